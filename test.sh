@@ -1,0 +1,51 @@
+#!/usr/bin/env bash
+# Restores, builds and runs every test project, the window tests under Xvfb included.
+# Ends with one line: "tests: N passed, N failed".
+set -uo pipefail
+cd "$(dirname "$0")"
+
+need=()
+command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+command -v import >/dev/null 2>&1 || need+=(imagemagick)
+# Raylib's GLFW window needs Mesa's software OpenGL under Xvfb.
+[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri)
+if [ ${#need[@]} -gt 0 ]; then
+  if [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
+    echo "Installing ${need[*]} for the window tests"
+    (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}") >/tmp/emberdeck-apt.log 2>&1 \
+      || { echo "apt-get failed; see /tmp/emberdeck-apt.log"; tail -n 20 /tmp/emberdeck-apt.log; }
+  else
+    echo "The window tests need: sudo apt-get install ${need[*]}"
+  fi
+fi
+
+results="$(pwd)/artifacts/test-results"
+rm -rf "$results"
+mkdir -p "$results"
+
+dotnet restore Emberdeck.slnx || { echo "tests: 0 passed, 1 failed"; exit 1; }
+dotnet build Emberdeck.slnx -c Release --no-restore -v minimal || { echo "tests: 0 passed, 1 failed"; exit 1; }
+
+status=0
+for project in tests/Emberdeck.Engine.Tests tests/Emberdeck.Game.Tests tests/Emberdeck.EndToEnd; do
+  name=$(basename "$project")
+  dotnet test "$project" -c Release --no-build \
+    --logger "trx;LogFileName=$name.trx" --results-directory "$results" || status=1
+done
+
+passed=0
+failed=0
+for trx in "$results"/*.trx; do
+  [ -f "$trx" ] || continue
+  counters=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
+  p=$(echo "$counters" | sed -n 's/.* passed="\([0-9]*\)".*/\1/p')
+  f=$(echo "$counters" | sed -n 's/.* failed="\([0-9]*\)".*/\1/p')
+  passed=$((passed + ${p:-0}))
+  failed=$((failed + ${f:-0}))
+done
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
+  failed=1
+fi
+echo "tests: $passed passed, $failed failed"
+[ "$failed" -eq 0 ]
