@@ -1,0 +1,48 @@
+using System.Text.Json.Serialization;
+
+namespace Emberdeck.Game.Content;
+
+/// <summary>
+/// An authored item. Items are shared, read-only assets compared by identity: two inventory entries
+/// hold the same item only when they refer to the same object.
+/// </summary>
+[JsonPolymorphic(TypeDiscriminatorPropertyName = "kind")]
+[JsonDerivedType(typeof(Item), "item")]
+[JsonDerivedType(typeof(Equipment), "equipment")]
+public class Item
+{
+    /// <summary>Shown name.</summary>
+    public string name = "New Item";
+
+    /// <summary>Sprite name of the picture, for example "icons/shiny-apple".</summary>
+    public string icon = "";
+
+    /// <summary>Shown description.</summary>
+    public string description = "";
+
+    /// <summary>Gold the item sells for.</summary>
+    public int value;
+
+    /// <summary>Display tier 0..4.</summary>
+    public int tier;
+
+    /// <summary>Health restored when the item is used; 0 means it cannot be used.</summary>
+    public int healValue;
+
+    /// <summary>Uses the item: food heals and is used up. Wired to the inventory by the character code.</summary>
+    public virtual void Use()
+    {
+    }
+
+    /// <summary>Takes the item off; plain items are never worn, so this does nothing.</summary>
+    public virtual void UnEquip()
+    {
+    }
+
+    /// <summary>Removes the item from the carried inventory. Wired to the inventory by the character code.</summary>
+    public void RemoveFromInventory()
+    {
+    }
+
+    public override string ToString() => name;
+}
