@@ -1,0 +1,77 @@
+using Emberdeck.Game.Content;
+
+namespace Emberdeck.Game.Tests.Content;
+
+/// <summary>Loads the game's own data folder, as start-up does, and checks what the rest of the game relies on.</summary>
+public class RealContentTests
+{
+    private static readonly string AssetsDir = Path.Combine(AppContext.BaseDirectory, "Assets");
+
+    private static readonly Lazy<GameContent> Content = new(() => ContentLoader.Load(ContentLoader.DefaultDataDir, SpriteExists));
+
+    /// <summary>A sprite exists when its baked picture is shipped; until icons are baked only the name's form is checked.</summary>
+    private static bool SpriteExists(string sprite)
+    {
+        var icons = Path.Combine(AssetsDir, "Sprites", "icons");
+        if (Directory.Exists(icons))
+        {
+            return File.Exists(Path.Combine(AssetsDir, "Sprites", sprite + ".png"));
+        }
+
+        return sprite.StartsWith("icons/", StringComparison.Ordinal) && sprite.Length > 6 && sprite.All(c => c is >= 'a' and <= 'z' or >= '0' and <= '9' or '-' or '/');
+    }
+
+    [Fact]
+    public void The_real_content_loads()
+    {
+        Assert.NotNull(Content.Value);
+    }
+
+    [Fact]
+    public void Cards_cover_every_type_twice_every_tier_and_every_weapon_type()
+    {
+        var cards = Content.Value.Cards.cards;
+        Assert.True(cards.Count >= 60, $"{cards.Count} cards");
+        Assert.All(Enum.GetValues<CardTypes>(), type => Assert.True(cards.Count(c => c.cardType == type) >= 2, $"{type}"));
+        Assert.Equal([0, 1, 2, 3, 4], cards.Select(c => c.tier).Distinct().Order());
+        var weapons = cards.SelectMany(c => c.weaponsBuff.Concat(c.weaponsDebuff)).ToHashSet();
+        Assert.All(Enum.GetValues<WeaponType>().Where(w => w != WeaponType.None), w => Assert.Contains(w, weapons));
+        Assert.Contains(cards, c => c.weaponsDebuff.Count > 0);
+        Assert.All(Enum.GetValues<CardSubTypes>(), s => Assert.Contains(cards, c => c.cardSubType == s));
+    }
+
+    [Fact]
+    public void The_first_deck_is_a_basic_attack_a_basic_block_and_two_modest_cards()
+    {
+        var db = Content.Value.Cards;
+        Assert.Equal(CardTypes.Attack, db.GetCard(1)!.cardType);
+        Assert.Equal(CardTypes.Block, db.GetCard(2)!.cardType);
+        Assert.All(new[] { 1, 2, 3, 5 }, id => Assert.Equal(0, db.GetCard(id)!.tier));
+    }
+
+    [Fact]
+    public void Items_hold_food_materials_and_gear_for_every_slot_and_tier()
+    {
+        var items = Content.Value.Items.items;
+        Assert.True(items.Count >= 100, $"{items.Count} items");
+        Assert.Contains(items, i => i is not Equipment && i.healValue > 0);
+        Assert.Contains(items, i => i is not Equipment && i.healValue == 0);
+        var gear = items.OfType<Equipment>().ToList();
+        foreach (var slot in Enum.GetValues<EquipmentSlot>())
+        {
+            Assert.Equal([0, 1, 2, 3, 4], gear.Where(g => g.equipSlot == slot).Select(g => g.tier).Distinct().Order());
+        }
+
+        Assert.All(Enum.GetValues<WeaponType>().Where(w => w != WeaponType.None), w => Assert.Contains(gear, g => g.weaponType == w));
+        Assert.All(gear.Where(g => g.equipSlot == EquipmentSlot.Bag), bag => Assert.True(bag.capacityModifier > 0, bag.name));
+    }
+
+    [Fact]
+    public void Every_catalogue_id_is_pinned()
+    {
+        var ids = System.Text.Json.JsonSerializer.Deserialize(
+            File.ReadAllText(Path.Combine(ContentLoader.DefaultDataDir, CataloguePart.IdsFile)), ContentJsonContext.Default.CatalogueIds)!;
+        Assert.Equal(Content.Value.Cards.cards.Count, ids.cards.Count);
+        Assert.Equal(Content.Value.Items.items.Count, ids.items.Count);
+    }
+}
