@@ -47,7 +47,7 @@ public sealed class ContentReader
         }
         catch (JsonException e)
         {
-            var at = e.Path is null ? "file" : $"entry at {e.Path}";
+            var at = EntryOf(e.Path);
             var line = e.LineNumber is { } l ? $" (line {l + 1})" : "";
             throw new ContentLoadException(file, at, FirstSentence(e.Message) + line);
         }
@@ -107,6 +107,20 @@ public sealed class ContentReader
         {
             throw Fault(file, entry, $"{field} {value} is outside {min}..{max}");
         }
+    }
+
+    /// <summary>Turns a reader path such as "$.cards[12].cardType" into "entry 13 of cards (at $.cards[12].cardType)".</summary>
+    private static string EntryOf(string? path)
+    {
+        if (path is null)
+        {
+            return "file";
+        }
+
+        var match = System.Text.RegularExpressions.Regex.Match(path, @"^\$\.(\w+)\[(\d+)\]");
+        return match.Success && int.TryParse(match.Groups[2].Value, out var index)
+            ? $"entry {index + 1} of {match.Groups[1].Value} (at {path})"
+            : $"entry at {path}";
     }
 
     private static string FirstSentence(string message)

@@ -25,8 +25,8 @@ public class ContentLoaderTests
     public static TheoryData<string, Action<ContentFixture>, string> Broken => new()
     {
         { "missing sprite", f => f.Cards[2] = f.Cards[2].Replace("icons/broadsword", "icons/nothing"), "cards.json: card 3 \"Jab\": icon sprite \"icons/nothing\" does not exist" },
-        { "unknown card type", f => f.Cards[1] = f.Cards[1].Replace("\"Attack\"", "\"Punch\""), "cards.json: entry at $.cards[1].cardType" },
-        { "misspelt field", f => f.Items[0] = f.Items[0].Replace("healValue", "healvalue"), "items.json: entry at $.items[0]" },
+        { "unknown card type", f => f.Cards[1] = f.Cards[1].Replace("\"Attack\"", "\"Punch\""), "cards.json: entry 2 of cards (at $.cards[1].cardType)" },
+        { "misspelt field", f => f.Items[0] = f.Items[0].Replace("healValue", "healvalue"), "items.json: entry 1 of items (at $.items[0]" },
         { "tier out of range", f => f.Items[0] = f.Items[0].Replace("\"healValue\"", "\"tier\": 5, \"healValue\""), "items.json: item 1 \"Bread\": tier 5 is outside 0..4" },
         { "moved id", f => (f.Cards[0], f.Cards[1]) = (f.Cards[1], f.Cards[0]), "cards.json: card 1 \"Guard\": id 1 must stay \"Strike\"" },
         { "removed id", f => f.Ids = """{ "cards": { "9": "Gone" }, "items": {} }""", "cards.json: card 9 \"Gone\": is missing" },
@@ -35,7 +35,7 @@ public class ContentLoaderTests
         { "weapon without a type", f => f.Items[1] = ContentFixture.Gear("Sword", "Weapon"), "items.json: item 2 \"Sword\": a weapon needs a weaponType" },
         { "penalty with a positive percent", f => f.Cards[0] = f.Cards[0].Replace("\"damage\": 3", "\"damage\": 3, \"hasWeaponsBuffs\": true, \"weaponsDebuff\": [\"Mace\"], \"weaponsDebuffPercent\": 10"), "weaponsDebuffPercent must be below 0" },
         { "duplicate name", f => f.Cards[4] = ContentFixture.Card, "cards.json: card 5 \"Strike\": has the same name as an earlier card" },
-        { "not json", f => f.Cards[0] = "{ \"name\": ", "cards.json: entry at" },
+        { "not json", f => f.Cards[0] = "{ \"name\": ", "cards.json: entry 1 of cards (at $.cards[0].name): " },
     };
 
     [Theory]
