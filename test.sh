@@ -8,15 +8,17 @@ need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 command -v import >/dev/null 2>&1 || need+=(imagemagick)
-# Raylib's GLFW window needs Mesa's software OpenGL under Xvfb.
-[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri)
+# Raylib's GLFW window needs OpenGL, and under Xvfb Mesa's software renderer.
+ls /usr/lib/*/libGL.so.1 >/dev/null 2>&1 || need+=(libgl1)
+ls /usr/lib/*/dri/swrast_dri.so >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
     echo "Installing ${need[*]} for the window tests"
     (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}") >/tmp/emberdeck-apt.log 2>&1 \
       || { echo "apt-get failed; see /tmp/emberdeck-apt.log"; tail -n 20 /tmp/emberdeck-apt.log; }
   else
-    echo "The window tests need: sudo apt-get install ${need[*]}"
+    echo "The window tests need these packages; install them with:"
+    echo "  sudo apt-get install -y ${need[*]}"
   fi
 fi
 
@@ -28,8 +30,10 @@ dotnet restore Emberdeck.slnx || { echo "tests: 0 passed, 1 failed"; exit 1; }
 dotnet build Emberdeck.slnx -c Release --no-restore -v minimal || { echo "tests: 0 passed, 1 failed"; exit 1; }
 
 status=0
-for project in tests/Emberdeck.Engine.Tests tests/Emberdeck.Game.Tests tests/Emberdeck.EndToEnd; do
+for project in tests/*/; do
+  project=${project%/}
   name=$(basename "$project")
+  ls "$project"/*.csproj >/dev/null 2>&1 || continue
   dotnet test "$project" -c Release --no-build \
     --logger "trx;LogFileName=$name.trx" --results-directory "$results" || status=1
 done

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Emberdeck.Raylib;
+
+/// <summary>
+/// The game's window: opens resizable at the remembered size and place (1280 x 720, centred, the first
+/// time), toggles fullscreen on F11 and Alt+Enter, saves F12 screenshots, and remembers its size, place and
+/// mode in the data directory when it closes.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    /// <summary>The window's title.</summary>
+    public const string Title = "Emberdeck";
+
+    private readonly string _dataDirectory;
+    private readonly Action<string> _log;
+    private WindowSettings _settings;
+    private bool _open;
+
+    private RaylibWindow(string dataDirectory, WindowSettings settings, Action<string> log)
+    {
+        _dataDirectory = dataDirectory;
+        _settings = settings;
+        _log = log;
+        Screenshots = new ScreenshotKeeper(Path.Combine(dataDirectory, "screenshots"), log);
+    }
+
+    /// <summary>Where F12 pictures go.</summary>
+    public ScreenshotKeeper Screenshots { get; }
+
+    /// <summary>How the canvas sits in the window this frame.</summary>
+    public CanvasFit Fit { get; private set; }
+
+    public bool IsFullscreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>True once the player closed the window.</summary>
+    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// Opens the window, or returns null with the reason (no display, no OpenGL). <paramref name="fullscreen"/>
+    /// overrides the remembered mode when given.
+    /// </summary>
+    public static RaylibWindow? Open(string dataDirectory, bool? fullscreen, Action<string> log, out string? failure)
+    {
+        failure = null;
+        if (!DisplayProbe.HasDisplay())
+        {
+            failure = DisplayProbe.NoDisplayMessage;
+            return null;
+        }
+
+        var settings = WindowSettings.Load(dataDirectory);
+        if (fullscreen is { } mode)
+        {
+            settings = settings with { Fullscreen = mode };
+        }
+
+        var window = new RaylibWindow(dataDirectory, settings, log);
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        window.Screenshots.OpenWindowInFolder(() => Raylib_cs.Raylib.InitWindow(settings.Width, settings.Height, Title));
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            failure = $"{DisplayProbe.NoDisplayMessage} (the window could not be created on display \"{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}\")";
+            return null;
+        }
+
+        window._open = true;
+        window.Configure();
+        return window;
+    }
+
+    /// <summary>
+    /// Starts a frame: handles the window keys (fullscreen, screenshots), notes the size and place, and
+    /// begins drawing with the letterbox bars cleared.
+    /// </summary>
+    public void BeginFrame(IReadOnlyList<KeyboardKey> pressedKeys)
+    {
+        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var control = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightControl);
+        foreach (var key in pressedKeys)
+        {
+            if (key == KeyboardKey.F11 || key is KeyboardKey.Enter or KeyboardKey.KpEnter && alt)
+            {
+                ToggleFullscreen();
+            }
+            else if (key == KeyboardKey.F12 && !control)
+            {
+                // The library wrote the capture while finishing the frame in which F12 went down.
+                Screenshots.KeepCapture(DateTime.Now);
+            }
+        }
+
+        RememberWindowedPlace();
+        Fit = CanvasFit.For(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    /// <summary>Presents the frame (waiting for the display's refresh) and reads the next input.</summary>
+    public void EndFrame() => Raylib_cs.Raylib.EndDrawing();
+
+    public void ToggleFullscreen()
+    {
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        _settings = _settings with { Fullscreen = IsFullscreen };
+    }
+
+    /// <summary>The pointer in window pixels.</summary>
+    public static Vector2 PointerPosition => Raylib_cs.Raylib.GetMousePosition();
+
+    /// <summary>Where the window's drawing area is on the desktop.</summary>
+    public static Vector2 Position => Raylib_cs.Raylib.GetWindowPosition();
+
+    public void Dispose()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        _open = false;
+        _settings = _settings with { Fullscreen = IsFullscreen };
+        if (!_settings.Save(_dataDirectory))
+        {
+            _log($"Cannot remember the window's size in {Path.Combine(_dataDirectory, WindowSettings.FileName)}");
+        }
+
+        Raylib_cs.Raylib.CloseWindow();
+    }
+
+    private void Configure()
+    {
+        // Escape belongs to the game (it closes the top panel), not to the library's quit shortcut.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(60);
+        Raylib_cs.Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
+        if (_settings.X is { } x && _settings.Y is { } y && IsOnSomeMonitor(x, y))
+        {
+            Raylib_cs.Raylib.SetWindowPosition(x, y);
+        }
+
+        if (_settings.Fullscreen)
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void RememberWindowedPlace()
+    {
+        if (IsFullscreen || Raylib_cs.Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var position = Raylib_cs.Raylib.GetWindowPosition();
+        _settings = _settings with
+        {
+            Width = Raylib_cs.Raylib.GetScreenWidth(),
+            Height = Raylib_cs.Raylib.GetScreenHeight(),
+            X = (int)position.X,
+            Y = (int)position.Y,
+        };
+    }
+
+    // A remembered place on a monitor that is no longer attached would open the window out of sight.
+    private bool IsOnSomeMonitor(int x, int y)
+    {
+        for (var m = 0; m < Raylib_cs.Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib_cs.Raylib.GetMonitorPosition(m);
+            var width = Raylib_cs.Raylib.GetMonitorWidth(m);
+            var height = Raylib_cs.Raylib.GetMonitorHeight(m);
+            if (x + 64 > origin.X && x < origin.X + width - 64 && y >= origin.Y - 8 && y < origin.Y + height - 64)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

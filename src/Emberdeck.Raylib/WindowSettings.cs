@@ -1,0 +1,83 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Emberdeck.Raylib;
+
+/// <summary>
+/// The window's size, position and mode, remembered between runs in the data directory. A missing or
+/// unreadable file gives the first-start window: 1280 x 720, centred, windowed.
+/// </summary>
+public sealed record WindowSettings
+{
+    /// <summary>The name of the file in the data directory.</summary>
+    public const string FileName = "window.json";
+
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinimumWidth = 320;
+    public const int MinimumHeight = 180;
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The window's left edge on the desktop, or null to centre it.</summary>
+    public int? X { get; init; }
+
+    /// <summary>The window's top edge on the desktop, or null to centre it.</summary>
+    public int? Y { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Reads the settings; anything unreadable or out of range falls back to the defaults.</summary>
+    public static WindowSettings Load(string dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory, FileName);
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return new WindowSettings();
+            }
+
+            var read = JsonSerializer.Deserialize(File.ReadAllText(path), WindowSettingsJson.Default.WindowSettings);
+            return read?.Sanitised() ?? new WindowSettings();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return new WindowSettings();
+        }
+    }
+
+    /// <summary>Writes the settings atomically (temporary file, then rename); false when the disk refuses.</summary>
+    public bool Save(string dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory, FileName);
+        var temporary = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            File.WriteAllText(temporary, JsonSerializer.Serialize(this, WindowSettingsJson.Default.WindowSettings));
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Keeps the size within sane bounds, so a damaged file cannot open a window of 0 or 100000 pixels.</summary>
+    public WindowSettings Sanitised() => this with
+    {
+        Width = Width is >= MinimumWidth and <= 16384 ? Width : DefaultWidth,
+        Height = Height is >= MinimumHeight and <= 16384 ? Height : DefaultHeight,
+        X = X is >= -16384 and <= 16384 ? X : null,
+        Y = Y is >= -16384 and <= 16384 ? Y : null,
+    };
+}
+
+/// <summary>Source-generated JSON for <see cref="WindowSettings"/>.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.SnakeCaseLower)]
+[JsonSerializable(typeof(WindowSettings))]
+internal sealed partial class WindowSettingsJson : JsonSerializerContext;

@@ -1,0 +1,54 @@
+using Emberdeck.Raylib;
+
+namespace Emberdeck.Desktop.Tests;
+
+public sealed class WindowSettingsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("emberdeck-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void The_first_start_opens_1280_by_720_centred_and_windowed()
+    {
+        var settings = WindowSettings.Load(_dir);
+
+        Assert.Equal(new WindowSettings { Width = 1280, Height = 720, X = null, Y = null, Fullscreen = false }, settings);
+    }
+
+    [Fact]
+    public void Size_place_and_mode_are_remembered()
+    {
+        var saved = new WindowSettings { Width = 1600, Height = 900, X = 40, Y = 60, Fullscreen = true };
+
+        Assert.True(saved.Save(_dir));
+
+        Assert.Equal(saved, WindowSettings.Load(_dir));
+        Assert.False(File.Exists(Path.Combine(_dir, WindowSettings.FileName + ".tmp")));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"width\": \"wide\"}")]
+    [InlineData("")]
+    public void An_unreadable_file_gives_the_first_start_window(string content)
+    {
+        File.WriteAllText(Path.Combine(_dir, WindowSettings.FileName), content);
+
+        Assert.Equal(new WindowSettings(), WindowSettings.Load(_dir));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1280, 720)]
+    [InlineData(100, 50, 1280, 720)]
+    [InlineData(99999, 720, 1280, 720)]
+    [InlineData(800, 600, 800, 600)]
+    public void Sizes_out_of_range_fall_back_to_the_default(int width, int height, int expectedWidth, int expectedHeight)
+    {
+        File.WriteAllText(Path.Combine(_dir, WindowSettings.FileName), $"{{\"width\": {width}, \"height\": {height}}}");
+
+        var settings = WindowSettings.Load(_dir);
+
+        Assert.Equal((expectedWidth, expectedHeight), (settings.Width, settings.Height));
+    }
+}

@@ -1,0 +1,34 @@
+using System.Text.Json;
+
+namespace Emberdeck.EndToEnd;
+
+/// <summary>A button as the automation file reports it, in window pixels.</summary>
+public sealed record ReportedButton(string Name, string Label, int X, int Y, int Width, int Height)
+{
+    public int CentreX => X + Width / 2;
+
+    public int CentreY => Y + Height / 2;
+}
+
+/// <summary>The contents of the automation file: the settled scene and its buttons.</summary>
+public sealed record AutomationState(string Scene, int WindowWidth, int WindowHeight, IReadOnlyList<ReportedButton> Buttons)
+{
+    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
+
+    /// <summary>Reads the file, or null when it is not there yet.</summary>
+    public static AutomationState? TryRead(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? JsonSerializer.Deserialize<AutomationState>(File.ReadAllText(path), Options) : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    public ReportedButton Button(string name) =>
+        Buttons.FirstOrDefault(b => b.Name == name)
+        ?? throw new InvalidOperationException($"No button \"{name}\" in {Scene}; there are: {string.Join(", ", Buttons.Select(b => b.Name))}");
+}

@@ -1,0 +1,197 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Emberdeck.EndToEnd;
+
+/// <summary>
+/// The real game running in a window on the test display, with its own temporary data directory and
+/// automation file. Disposing it kills the game and deletes the directory.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly ConcurrentQueue<string> _output = new();
+    private string? _windowId;
+
+    private GameProcess(XDisplay display, string dataDir, IEnumerable<string> extraArgs)
+    {
+        Display = display.Name;
+        DataDir = dataDir;
+        AutomationFile = System.IO.Path.Combine(dataDir, "automation.json");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(GameBinary.Path);
+        foreach (var arg in new[] { "--data-dir", dataDir, "--automation", AutomationFile }.Concat(extraArgs))
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = Display;
+        start.Environment.Remove("EMBERDECK_DATA_DIR");
+        _process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start");
+        _process.OutputDataReceived += (_, e) => { if (e.Data is not null) { _output.Enqueue(e.Data); } };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) { _output.Enqueue(e.Data); } };
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public string Display { get; }
+
+    public string DataDir { get; }
+
+    public string AutomationFile { get; }
+
+    /// <summary>Everything the game printed so far.</summary>
+    public string Output => string.Join('\n', _output);
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Starts the game; pass a data directory to reuse one between runs.</summary>
+    public static GameProcess Start(XDisplay display, string? dataDir = null, params string[] args)
+    {
+        dataDir ??= Directory.CreateTempSubdirectory("emberdeck-e2e-").FullName;
+        return new GameProcess(display, dataDir, args);
+    }
+
+    /// <summary>Waits until the automation file shows a state that satisfies the condition.</summary>
+    public AutomationState WaitFor(Func<AutomationState, bool> condition, string what, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        AutomationState? last = null;
+        while (DateTime.UtcNow < deadline)
+        {
+            last = AutomationState.TryRead(AutomationFile) ?? last;
+            if (last is not null && condition(last))
+            {
+                return last;
+            }
+
+            if (_process.HasExited)
+            {
+                throw new InvalidOperationException($"The game exited ({_process.ExitCode}) while waiting for {what}:\n{Output}");
+            }
+
+            Thread.Sleep(50);
+        }
+
+        throw new TimeoutException($"No {what} within {seconds} s; last state: {Describe(last)}\n{Output}");
+    }
+
+    public AutomationState WaitForScene(string scene, double seconds = 20) =>
+        WaitFor(s => s.Scene == scene, $"scene \"{scene}\"", seconds);
+
+    /// <summary>The X window of the game.</summary>
+    public string WindowId => _windowId ??= FindWindow();
+
+    /// <summary>Presses and releases the left button at a point of the window, in window pixels.</summary>
+    public void ClickAt(int x, int y)
+    {
+        Xdo("mousemove", "--window", WindowId, x.ToString(), y.ToString());
+        Thread.Sleep(60);
+        // Held for a few frames, so the game sees both the press and the release.
+        Xdo("mousedown", "1");
+        Thread.Sleep(80);
+        Xdo("mouseup", "1");
+    }
+
+    public void Click(AutomationState state, string buttonName)
+    {
+        var button = state.Button(buttonName);
+        ClickAt(button.CentreX, button.CentreY);
+    }
+
+    /// <summary>Presses and releases a key (an X key name such as "F12"), held for a few frames.</summary>
+    public void Key(string key)
+    {
+        Xdo("keydown", "--window", WindowId, key);
+        Thread.Sleep(80);
+        Xdo("keyup", "--window", WindowId, key);
+    }
+
+    public void ResizeWindow(int width, int height) => Xdo("windowsize", WindowId, width.ToString(), height.ToString());
+
+    /// <summary>Grabs the whole screen into a PNG in the data directory and decodes it.</summary>
+    public PngImage Screenshot(string name)
+    {
+        var path = System.IO.Path.Combine(DataDir, name + ".png");
+        ToolRunner.Run("import", Display, "-window", "root", path);
+        return PngImage.Load(path);
+    }
+
+    /// <summary>Waits for the game to quit by itself; returns its exit code.</summary>
+    public int WaitForExit(double seconds = 20)
+    {
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(seconds)))
+        {
+            throw new TimeoutException($"The game did not exit within {seconds} s:\n{Output}");
+        }
+
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit(5000);
+            }
+        }
+        finally
+        {
+            _process.Dispose();
+        }
+    }
+
+    /// <summary>Deletes the data directory (call after Dispose).</summary>
+    public void DeleteData()
+    {
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static string Describe(AutomationState? state) =>
+        state is null ? "no automation file" : $"{state.Scene} with {string.Join(", ", state.Buttons.Select(b => b.Name))}";
+
+    private string FindWindow()
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (true)
+        {
+            try
+            {
+                var found = ToolRunner.Run("xdotool", Display, "search", "--pid", _process.Id.ToString())
+                    .Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                if (found.Length > 0)
+                {
+                    return found[^1].Trim();
+                }
+            }
+            catch (InvalidOperationException) when (DateTime.UtcNow < deadline)
+            {
+                // xdotool search fails while no window matches yet.
+            }
+
+            if (DateTime.UtcNow >= deadline)
+            {
+                throw new TimeoutException($"No window of the game on {Display}");
+            }
+
+            Thread.Sleep(100);
+        }
+    }
+
+    private void Xdo(params string[] args) => ToolRunner.Run("xdotool", Display, args);
+}
