@@ -1,0 +1,57 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Emberdeck.Game.Presentation.Synth;
+
+/// <summary>Renders a whole sound book at once, spreading the effects and the music's notes over every core.</summary>
+public static class Synthesizer
+{
+    /// <summary>The sample rate of every rendered sound.</summary>
+    public const int SampleRate = 44100;
+
+    /// <summary>Renders every effect and music recipe of the book; effects first, then music, each in book order.</summary>
+    public static IReadOnlyList<RenderedSound> RenderAll(SoundBook book, int sampleRate = SampleRate)
+    {
+        var effects = new RenderedSound[book.Effects.Count];
+        var songs = book.Music.Select(m => MusicRenderer.Prepare(m, sampleRate)).ToArray();
+
+        // One flat list of jobs so the long songs' notes and the short effects share the cores evenly; the
+        // costliest go first so no core is left finishing a long pad chord while the others idle.
+        var jobs = new List<(double Cost, Action Run)>();
+        for (var i = 0; i < book.Effects.Count; i++)
+        {
+            var index = i;
+            var effect = book.Effects[i];
+            var cost = effect.Layers.Sum(l => LayerRenderer.Cost(l, l.Duration)) + (effect.Reverb is null ? 0 : 3.0);
+            jobs.Add((cost, () => effects[index] = EffectRenderer.Render(effect, sampleRate)));
+        }
+
+        for (var s = 0; s < songs.Length; s++)
+        {
+            var recipe = book.Music[s];
+            var buffer = songs[s].Buffer;
+            foreach (var note in songs[s].Notes)
+            {
+                var cost = recipe.Instruments[note.Instrument].Layers.Sum(l => LayerRenderer.Cost(l, note.Length));
+                jobs.Add((cost, () => MusicRenderer.AddNote(recipe, note, buffer, sampleRate)));
+            }
+        }
+
+        jobs.Sort((a, b) => b.Cost.CompareTo(a.Cost));
+        Parallel.ForEach(Partitioner.Create(jobs, loadBalance: true), job => job.Run());
+
+        var music = new RenderedSound[songs.Length];
+        Parallel.For(0, songs.Length, s =>
+            music[s] = MusicRenderer.Finish(book.Music[s], songs[s].Buffer, songs[s].LoopSamples, sampleRate));
+        return [.. effects, .. music];
+    }
+
+    /// <summary>Renders the book and reports how long it took.</summary>
+    public static IReadOnlyList<RenderedSound> RenderAll(SoundBook book, out TimeSpan elapsed)
+    {
+        var watch = Stopwatch.StartNew();
+        var sounds = RenderAll(book);
+        elapsed = watch.Elapsed;
+        return sounds;
+    }
+}
