@@ -1,0 +1,60 @@
+using Emberdeck.Engine.Core;
+using Emberdeck.Game.Save;
+
+namespace Emberdeck.Game.Tests.Save;
+
+public class DataDirectoryLockTests
+{
+    // Another running game holds its lock through its own open lock file.
+    private static FileStream HoldAsAnotherGame(string dir) =>
+        new(Path.Combine(dir, DataDirectoryLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+    [Fact]
+    public void The_first_game_takes_the_lock_and_asking_again_keeps_it()
+    {
+        using var folder = new SaveTestFolder();
+
+        Assert.Equal(DataDirectoryLockStatus.Acquired, DataDirectoryLock.Acquire(folder.Dir));
+        Assert.Equal(DataDirectoryLockStatus.Acquired, DataDirectoryLock.Acquire(folder.Dir));
+        Assert.True(DataDirectoryLock.IsHeld(folder.Dir));
+        Assert.Throws<IOException>(() => HoldAsAnotherGame(folder.Dir).Dispose());
+    }
+
+    [Fact]
+    public void A_second_game_is_told_the_folder_is_in_use_and_may_not_save()
+    {
+        using var folder = new SaveTestFolder();
+        folder.Handler().Save(SaveTestFolder.OneCharacter("Aria", 1));
+        DataDirectoryLock.Release(folder.Dir);
+        using var other = HoldAsAnotherGame(folder.Dir);
+
+        var status = DataDirectoryLock.Acquire(folder.Dir);
+        var result = folder.Handler().Save(SaveTestFolder.OneCharacter("Aria", 2));
+
+        Assert.Equal(DataDirectoryLockStatus.HeldByAnotherGame, status);
+        Assert.False(result.Saved);
+        Assert.Equal(SaveMessages.AnotherGameWrites, result.PlayerMessage);
+        Assert.Contains(folder.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith($"Error when saving to: {folder.MainPath}\n"));
+        Assert.Equal(1, folder.Handler().Load()!.data[0].gold);
+    }
+
+    [Fact]
+    public void The_lock_is_free_again_once_the_other_game_has_ended()
+    {
+        using var folder = new SaveTestFolder();
+        HoldAsAnotherGame(folder.Dir).Dispose();
+
+        Assert.Equal(DataDirectoryLockStatus.Acquired, DataDirectoryLock.Acquire(folder.Dir));
+        Assert.True(folder.Handler().Save(new GlobalData()).Saved);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_a_lock_file_is_reported_as_unavailable()
+    {
+        using var folder = new SaveTestFolder();
+        var blocked = Path.Combine(folder.Dir, "blocked");
+        File.WriteAllText(blocked, "a file where the directory should be");
+
+        Assert.Equal(DataDirectoryLockStatus.Unavailable, DataDirectoryLock.Acquire(blocked));
+    }
+}
