@@ -1,0 +1,44 @@
+namespace Emberdeck.Engine.Core;
+
+/// <summary>
+/// The host's clock. Time advances in whole milliseconds once per frame, so a test host stepping 10 ms
+/// frames lands every timed wait exactly. There is no global clock: components reach it through their scene.
+/// </summary>
+public sealed class Clock
+{
+    /// <summary>The fixed physics step in milliseconds (0.02 s).</summary>
+    public const int FixedStepMs = 20;
+
+    /// <summary>Milliseconds since the host started.</summary>
+    public long NowMs { get; private set; }
+
+    /// <summary>Seconds since the host started.</summary>
+    public float Time => NowMs / 1000f;
+
+    /// <summary>Frames started so far; the first frame is 1.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Milliseconds the current frame advanced the clock by.</summary>
+    public int FrameMs { get; private set; }
+
+    /// <summary>True while the engine runs fixed steps; <see cref="DeltaTime"/> then answers the fixed step.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    /// <summary>Seconds of the current frame, or the fixed step's duration inside a fixed step.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameMs / 1000f;
+
+    /// <summary>The fixed step's duration in seconds.</summary>
+    public float FixedDeltaTime => FixedStepMs / 1000f;
+
+    /// <summary>Starts a new frame that moves time on by <paramref name="elapsedMs"/> (never backwards).</summary>
+    public void BeginFrame(int elapsedMs)
+    {
+        FrameMs = Math.Max(0, elapsedMs);
+        NowMs += FrameMs;
+        FrameCount++;
+    }
+
+    /// <summary>Converts seconds to whole milliseconds, rounding to the nearest (0.03 s is 30 ms).</summary>
+    public static long ToMs(float seconds) =>
+        seconds <= 0f ? 0 : (long)Math.Round(seconds * 1000.0, MidpointRounding.AwayFromZero);
+}

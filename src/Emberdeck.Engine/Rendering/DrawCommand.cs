@@ -1,0 +1,44 @@
+using System.Numerics;
+using Emberdeck.Engine.Core;
+
+namespace Emberdeck.Engine.Rendering;
+
+/// <summary>
+/// One drawing command in canvas units. Which fields matter depends on <see cref="Kind"/>: a sprite uses
+/// <see cref="Name"/>, <see cref="Rect"/>, <see cref="Color"/> (tint), <see cref="Source"/> and
+/// <see cref="Rotation"/>; a nine-slice adds <see cref="Borders"/> and <see cref="BorderScale"/>; a rect uses
+/// <see cref="Color"/> and <see cref="Radius"/>; a line <see cref="From"/>, <see cref="To"/>,
+/// <see cref="Thickness"/>; text <see cref="Text"/>, <see cref="Font"/>, <see cref="FontSize"/>,
+/// <see cref="Align"/>, <see cref="Wrap"/>, the outline and shadow; a clip its <see cref="Rect"/>.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public RectF Rect;
+    public Color Color;
+    /// <summary>Sprite name ("icons/broadsword"); null for a plain rect.</summary>
+    public string? Name;
+    /// <summary>Part of the sprite in sprite pixels; empty means the whole sprite.</summary>
+    public RectF Source;
+    /// <summary>Degrees clockwise around the rectangle's centre.</summary>
+    public float Rotation;
+    public SliceBorders Borders;
+    /// <summary>Canvas units per sprite pixel for nine-slice borders.</summary>
+    public float BorderScale;
+    /// <summary>Corner radius of a filled rect in canvas units (0 = square).</summary>
+    public float Radius;
+    public Vector2 From;
+    public Vector2 To;
+    public float Thickness;
+    public string? Text;
+    /// <summary>Font id ("title", "text").</summary>
+    public string? Font;
+    public float FontSize;
+    public TextAlign Align;
+    public bool Wrap;
+    public float LineSpacing;
+    public Color OutlineColor;
+    public float OutlineWidth;
+    public Color ShadowColor;
+    public Vector2 ShadowOffset;
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+using Emberdeck.Engine.Core;
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Engine.Ui;
+
+namespace Emberdeck.Engine.Rendering;
+
+/// <summary>
+/// Walks a scene's shown objects and fills the frame's draw list: world objects first through the camera
+/// (off-screen ones culled), then each canvas in sort order. Collects the pointer targets on the way.
+/// Allocates nothing per frame once its lists have grown.
+/// </summary>
+internal sealed class SceneRenderer
+{
+    private readonly List<SceneObject> _canvases = [];
+    private readonly DrawContext _context;
+    private readonly DrawList _list;
+    private List<PointerHit> _targets = [];
+    private Camera _camera = null!;
+
+    public SceneRenderer(DrawList list, IAssets assets, ITextMeasurer text, Log log, Clock clock)
+    {
+        _list = list;
+        _context = new DrawContext(list, assets, text, log, clock);
+    }
+
+    public bool WarnMissingSprites
+    {
+        get => _context.WarnMissingSprites;
+        set => _context.WarnMissingSprites = value;
+    }
+
+    public void Render(Scene scene)
+    {
+        _list.Clear();
+        _canvases.Clear();
+        _camera = scene.Camera;
+        _targets = scene.Ui.TargetList;
+        _targets.Clear();
+        var root = scene.Root;
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            WalkWorld(children[i], root.LocalPosition, root.LocalScale, root.Alpha, root.Tint);
+        }
+
+        SortCanvases();
+        var full = Viewport.CanvasBounds;
+        foreach (var canvas in _canvases)
+        {
+            WalkUi(canvas, Vector2.Zero, Vector2.One, ParentAlpha(canvas), ParentTint(canvas), full);
+        }
+    }
+
+    private void WalkWorld(SceneObject o, Vector3 parentPos, Vector3 parentScale, float alpha, Color tint)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return;
+        }
+
+        if (o.IsCanvasRoot)
+        {
+            _canvases.Add(o);
+            return;
+        }
+
+        var offset = o.AnimationOffset;
+        var pos = parentPos + parentScale * (o.LocalPosition + new Vector3(offset.X, offset.Y, 0f));
+        var scale = parentScale * o.LocalScale;
+        alpha *= o.Alpha;
+        tint = tint == Color.White ? o.Tint : tint.Multiply(o.Tint);
+        var components = o.Components;
+        if (components.Count > 0 && alpha > 0.001f)
+        {
+            var centre = _camera.WorldToCanvas(new Vector2(pos.X, pos.Y));
+            var w = o.Size.X * scale.X * Camera.CanvasUnitsPerWorldUnit;
+            var h = o.Size.Y * scale.Y * Camera.CanvasUnitsPerWorldUnit;
+            var rect = new RectF(centre.X - o.Pivot.X * w, centre.Y - (1f - o.Pivot.Y) * h, w, h);
+            if (rect.Intersects(Viewport.CanvasBounds) || (w == 0 && h == 0))
+            {
+                SetContext(rect, new Vector2(scale.X, scale.Y), alpha, tint, o.Rotation, false);
+                DrawGraphics(components, Color.White);
+            }
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            WalkWorld(children[i], pos, scale, alpha, tint);
+        }
+    }
+
+    private void WalkUi(SceneObject o, Vector2 parentPos, Vector2 parentScale, float alpha, Color tint, RectF clip)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return;
+        }
+
+        Vector2 pos;
+        Vector2 scale;
+        if (o.IsCanvasRoot)
+        {
+            pos = o.AnimationOffset;
+            scale = new Vector2(o.LocalScale.X, o.LocalScale.Y);
+        }
+        else
+        {
+            var local = new Vector2(o.LocalPosition.X, o.LocalPosition.Y) + o.AnimationOffset;
+            pos = parentPos + parentScale * local;
+            scale = parentScale * new Vector2(o.LocalScale.X, o.LocalScale.Y);
+        }
+
+        alpha *= o.Alpha;
+        tint = tint == Color.White ? o.Tint : tint.Multiply(o.Tint);
+        var w = o.Size.X * scale.X;
+        var h = o.Size.Y * scale.Y;
+        var rect = new RectF(pos.X - o.Pivot.X * w, pos.Y - o.Pivot.Y * h, w, h);
+        var components = o.Components;
+        if (components.Count > 0)
+        {
+            var stateTint = Color.White;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is IPointerTarget target && c.IsActiveAndEnabled && target.AcceptsPointer)
+                {
+                    _targets.Add(new PointerHit(o, target, rect, clip));
+                }
+
+                if (c is Button b && b.IsActiveAndEnabled)
+                {
+                    stateTint = b.StateTint;
+                }
+            }
+
+            if (alpha > 0.001f && rect.Intersects(clip))
+            {
+                SetContext(rect, scale, alpha, tint, o.Rotation, true);
+                DrawGraphics(components, stateTint);
+            }
+        }
+
+        var children = o.Children;
+        if (children.Count == 0)
+        {
+            return;
+        }
+
+        if (o.ClipChildren)
+        {
+            _list.PushClip(rect);
+            clip = clip.Intersect(rect);
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            WalkUi(children[i], pos, scale, alpha, tint, clip);
+        }
+
+        if (o.ClipChildren)
+        {
+            _list.PopClip();
+        }
+    }
+
+    private void SetContext(RectF rect, Vector2 scale, float alpha, Color tint, float rotation, bool ui)
+    {
+        _context.Rect = rect;
+        _context.Scale = scale;
+        _context.Alpha = alpha;
+        _context.Tint = tint;
+        _context.Rotation = rotation;
+        _context.IsUi = ui;
+    }
+
+    private void DrawGraphics(IReadOnlyList<Component> components, Color stateTint)
+    {
+        if (stateTint != Color.White)
+        {
+            _context.Tint = _context.Tint == Color.White ? stateTint : _context.Tint.Multiply(stateTint);
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { Enabled: true, IsDestroyed: false } g)
+            {
+                g.Draw(_context);
+            }
+        }
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable and allocation-free for the handful of canvases a scene has.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            var order = item.GetComponent<Canvas>()?.SortOrder ?? 0;
+            var j = i - 1;
+            while (j >= 0 && (_canvases[j].GetComponent<Canvas>()?.SortOrder ?? 0) > order)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = item;
+        }
+    }
+
+    private static float ParentAlpha(SceneObject canvas)
+    {
+        var a = 1f;
+        for (var p = canvas.Parent; p is not null; p = p.Parent)
+        {
+            a *= p.Alpha;
+        }
+
+        return a;
+    }
+
+    private static Color ParentTint(SceneObject canvas)
+    {
+        var t = Color.White;
+        for (var p = canvas.Parent; p is not null; p = p.Parent)
+        {
+            t = t.Multiply(p.Tint);
+        }
+
+        return t;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Text;
+
+namespace Emberdeck.Engine.Storage;
+
+/// <summary>
+/// The persistent data directory and the text files in it. Where it is: <c>--data-dir DIR</c>, else
+/// <c>EMBERDECK_DATA_DIR</c>, else <c>$XDG_DATA_HOME/emberdeck</c> or <c>~/.local/share/emberdeck</c> on Linux,
+/// <c>%APPDATA%\Emberdeck</c> on Windows, <c>~/Library/Application Support/Emberdeck</c> on macOS.
+/// </summary>
+public sealed class DataDirectory
+{
+    public const string FlagName = "--data-dir";
+    public const string EnvironmentName = "EMBERDECK_DATA_DIR";
+
+    public DataDirectory(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+    }
+
+    /// <summary>The directory's full path (created on first write).</summary>
+    public string Path { get; }
+
+    /// <summary>The full path of a file in the directory.</summary>
+    public string GetPath(string relative) => System.IO.Path.Combine(Path, relative);
+
+    public bool Exists(string relative) => File.Exists(GetPath(relative));
+
+    /// <summary>Reads a UTF-8 text file, or null when it does not exist.</summary>
+    public string? ReadText(string relative)
+    {
+        var file = GetPath(relative);
+        return File.Exists(file) ? File.ReadAllText(file, Encoding.UTF8) : null;
+    }
+
+    /// <summary>Writes a UTF-8 text file atomically (temporary file, flush, rename).</summary>
+    public void WriteText(string relative, string text) => AtomicFile.WriteAllText(GetPath(relative), text);
+
+    public void Delete(string relative)
+    {
+        var file = GetPath(relative);
+        if (File.Exists(file))
+        {
+            File.Delete(file);
+        }
+    }
+
+    public void EnsureExists() => Directory.CreateDirectory(Path);
+
+    /// <summary>The directory for this process: the command line, the environment, then the platform default.</summary>
+    public static string Resolve(IReadOnlyList<string> args) => Resolve(
+        args,
+        Environment.GetEnvironmentVariable,
+        OperatingSystem.IsWindows() ? HostPlatform.Windows : OperatingSystem.IsMacOS() ? HostPlatform.MacOS : HostPlatform.Linux,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>The directory from explicit inputs (so every rule can be tested on any machine).</summary>
+    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnvironment, HostPlatform platform, string home)
+    {
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == FlagName && i + 1 < args.Count && !string.IsNullOrWhiteSpace(args[i + 1]))
+            {
+                return args[i + 1];
+            }
+
+            if (args[i].StartsWith(FlagName + "=", StringComparison.Ordinal) && args[i].Length > FlagName.Length + 1)
+            {
+                return args[i][(FlagName.Length + 1)..];
+            }
+        }
+
+        var fromEnv = getEnvironment(EnvironmentName);
+        if (!string.IsNullOrWhiteSpace(fromEnv))
+        {
+            return fromEnv;
+        }
+
+        switch (platform)
+        {
+            case HostPlatform.Windows:
+                var appData = getEnvironment("APPDATA");
+                return System.IO.Path.Combine(string.IsNullOrWhiteSpace(appData) ? System.IO.Path.Combine(home, "AppData", "Roaming") : appData, "Emberdeck");
+            case HostPlatform.MacOS:
+                return System.IO.Path.Combine(home, "Library", "Application Support", "Emberdeck");
+            default:
+                var xdg = getEnvironment("XDG_DATA_HOME");
+                // The XDG rules ignore a relative XDG_DATA_HOME.
+                return !string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)
+                    ? System.IO.Path.Combine(xdg, "emberdeck")
+                    : System.IO.Path.Combine(home, ".local", "share", "emberdeck");
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Emberdeck.Engine.Rendering;
+using Emberdeck.Engine.Scenes;
+
+namespace Emberdeck.Engine.Ui;
+
+/// <summary>A pointer target as drawn last frame: its object, component, rectangle and clip (canvas units).</summary>
+public readonly record struct PointerHit(SceneObject Object, IPointerTarget Target, RectF Rect, RectF Clip)
+{
+    public bool Contains(System.Numerics.Vector2 p) => Rect.Contains(p) && Clip.Contains(p);
+}
