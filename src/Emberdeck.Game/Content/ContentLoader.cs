@@ -1,3 +1,5 @@
+using Emberdeck.Engine.Rendering;
+
 namespace Emberdeck.Game.Content;
 
 /// <summary>Loads and validates every content file of the data folder once, at start-up.</summary>
@@ -28,6 +30,10 @@ public static class ContentLoader
 
         return content;
     }
+
+    /// <summary>Loads the content, checking sprites against the engine's assets.</summary>
+    public static GameContent Load(string dataDir, IAssets assets) =>
+        Load(dataDir, sprite => assets.TryGetSprite(sprite, out _));
 
     /// <summary>The data folder shipped beside the game's assemblies.</summary>
     public static string DefaultDataDir => Path.Combine(AppContext.BaseDirectory, "Assets", "Data");

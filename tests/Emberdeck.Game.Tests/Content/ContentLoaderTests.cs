@@ -49,6 +49,22 @@ public class ContentLoaderTests
     }
 
     [Fact]
+    public void Checks_sprites_against_the_engine_assets()
+    {
+        using var fixture = new ContentFixture();
+        var assets = new Emberdeck.Engine.Rendering.MemoryAssets();
+        foreach (var sprite in new[] { "icons/broadsword", "icons/bread" })
+        {
+            assets.AddSprite(sprite, 64, 64);
+        }
+
+        var error = Assert.Throws<ContentLoadException>(() => ContentLoader.Load(fixture.Write(), assets));
+        Assert.Equal("items.json: item 2 \"Sword\": icon sprite \"icons/shirt\" does not exist", error.Message);
+        assets.AddSprite("icons/shirt", 64, 64);
+        Assert.Equal(5, ContentLoader.Load(fixture.Dir, assets).Items.items.Count);
+    }
+
+    [Fact]
     public void Refuses_a_missing_file_by_name()
     {
         using var fixture = new ContentFixture();

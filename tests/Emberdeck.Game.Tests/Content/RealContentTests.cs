@@ -9,17 +9,8 @@ public class RealContentTests
 
     private static readonly Lazy<GameContent> Content = new(() => ContentLoader.Load(ContentLoader.DefaultDataDir, SpriteExists));
 
-    /// <summary>A sprite exists when its baked picture is shipped; until icons are baked only the name's form is checked.</summary>
-    private static bool SpriteExists(string sprite)
-    {
-        var icons = Path.Combine(AssetsDir, "Sprites", "icons");
-        if (Directory.Exists(icons))
-        {
-            return File.Exists(Path.Combine(AssetsDir, "Sprites", sprite + ".png"));
-        }
-
-        return sprite.StartsWith("icons/", StringComparison.Ordinal) && sprite.Length > 6 && sprite.All(c => c is >= 'a' and <= 'z' or >= '0' and <= '9' or '-' or '/');
-    }
+    /// <summary>A sprite exists when its baked picture ships with the game.</summary>
+    private static bool SpriteExists(string sprite) => File.Exists(Path.Combine(AssetsDir, "Sprites", sprite + ".png"));
 
     [Fact]
     public void The_real_content_loads()
