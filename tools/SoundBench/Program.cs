@@ -14,6 +14,7 @@ public static class Program
         var total = Stopwatch.StartNew();
         var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Data", "sounds.json");
         string? wavDir = null;
+        string? cacheDir = null;
         var runs = 5;
         for (var i = 0; i < args.Length; i++)
         {
@@ -25,21 +26,25 @@ public static class Program
                 case "--book" when i + 1 < args.Length:
                     path = args[++i];
                     break;
+                case "--cache" when i + 1 < args.Length:
+                    cacheDir = args[++i];
+                    break;
                 case "--runs" when i + 1 < args.Length:
                     runs = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
                     break;
                 default:
-                    Console.Error.WriteLine("usage: SoundBench [--book sounds.json] [--wav DIR] [--runs N]");
+                    Console.Error.WriteLine("usage: SoundBench [--book sounds.json] [--cache DIR] [--wav DIR] [--runs N]");
                     return 2;
             }
         }
 
-        var parse = Stopwatch.StartNew();
+        // The game's own start-up path: the loader, with the disk cache when one is named.
+        var set = SoundLoader.Load(path, cacheDir, Console.WriteLine);
+        var sounds = set.Sounds;
+        Console.WriteLine($"start-up load {set.Elapsed.TotalMilliseconds:F1} ms ({(set.FromCache ? "from the cache" : "parsed and rendered")}), " +
+                          $"process start to sounds ready {total.Elapsed.TotalMilliseconds:F1} ms, {Environment.ProcessorCount} cores, " +
+                          $"peak working set so far {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MB");
         var book = SoundBook.Load(path);
-        var parseMs = parse.Elapsed.TotalMilliseconds;
-        var sounds = Synthesizer.RenderAll(book, out var cold);
-        Console.WriteLine($"parse {parseMs:F1} ms, first render {cold.TotalMilliseconds:F1} ms " +
-                          $"(process start to rendered: {total.Elapsed.TotalMilliseconds:F1} ms), {Environment.ProcessorCount} cores");
 
         var warm = new List<double>();
         for (var r = 0; r < runs; r++)

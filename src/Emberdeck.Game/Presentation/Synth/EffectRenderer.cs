@@ -25,12 +25,12 @@ public static class EffectRenderer
 
         if (recipe.Delay is { } delay)
         {
-            Mixer.ApplyDelay(buffer, delay, sampleRate);
+            Mixer.ApplyDelay(buffer, delay, sampleRate, loop: false);
         }
 
         if (recipe.Reverb is { } room)
         {
-            RoomReverb.Apply(buffer, room, sampleRate);
+            RoomReverb.Apply(buffer, room, sampleRate, loop: false);
         }
 
         Mixer.Normalise(buffer, recipe.Peak);

@@ -27,7 +27,12 @@ internal static class LayerRenderer
     /// buffer's end are dropped. <paramref name="freqScale"/> multiplies every frequency of the layer.
     /// </summary>
     public static void Render(
-        LayerRecipe layer, float[] target, long offset, float freqScale, float hold, float gain, int sampleRate)
+        LayerRecipe layer, float[] target, long offset, float freqScale, float hold, float gain, int sampleRate) =>
+        RenderInto(layer, target, target.Length, offset, freqScale, hold, gain, sampleRate);
+
+    /// <summary>As <see cref="Render"/>, into the first <paramref name="length"/> samples of the target only.</summary>
+    public static void RenderInto(
+        LayerRecipe layer, float[] target, int length, long offset, float freqScale, float hold, float gain, int sampleRate)
     {
         var repeat = layer.Repeat;
         var count = repeat?.Count ?? 1;
@@ -41,7 +46,7 @@ internal static class LayerRenderer
                 // Spread the copies evenly over the detune range, centred on the written pitch.
                 var cents = layer.Unison == 1 ? 0f : layer.Detune * (u / (layer.Unison - 1f) - 0.5f);
                 var detune = MathF.Pow(2f, cents / 1200f);
-                RenderOnce(layer, target, start, scale * detune, hold, level / MathF.Sqrt(layer.Unison), sampleRate,
+                RenderOnce(layer, target, length, start, scale * detune, hold, level / MathF.Sqrt(layer.Unison), sampleRate,
                     layer.Seed + (uint)(r * 7919 + u * 104729));
             }
 
@@ -53,12 +58,13 @@ internal static class LayerRenderer
     // Rendering runs once at start-up, before tiered compilation would optimise it; compile it optimised at once.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RenderOnce(
-        LayerRecipe layer, float[] target, long offset, float freqScale, float hold, float gain, int sampleRate, uint seed)
+        LayerRecipe layer, float[] target, int length, long offset, float freqScale, float hold, float gain,
+        int sampleRate, uint seed)
     {
         var envelope = layer.Envelope ?? EnvelopeRecipe.Default;
         var holdSamples = (long)(hold * sampleRate);
         var total = holdSamples + (long)(envelope.Release * sampleRate);
-        var end = Math.Min(total, target.Length - offset);
+        var end = Math.Min(total, Math.Min(length, target.Length) - offset);
         if (end <= 0 || offset < 0)
         {
             return;

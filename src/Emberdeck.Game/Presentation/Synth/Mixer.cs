@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Emberdeck.Game.Presentation.Synth;
 
-/// <summary>The buffer-wide steps of a render: echo, room, wrap-round of a loop's tail, trimming and levels.</summary>
+/// <summary>The buffer-wide steps of a render: echo, trimming and levels.</summary>
 internal static class Mixer
 {
     /// <summary>The seconds an echo takes to fall below -60 dB (at most 3 s).</summary>
@@ -10,37 +10,34 @@ internal static class Mixer
         delay is null || delay.Feedback <= 0 ? (delay?.Time ?? 0) :
         Math.Min(3.0, delay.Time * (1 + Math.Log(0.001) / Math.Log(Math.Min(0.95, delay.Feedback))));
 
-    /// <summary>Adds a feedback echo of the buffer to itself.</summary>
+    /// <summary>
+    /// Adds a feedback echo of the buffer to itself. For a loop, the echo first listens to the loop's end, so the
+    /// start carries the echoes of the pass before it.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void ApplyDelay(float[] buffer, DelayRecipe delay, int sampleRate)
+    public static void ApplyDelay(float[] buffer, DelayRecipe delay, int sampleRate, bool loop)
     {
         var d = Math.Max(1, (int)(delay.Time * sampleRate));
         var echo = new float[d];
         var feedback = Math.Min(0.95f, delay.Feedback);
+        var index = 0;
+        if (loop)
+        {
+            var warm = Math.Min(buffer.Length, (int)(DelayTail(delay) * sampleRate));
+            for (var n = buffer.Length - warm; n < buffer.Length; n++)
+            {
+                echo[index] = buffer[n] + echo[index] * feedback;
+                index = index + 1 == d ? 0 : index + 1;
+            }
+        }
+
         for (var n = 0; n < buffer.Length; n++)
         {
-            var i = n % d;
-            var delayed = echo[i];
-            echo[i] = buffer[n] + delayed * feedback;
+            var delayed = echo[index];
+            echo[index] = buffer[n] + delayed * feedback;
             buffer[n] += delayed * delay.Mix;
+            index = index + 1 == d ? 0 : index + 1;
         }
-    }
-
-    /// <summary>
-    /// Folds everything after <paramref name="loopSamples"/> back onto the start, as if the loop had been playing
-    /// before, and returns the loop alone.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] WrapLoop(float[] buffer, int loopSamples)
-    {
-        var loop = new float[loopSamples];
-        Array.Copy(buffer, loop, Math.Min(loopSamples, buffer.Length));
-        for (var n = loopSamples; n < buffer.Length; n++)
-        {
-            loop[(n - loopSamples) % loopSamples] += buffer[n];
-        }
-
-        return loop;
     }
 
     /// <summary>Cuts the silent end of a sound (below -70 dB of its peak) and fades the last milliseconds out.</summary>

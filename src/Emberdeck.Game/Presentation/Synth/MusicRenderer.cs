@@ -1,109 +1,117 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Emberdeck.Game.Presentation.Synth;
 
 /// <summary>
-/// Renders a music recipe into a seamless loop. The notes are independent, so they render in parallel; each
-/// lands in the shared buffer under a lock.
+/// Renders a music recipe into a seamless loop. Every distinct voice (instrument, pitch, length) is rendered once,
+/// in parallel, and mixed in at each of its notes with the note's gain.
 /// </summary>
 public static class MusicRenderer
 {
+    [ThreadStatic]
+    private static float[]? _scratch;
+
     public static RenderedSound Render(MusicRecipe recipe, int sampleRate)
     {
-        var (buffer, loopSamples, notes) = Prepare(recipe, sampleRate);
-        Parallel.ForEach(notes, note => AddNote(recipe, note, buffer, sampleRate));
-        return Finish(recipe, buffer, loopSamples, sampleRate);
+        var song = Prepare(recipe, sampleRate);
+        var voices = song.Notes.GroupBy(n => Key(recipe, n, sampleRate));
+        Parallel.ForEach(voices, voice => RenderAndMix(voice.Key, voice.Select(n => (song, n)), sampleRate));
+        return Finish(recipe, song, sampleRate);
     }
 
-    /// <summary>The empty buffer (loop plus tail), the loop's length in samples, and the notes to render into it.</summary>
-    internal static (float[] Buffer, int LoopSamples, List<NoteEvent> Notes) Prepare(MusicRecipe recipe, int sampleRate)
+    /// <summary>The empty loop buffer and the notes to render into it.</summary>
+    internal static SongBuffer Prepare(MusicRecipe recipe, int sampleRate)
     {
         var loopSamples = Math.Max(1, (int)Math.Round(MusicScore.LoopSeconds(recipe) * sampleRate));
-        var notes = MusicScore.Notes(recipe);
-        var tail = 0.0;
-        foreach (var instrument in recipe.Instruments.Values)
-        {
-            foreach (var layer in instrument.Layers)
-            {
-                tail = Math.Max(tail, LayerRenderer.Seconds(layer, 0));
-            }
-        }
-
-        tail += Mixer.DelayTail(recipe.Delay);
-        if (recipe.Reverb is { } reverb)
-        {
-            tail += RoomReverb.TailSeconds(reverb);
-        }
-
-        var end = loopSamples + (int)Math.Ceiling(tail * sampleRate);
-        foreach (var note in notes)
-        {
-            end = Math.Max(end, (int)Math.Ceiling((note.Start + note.Length + tail) * sampleRate));
-        }
-
-        return (new float[end], loopSamples, notes);
+        return new SongBuffer(new float[loopSamples], MusicScore.Notes(recipe));
     }
 
-    /// <summary>Renders one note into a private buffer and adds it to the song's buffer.</summary>
-    internal static void AddNote(MusicRecipe recipe, NoteEvent note, float[] buffer, int sampleRate)
+    /// <summary>The voice a note of the recipe plays.</summary>
+    internal static VoiceKey Key(MusicRecipe recipe, NoteEvent note, int sampleRate) =>
+        new(recipe.Instruments[note.Instrument], note.Midi, (int)Math.Round(note.Length * sampleRate));
+
+    /// <summary>A rough measure of the work of rendering a voice, to schedule the costliest first.</summary>
+    internal static double Cost(VoiceKey voice, int sampleRate) =>
+        voice.Instrument.Layers.Sum(l => LayerRenderer.Cost(l, voice.HoldSamples / (double)sampleRate));
+
+    /// <summary>
+    /// Renders a voice once, at unit note gain, into this thread's scratch buffer and mixes it in at each of its
+    /// notes with the note's gain. Reusing the scratch keeps a render from leaving a heap of large buffers behind.
+    /// </summary>
+    internal static void RenderAndMix(VoiceKey key, IEnumerable<(SongBuffer Song, NoteEvent Note)> notes, int sampleRate)
     {
-        var instrument = recipe.Instruments[note.Instrument];
+        var hold = key.HoldSamples / (double)sampleRate;
+        var length = Math.Max(1, (int)Math.Ceiling(VoiceSeconds(key.Instrument, hold) * sampleRate));
+        if (_scratch is null || _scratch.Length < length)
+        {
+            _scratch = new float[Math.Max(length, sampleRate * 4)];
+        }
+
+        var voice = _scratch;
+        Array.Clear(voice, 0, length);
+        var freq = MusicTheory.Frequency(key.Midi);
+        foreach (var layer in key.Instrument.Layers)
+        {
+            LayerRenderer.RenderInto(layer, voice, length, (long)Math.Round(layer.Start * sampleRate), freq, (float)hold,
+                key.Instrument.Gain, sampleRate);
+        }
+
+        foreach (var (song, note) in notes)
+        {
+            var buffer = song.Buffer;
+            var start = (int)Math.Round(note.Start * sampleRate);
+            lock (buffer)
+            {
+                AddWrapped(buffer, start, voice, length, note.Gain);
+            }
+        }
+    }
+
+    /// <summary>Adds the echo and room round the loop and brings it to its peak level.</summary>
+    internal static RenderedSound Finish(MusicRecipe recipe, SongBuffer song, int sampleRate)
+    {
+        var buffer = song.Buffer;
+        if (recipe.Delay is { } delay)
+        {
+            Mixer.ApplyDelay(buffer, delay, sampleRate, loop: true);
+        }
+
+        if (recipe.Reverb is { } reverb)
+        {
+            RoomReverb.Apply(buffer, reverb, sampleRate, loop: true);
+        }
+
+        Mixer.Normalise(buffer, recipe.Peak);
+        return new RenderedSound(recipe.Name, buffer, sampleRate, recipe.Volume, recipe.Pitch, true);
+    }
+
+    private static double VoiceSeconds(InstrumentRecipe instrument, double hold)
+    {
         var seconds = 0.0;
         foreach (var layer in instrument.Layers)
         {
-            seconds = Math.Max(seconds, layer.Start + LayerRenderer.Seconds(layer, note.Length));
+            seconds = Math.Max(seconds, layer.Start + LayerRenderer.Seconds(layer, hold));
         }
 
-        var start = (long)Math.Round(note.Start * sampleRate);
-        var length = (int)Math.Min(buffer.Length - start, (long)Math.Ceiling(seconds * sampleRate));
-        if (length <= 0)
-        {
-            return;
-        }
-
-        // Notes are short-lived scratch buffers; renting them keeps a render from growing the heap.
-        var local = ArrayPool<float>.Shared.Rent(length);
-        Array.Clear(local, 0, length);
-        var freq = MusicTheory.Frequency(note.Midi);
-        foreach (var layer in instrument.Layers)
-        {
-            LayerRenderer.Render(layer, local, (long)Math.Round(layer.Start * sampleRate), freq, (float)note.Length,
-                note.Gain * instrument.Gain, sampleRate);
-        }
-
-        lock (buffer)
-        {
-            AddInto(buffer, (int)start, local, length);
-        }
-
-        ArrayPool<float>.Shared.Return(local);
+        return seconds;
     }
 
+    // A note that rings past the loop's end goes on sounding at its start, as it would when the loop repeats.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AddInto(float[] target, int start, float[] source, int length)
+    private static void AddWrapped(float[] target, int start, float[] source, int length, float gain)
     {
-        for (var i = 0; i < length; i++)
+        var at = start % target.Length;
+        var i = 0;
+        while (i < length)
         {
-            target[start + i] += source[i];
-        }
-    }
+            var run = Math.Min(length - i, target.Length - at);
+            for (var k = 0; k < run; k++)
+            {
+                target[at + k] += source[i + k] * gain;
+            }
 
-    /// <summary>Adds the echo and room, wraps the tail round to the start and brings the loop to its peak level.</summary>
-    internal static RenderedSound Finish(MusicRecipe recipe, float[] buffer, int loopSamples, int sampleRate)
-    {
-        if (recipe.Delay is { } delay)
-        {
-            Mixer.ApplyDelay(buffer, delay, sampleRate);
+            i += run;
+            at = 0;
         }
-
-        if (recipe.Reverb is { } reverb)
-        {
-            RoomReverb.Apply(buffer, reverb, sampleRate);
-        }
-
-        var loop = Mixer.WrapLoop(buffer, loopSamples);
-        Mixer.Normalise(loop, recipe.Peak);
-        return new RenderedSound(recipe.Name, loop, sampleRate, recipe.Volume, recipe.Pitch, true);
     }
 }

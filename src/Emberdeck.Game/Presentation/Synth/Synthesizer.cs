@@ -14,9 +14,13 @@ public static class Synthesizer
     {
         var effects = new RenderedSound[book.Effects.Count];
         var songs = book.Music.Select(m => MusicRenderer.Prepare(m, sampleRate)).ToArray();
+        var voices = songs
+            .SelectMany((song, s) => song.Notes.Select(n => (Key: MusicRenderer.Key(book.Music[s], n, sampleRate), song, n)))
+            .GroupBy(v => v.Key, v => (v.song, v.n))
+            .ToList();
 
-        // One flat list of jobs so the long songs' notes and the short effects share the cores evenly; the
-        // costliest go first so no core is left finishing a long pad chord while the others idle.
+        // One flat list of jobs so the songs' voices and the effects share the cores evenly; the costliest go
+        // first so no core is left finishing a long pad chord while the others idle.
         var jobs = new List<(double Cost, Action Run)>();
         for (var i = 0; i < book.Effects.Count; i++)
         {
@@ -26,23 +30,17 @@ public static class Synthesizer
             jobs.Add((cost, () => effects[index] = EffectRenderer.Render(effect, sampleRate)));
         }
 
-        for (var s = 0; s < songs.Length; s++)
+        foreach (var voice in voices)
         {
-            var recipe = book.Music[s];
-            var buffer = songs[s].Buffer;
-            foreach (var note in songs[s].Notes)
-            {
-                var cost = recipe.Instruments[note.Instrument].Layers.Sum(l => LayerRenderer.Cost(l, note.Length));
-                jobs.Add((cost, () => MusicRenderer.AddNote(recipe, note, buffer, sampleRate)));
-            }
+            jobs.Add((MusicRenderer.Cost(voice.Key, sampleRate),
+                () => MusicRenderer.RenderAndMix(voice.Key, voice, sampleRate)));
         }
 
         jobs.Sort((a, b) => b.Cost.CompareTo(a.Cost));
         Parallel.ForEach(Partitioner.Create(jobs, loadBalance: true), job => job.Run());
 
         var music = new RenderedSound[songs.Length];
-        Parallel.For(0, songs.Length, s =>
-            music[s] = MusicRenderer.Finish(book.Music[s], songs[s].Buffer, songs[s].LoopSamples, sampleRate));
+        Parallel.For(0, songs.Length, s => music[s] = MusicRenderer.Finish(book.Music[s], songs[s], sampleRate));
         return [.. effects, .. music];
     }
 

@@ -1,0 +1,121 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Emberdeck.Game.Presentation.Synth;
+
+/// <summary>
+/// Rendered sounds kept on disk between runs, in one file named after the key of what produced them (the sound
+/// book and the synthesiser's build). A missing, stale or damaged file is simply a miss.
+/// </summary>
+public static class RenderCache
+{
+    private const string Magic = "EMBERDECK-SOUNDS-1";
+    private const string Prefix = "sounds-";
+
+    /// <summary>The cache file for a key in a folder.</summary>
+    public static string PathFor(string folder, string key) => Path.Combine(folder, Prefix + key + ".bin");
+
+    /// <summary>Reads the sounds cached under the key, or returns null when there are none or the file is damaged.</summary>
+    public static IReadOnlyList<RenderedSound>? TryRead(string folder, string key, Action<string>? log = null)
+    {
+        var path = PathFor(folder, key);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            using var reader = new BinaryReader(stream, Encoding.UTF8);
+            if (reader.ReadString() != Magic || reader.ReadString() != key)
+            {
+                return null;
+            }
+
+            var count = reader.ReadInt32();
+            if (count is < 0 or > 10_000)
+            {
+                return null;
+            }
+
+            var sounds = new List<RenderedSound>(count);
+            for (var i = 0; i < count; i++)
+            {
+                var name = reader.ReadString();
+                var isMusic = reader.ReadBoolean();
+                var volume = reader.ReadSingle();
+                var pitch = reader.ReadSingle();
+                var sampleRate = reader.ReadInt32();
+                var length = reader.ReadInt32();
+                if (length < 0 || (long)length * 4 > stream.Length - stream.Position)
+                {
+                    return null;
+                }
+
+                var samples = new float[length];
+                stream.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
+                sounds.Add(new RenderedSound(name, samples, sampleRate, volume, pitch, isMusic));
+            }
+
+            return sounds;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
+        {
+            log?.Invoke($"The sound cache {path} could not be read ({e.Message}); the sounds are rendered again.");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Writes the sounds under the key (through a temporary file, so a reader never sees half a file) and removes
+    /// the files of older keys. A failure to write is logged and otherwise ignored: the cache only saves time.
+    /// </summary>
+    public static void Write(string folder, string key, IReadOnlyList<RenderedSound> sounds, Action<string>? log = null)
+    {
+        var path = PathFor(folder, key);
+        var temporary = path + "." + Environment.ProcessId + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var writer = new BinaryWriter(stream, Encoding.UTF8))
+            {
+                writer.Write(Magic);
+                writer.Write(key);
+                writer.Write(sounds.Count);
+                foreach (var sound in sounds)
+                {
+                    writer.Write(sound.Name);
+                    writer.Write(sound.IsMusic);
+                    writer.Write(sound.Volume);
+                    writer.Write(sound.Pitch);
+                    writer.Write(sound.SampleRate);
+                    writer.Write(sound.Samples.Length);
+                    writer.Write(MemoryMarshal.AsBytes(sound.Samples.AsSpan()));
+                }
+            }
+
+            File.Move(temporary, path, overwrite: true);
+            foreach (var old in Directory.EnumerateFiles(folder, Prefix + "*.bin"))
+            {
+                if (!string.Equals(old, path, StringComparison.Ordinal))
+                {
+                    File.Delete(old);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Invoke($"The sound cache {path} could not be written ({e.Message}).");
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: a stray temporary file is harmless and is replaced on the next write.
+            }
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Security.Cryptography;
+
+namespace Emberdeck.Game.Presentation.Synth;
+
+/// <summary>
+/// Turns the sound book into rendered sounds once per process: from the disk cache when it holds this book and
+/// this build's render, otherwise by rendering (and then filling the cache). Loading can start early on a
+/// background thread, so the first scene finds its sounds ready.
+/// </summary>
+public static class SoundLoader
+{
+    private static readonly ConcurrentDictionary<string, Lazy<Task<SoundSet>>> Loaded = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts loading the sound book at <paramref name="bookPath"/> (cached under <paramref name="cacheFolder"/> when
+    /// given) if it is not loaded or loading yet, and returns the load.
+    /// </summary>
+    public static Task<SoundSet> Preload(string bookPath, string? cacheFolder, Action<string>? log = null)
+    {
+        var id = Path.GetFullPath(bookPath) + "|" + cacheFolder;
+        return Loaded.GetOrAdd(id, _ => new Lazy<Task<SoundSet>>(
+            () => Task.Run(() => LoadNow(bookPath, cacheFolder, log)))).Value;
+    }
+
+    /// <summary>The loaded sounds, waiting for a load that is still running. A bad sound book throws its message.</summary>
+    public static SoundSet Load(string bookPath, string? cacheFolder, Action<string>? log = null)
+    {
+        try
+        {
+            return Preload(bookPath, cacheFolder, log).GetAwaiter().GetResult();
+        }
+        catch (InvalidDataException)
+        {
+            // Keep the failure from sticking: a fixed file can be loaded by the next call.
+            Loaded.TryRemove(Path.GetFullPath(bookPath) + "|" + cacheFolder, out _);
+            throw;
+        }
+    }
+
+    /// <summary>The cache key of a sound book's text: it changes with the book and with every build of the game.</summary>
+    public static string Key(byte[] bookBytes)
+    {
+        var build = typeof(SoundLoader).Assembly.ManifestModule.ModuleVersionId.ToByteArray();
+        var hash = SHA256.HashData([.. build, .. bookBytes]);
+        return Convert.ToHexStringLower(hash.AsSpan(0, 16));
+    }
+
+    private static SoundSet LoadNow(string bookPath, string? cacheFolder, Action<string>? log)
+    {
+        var watch = Stopwatch.StartNew();
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(bookPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{bookPath}: cannot be read ({e.Message})", e);
+        }
+
+        var key = Key(bytes);
+        if (cacheFolder is not null && RenderCache.TryRead(cacheFolder, key, log) is { } cached)
+        {
+            return new SoundSet(cached, FromCache: true, watch.Elapsed);
+        }
+
+        var book = SoundBook.Parse(System.Text.Encoding.UTF8.GetString(bytes), bookPath);
+        var sounds = Synthesizer.RenderAll(book);
+        var elapsed = watch.Elapsed;
+        if (cacheFolder is not null)
+        {
+            RenderCache.Write(cacheFolder, key, sounds, log);
+        }
+
+        return new SoundSet(sounds, FromCache: false, elapsed);
+    }
+}
