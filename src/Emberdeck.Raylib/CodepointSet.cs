@@ -44,7 +44,7 @@ public sealed class CodepointSet
     public bool Contains(int codepoint) => _codepoints.Contains(codepoint);
 
     /// <summary>Adds every printable character of the text that is missing; true when the set grew.</summary>
-    public bool AddFrom(string text)
+    public bool AddFrom(ReadOnlySpan<char> text)
     {
         var grew = false;
         for (var i = 0; i < text.Length; i++)
@@ -56,15 +56,12 @@ public sealed class CodepointSet
                 continue;
             }
 
-            if (!Rune.TryGetRuneAt(text, i, out var rune))
+            if (Rune.DecodeFromUtf16(text[i..], out var rune, out var used) != System.Buffers.OperationStatus.Done)
             {
                 continue;
             }
 
-            if (rune.IsBmp == false)
-            {
-                i++;
-            }
+            i += used - 1;
 
             if (Rune.IsControl(rune) || Rune.IsWhiteSpace(rune) && rune.Value != 0x3000)
             {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Emberdeck.Raylib;
@@ -17,9 +16,10 @@ public sealed class FontCache : IDisposable
     private const int LargestPixelSize = 400;
 
     private readonly Dictionary<string, FontFile> _files = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string Name, int Size), Atlas> _atlases = [];
+    private readonly Dictionary<(string Name, int Size), FontAtlas> _atlases = [];
     private readonly List<(string Name, int Size)> _released = [];
     private long _frame;
+    private FontAtlas? _default;
 
     /// <summary>Registers a font under a name ("title", "text") from the bytes of its TrueType file.</summary>
     public void Register(string name, string path, byte[] data)
@@ -42,7 +42,7 @@ public sealed class FontCache : IDisposable
         }
 
         Register(name, path, data);
-        if (!IsValid(Get(name, 16, string.Empty)))
+        if (!IsValid(Get(name, 16, string.Empty).Font))
         {
             throw new IOException($"The font file {path} is not a readable TrueType font.");
         }
@@ -57,13 +57,13 @@ public sealed class FontCache : IDisposable
     /// The font at a pixel size, holding every character of the text. Unknown names fall back to the
     /// first registered font (a missing one is refused at start-up, so this only covers a typo in a view).
     /// </summary>
-    public Font Get(string name, int pixelSize, string text)
+    public FontAtlas Get(string name, int pixelSize, ReadOnlySpan<char> text)
     {
         if (!_files.TryGetValue(name, out var file))
         {
             if (_files.Count == 0)
             {
-                return Raylib_cs.Raylib.GetFontDefault();
+                return _default ??= new FontAtlas(Raylib_cs.Raylib.GetFontDefault(), 0);
             }
 
             name = _files.Keys.First();
@@ -76,7 +76,7 @@ public sealed class FontCache : IDisposable
         if (_atlases.TryGetValue(key, out var atlas) && atlas.Version == file.Codepoints.Version)
         {
             atlas.LastUsedFrame = _frame;
-            return atlas.Font;
+            return atlas;
         }
 
         if (atlas is not null)
@@ -87,16 +87,14 @@ public sealed class FontCache : IDisposable
         var codepoints = file.Codepoints.ToArray();
         var font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", file.Data, pixelSize, codepoints, codepoints.Length);
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _atlases[key] = new Atlas(font, file.Codepoints.Version) { LastUsedFrame = _frame };
-        return font;
+        atlas = new FontAtlas(font, file.Codepoints.Version) { LastUsedFrame = _frame };
+        _atlases[key] = atlas;
+        Loads++;
+        return atlas;
     }
 
-    /// <summary>The size of a single line of text in pixels, measured with the font it is drawn with.</summary>
-    public Vector2 Measure(string name, int pixelSize, string text)
-    {
-        var font = Get(name, pixelSize, text);
-        return Raylib_cs.Raylib.MeasureTextEx(font, text, font.BaseSize, 0f);
-    }
+    /// <summary>How many atlases were built so far (each costs a rasterisation).</summary>
+    public int Loads { get; private set; }
 
     /// <summary>Called once a frame: releases the atlases that have not been used for a while.</summary>
     public void EndFrame()
@@ -149,13 +147,4 @@ public sealed class FontCache : IDisposable
     }
 
     private sealed record FontFile(string Path, byte[] Data, CodepointSet Codepoints);
-
-    private sealed class Atlas(Font font, int version)
-    {
-        public Font Font { get; } = font;
-
-        public int Version { get; } = version;
-
-        public long LastUsedFrame { get; set; }
-    }
 }
