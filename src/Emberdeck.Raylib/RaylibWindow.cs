@@ -29,8 +29,11 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Where F12 pictures go.</summary>
     public ScreenshotKeeper Screenshots { get; }
 
-    /// <summary>How the canvas sits in the window this frame.</summary>
-    public CanvasFit Fit { get; private set; }
+    /// <summary>The drawing area's width in pixels this frame.</summary>
+    public int Width { get; private set; } = WindowSettings.DefaultWidth;
+
+    /// <summary>The drawing area's height in pixels this frame.</summary>
+    public int Height { get; private set; } = WindowSettings.DefaultHeight;
 
     public bool IsFullscreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -72,10 +75,9 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>
-    /// Starts a frame: handles the window keys (fullscreen, screenshots), notes the size and place, and
-    /// begins drawing with the letterbox bars cleared.
+    /// Handles the window's own keys (fullscreen, screenshots) and notes the window's size and place.
     /// </summary>
-    public void BeginFrame(IReadOnlyList<KeyboardKey> pressedKeys)
+    public void HandleWindowKeys(IReadOnlyList<KeyboardKey> pressedKeys)
     {
         var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var control = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightControl);
@@ -93,7 +95,13 @@ public sealed class RaylibWindow : IDisposable
         }
 
         RememberWindowedPlace();
-        Fit = CanvasFit.For(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        Width = Raylib_cs.Raylib.GetScreenWidth();
+        Height = Raylib_cs.Raylib.GetScreenHeight();
+    }
+
+    /// <summary>Begins drawing the frame, with the letterbox bars black.</summary>
+    public void BeginDrawing()
+    {
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
     }

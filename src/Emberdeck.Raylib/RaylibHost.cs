@@ -1,0 +1,188 @@
+using System.Diagnostics;
+using Emberdeck.Engine.Audio;
+using Emberdeck.Engine.Hosting;
+using Emberdeck.Engine.Rendering;
+
+namespace Emberdeck.Raylib;
+
+/// <summary>
+/// Runs the game loop in a window: reads input, steps the loop by the real time that passed, executes the
+/// draw list, presents the frame at 60 frames a second with vsync, and tears everything down when the
+/// player closes the window or the game quits.
+/// </summary>
+public sealed class RaylibHost : IHost, IDisposable
+{
+    // A stall (a dragged window, a debugger) moves the game on by at most this much in one frame.
+    private const double LongestFrameMs = 100.0;
+
+    private readonly RaylibWindow _window;
+    private readonly FontCache _fonts;
+    private readonly TextureCache _textures;
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibInput _input = new();
+    private readonly RaylibHostOptions _options;
+    private bool _quitRequested;
+    private bool _disposed;
+    private double _carriedMs;
+    private long _lastFrameAt;
+
+    private RaylibHost(RaylibWindow window, RaylibHostOptions options)
+    {
+        _window = window;
+        _options = options;
+        _fonts = new FontCache();
+        _textures = new TextureCache(name => SpritePath(options.Assets, name), options.Log.Warning);
+        _renderer = new RaylibRenderer(_fonts, _textures);
+        RegisterFonts(options.Assets);
+        Loop = new GameLoop(new GameLoopOptions
+        {
+            Registry = options.Registry,
+            DataDirectory = options.DataDirectory,
+            Random = options.Random,
+            Seed = options.Seed,
+            Log = options.Log,
+            Assets = options.Assets,
+            TextMeasurer = _renderer,
+            Host = this,
+            Audio = clock => RaylibAudioDevice.Open(() => new SilentAudioDevice(clock), options.Log.Info),
+            WindowWidth = window.Width,
+            WindowHeight = window.Height,
+            WarnMissingSprites = true,
+        });
+        _renderer.Viewport = Loop.Viewport;
+    }
+
+    /// <summary>The engine's loop, run by this host.</summary>
+    public GameLoop Loop { get; }
+
+    /// <summary>The window the game is shown in.</summary>
+    public RaylibWindow Window => _window;
+
+    /// <summary>The font atlases (for the benchmark's figures).</summary>
+    public FontCache Fonts => _fonts;
+
+    /// <summary>Frames presented so far.</summary>
+    public long FramesPresented { get; private set; }
+
+    /// <summary>Milliseconds of CPU work in the last frame: input, the loop's step and the draw submission (not the wait for the display).</summary>
+    public double LastFrameWorkMs { get; private set; }
+
+    /// <summary>Called after each presented frame.</summary>
+    public event Action<RaylibHost>? FramePresented;
+
+    public bool IsFullscreen => _window.IsFullscreen;
+
+    /// <summary>
+    /// Opens the window and makes the loop, or returns null with a message for the player (no display,
+    /// no OpenGL). Font files that cannot be read stop here too, naming the file.
+    /// </summary>
+    public static RaylibHost? Create(RaylibHostOptions options, out string? failure)
+    {
+        var window = RaylibWindow.Open(options.DataDirectory, options.Fullscreen, options.Log.Info, out failure);
+        if (window is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return new RaylibHost(window, options);
+        }
+        catch (IOException e)
+        {
+            window.Dispose();
+            failure = e.Message;
+            return null;
+        }
+    }
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != _window.IsFullscreen)
+        {
+            _window.ToggleFullscreen();
+        }
+    }
+
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Loads the first scene and runs frames until the player closes the window or the game quits.</summary>
+    public void Run(string firstScene)
+    {
+        Loop.Viewport.Resize(_window.Width, _window.Height);
+        Loop.LoadScene(firstScene);
+        _lastFrameAt = Stopwatch.GetTimestamp();
+        while (!_quitRequested && !_window.CloseRequested && !Loop.QuitRequested)
+        {
+            RunFrame();
+            if (_options.MaxFrames is { } max && FramesPresented >= max)
+            {
+                break;
+            }
+        }
+
+        Loop.Shutdown();
+    }
+
+    /// <summary>One frame: input, step, draw, present.</summary>
+    public void RunFrame()
+    {
+        var workStarted = Stopwatch.GetTimestamp();
+        _input.Poll(Loop.Input);
+        _window.HandleWindowKeys(_input.PressedThisFrame);
+        Loop.Viewport.Resize(_window.Width, _window.Height);
+
+        var now = Stopwatch.GetTimestamp();
+        var elapsed = Math.Min(LongestFrameMs, Stopwatch.GetElapsedTime(_lastFrameAt, now).TotalMilliseconds) + _carriedMs;
+        _lastFrameAt = now;
+        // The clock counts whole milliseconds; the fraction is carried so time never drifts.
+        var wholeMs = (int)elapsed;
+        _carriedMs = elapsed - wholeMs;
+        Loop.Step(wholeMs);
+
+        _window.BeginDrawing();
+        _renderer.Execute(Loop.DrawList);
+        LastFrameWorkMs = Stopwatch.GetElapsedTime(workStarted).TotalMilliseconds;
+        _window.EndFrame();
+        _fonts.EndFrame();
+        FramesPresented++;
+        FramePresented?.Invoke(this);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        (Loop.Audio as IDisposable)?.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+        _window.Dispose();
+    }
+
+    private static string SpritePath(IAssets assets, string name) =>
+        assets.TryGetSprite(name, out var sprite) && sprite.Path is { } path ? path : name + ".png";
+
+    // The widgets name fonts by role; the asset folder names them by file.
+    private static readonly (string Role, string File)[] RoleFonts =
+    [
+        ("title", "cinzel-bold"),
+        ("text", "firasans-regular"),
+        ("bold", "firasans-semibold"),
+    ];
+
+    private void RegisterFonts(IAssets assets)
+    {
+        foreach (var (role, file) in RoleFonts)
+        {
+            var path = assets.GetFontPath(role) ?? assets.GetFontPath(file);
+            if (path is not null)
+            {
+                _fonts.Register(role, path);
+            }
+        }
+    }
+}

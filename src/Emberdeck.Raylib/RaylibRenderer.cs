@@ -1,0 +1,305 @@
+using System.Numerics;
+using Emberdeck.Engine.Rendering;
+using Raylib_cs;
+using EColor = Emberdeck.Engine.Core.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Emberdeck.Raylib;
+
+/// <summary>
+/// Executes the engine's draw list in the window. Commands are in canvas units; every rectangle is scaled
+/// and offset into the letterboxed canvas area, and text is drawn with a font rasterised at its on-screen
+/// pixel size on whole pixels, so it stays crisp at every window size. It is also the measurer the engine
+/// wraps text with, so wrapping matches what is drawn.
+/// </summary>
+public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITextMeasurer
+{
+    /// <summary>The distance between two lines as a multiple of the font size.</summary>
+    public const float LineHeightFactor = 1.2f;
+
+    private readonly Stack<Rectangle> _clips = new();
+    private readonly List<TextLine> _lines = [];
+
+    /// <summary>The window and the canvas in it; the host resizes it each frame.</summary>
+    public Viewport Viewport { get; set; } = new();
+
+    public FontCache Fonts { get; } = fonts;
+
+    public TextureCache Textures { get; } = textures;
+
+    /// <summary>Draws one frame's commands; what falls outside the canvas area stays on the black bars.</summary>
+    public void Execute(DrawList list)
+    {
+        _clips.Clear();
+        var area = Viewport.CanvasInWindow;
+        PushWindowClip(new Rectangle(area.X, area.Y, area.Width, area.Height));
+        foreach (ref readonly var command in list.Commands)
+        {
+            switch (command.Kind)
+            {
+                case DrawKind.Rect:
+                    DrawRect(command);
+                    break;
+                case DrawKind.Sprite:
+                    DrawSprite(command);
+                    break;
+                case DrawKind.NineSlice:
+                    DrawNineSlice(command);
+                    break;
+                case DrawKind.Line:
+                    DrawLine(command);
+                    break;
+                case DrawKind.Text:
+                    DrawText(command);
+                    break;
+                case DrawKind.PushClip:
+                    PushWindowClip(ToWindow(command.Rect));
+                    break;
+                case DrawKind.PopClip:
+                    PopClip();
+                    break;
+            }
+        }
+
+        _clips.Clear();
+        Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    /// <inheritdoc/>
+    public float MeasureWidth(ReadOnlySpan<char> text, string font, float size)
+    {
+        var pixels = PixelSize(size);
+        return Fonts.Get(font, pixels, text).Measure(text) / Viewport.Scale;
+    }
+
+    /// <inheritdoc/>
+    public float LineHeight(string font, float size) => LinePixels(PixelSize(size), 1f) / Viewport.Scale;
+
+    private static RColor ToRaylib(EColor c) => new(c.R, c.G, c.B, c.A);
+
+    private int PixelSize(float size) => Math.Max(1, (int)MathF.Round(size * Viewport.Scale));
+
+    private static float LinePixels(int pixels, float spacing) => MathF.Round(pixels * LineHeightFactor * (spacing > 0f ? spacing : 1f));
+
+    private Rectangle ToWindow(RectF r)
+    {
+        var w = Viewport.CanvasToWindow(r);
+        return new Rectangle(w.X, w.Y, w.Width, w.Height);
+    }
+
+    private void DrawRect(in DrawCommand c)
+    {
+        if (c.Color.A == 0)
+        {
+            return;
+        }
+
+        var rect = ToWindow(c.Rect);
+        var color = ToRaylib(c.Color);
+        if (c.Rotation != 0f)
+        {
+            var origin = new Vector2(rect.Width / 2f, rect.Height / 2f);
+            Raylib_cs.Raylib.DrawRectanglePro(new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height), origin, c.Rotation, color);
+        }
+        else if (c.Radius > 0f)
+        {
+            var shorter = MathF.Max(1f, MathF.Min(rect.Width, rect.Height));
+            var roundness = MathF.Min(1f, 2f * c.Radius * Viewport.Scale / shorter);
+            Raylib_cs.Raylib.DrawRectangleRounded(rect, roundness, 8, color);
+        }
+        else
+        {
+            Raylib_cs.Raylib.DrawRectangleRec(rect, color);
+        }
+    }
+
+    private void DrawLine(in DrawCommand c)
+    {
+        if (c.Color.A == 0)
+        {
+            return;
+        }
+
+        var from = Viewport.CanvasToWindow(c.From);
+        var to = Viewport.CanvasToWindow(c.To);
+        Raylib_cs.Raylib.DrawLineEx(from, to, MathF.Max(1f, c.Thickness * Viewport.Scale), ToRaylib(c.Color));
+    }
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        if (c.Color.A == 0 || c.Name is null || Textures.Get(c.Name) is not { } texture)
+        {
+            return;
+        }
+
+        var target = ToWindow(c.Rect);
+        var source = c.Source.IsEmpty ? new Rectangle(0, 0, texture.Width, texture.Height) : new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
+        if (c.Rotation == 0f)
+        {
+            Raylib_cs.Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, ToRaylib(c.Color));
+            return;
+        }
+
+        var centre = new Vector2(target.Width / 2f, target.Height / 2f);
+        target.X += centre.X;
+        target.Y += centre.Y;
+        Raylib_cs.Raylib.DrawTexturePro(texture, source, target, centre, c.Rotation, ToRaylib(c.Color));
+    }
+
+    /// <summary>
+    /// A nine-slice panel: the corners keep their size (borders in sprite pixels, times the border scale
+    /// and the canvas scale), the edges stretch along one axis, the middle along both.
+    /// </summary>
+    private void DrawNineSlice(in DrawCommand c)
+    {
+        if (c.Color.A == 0 || c.Name is null || Textures.Get(c.Name) is not { } texture)
+        {
+            return;
+        }
+
+        var target = ToWindow(c.Rect);
+        var b = c.Borders;
+        var scale = (c.BorderScale > 0f ? c.BorderScale : 1f) * Viewport.Scale;
+        // Borders wider than the target shrink together so the corners never overlap.
+        var fitX = MathF.Min(1f, target.Width / MathF.Max(1f, (b.Left + b.Right) * scale));
+        var fitY = MathF.Min(1f, target.Height / MathF.Max(1f, (b.Top + b.Bottom) * scale));
+        Span<float> sourceX = [0, b.Left, texture.Width - b.Right, texture.Width];
+        Span<float> sourceY = [0, b.Top, texture.Height - b.Bottom, texture.Height];
+        Span<float> targetX = [target.X, target.X + b.Left * scale * fitX, target.X + target.Width - b.Right * scale * fitX, target.X + target.Width];
+        Span<float> targetY = [target.Y, target.Y + b.Top * scale * fitY, target.Y + target.Height - b.Bottom * scale * fitY, target.Y + target.Height];
+        var tint = ToRaylib(c.Color);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                // A stretched patch keeps half a texel away from its neighbours, or bilinear filtering
+                // smears their colour along the whole stretched length.
+                var left = sourceX[column] + (column == 1 ? 0.5f : 0f);
+                var right = sourceX[column + 1] - (column == 1 ? 0.5f : 0f);
+                var top = sourceY[row] + (row == 1 ? 0.5f : 0f);
+                var bottom = sourceY[row + 1] - (row == 1 ? 0.5f : 0f);
+                var dest = new Rectangle(targetX[column], targetY[row], targetX[column + 1] - targetX[column], targetY[row + 1] - targetY[row]);
+                if (right <= left || bottom <= top || dest.Width <= 0 || dest.Height <= 0)
+                {
+                    continue;
+                }
+
+                Raylib_cs.Raylib.DrawTexturePro(texture, new Rectangle(left, top, right - left, bottom - top), dest, Vector2.Zero, 0f, tint);
+            }
+        }
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        var text = c.Text;
+        if (string.IsNullOrEmpty(text) || c.Color.A == 0 || c.FontSize <= 0f)
+        {
+            return;
+        }
+
+        var font = c.Font ?? "text";
+        var pixels = PixelSize(c.FontSize);
+        var atlas = Fonts.Get(font, pixels, text);
+        // Not wrapping still breaks at the text's own line breaks.
+        TextLayout.Wrap(text, c.Wrap ? c.Rect.Width : 0f, font, c.FontSize, this, _lines);
+        var box = ToWindow(c.Rect);
+        var lineHeight = LinePixels(pixels, c.LineSpacing);
+        var block = lineHeight * _lines.Count;
+        var (column, row) = Split(c.Align);
+        var top = row switch
+        {
+            1 => box.Y + (box.Height - block) / 2f,
+            2 => box.Y + box.Height - block,
+            _ => box.Y,
+        };
+        var halfLeading = (lineHeight - pixels) / 2f;
+        var outline = c.OutlineWidth > 0f && c.OutlineColor.A > 0 ? MathF.Max(1f, MathF.Round(c.OutlineWidth * Viewport.Scale)) : 0f;
+        var shadow = c.ShadowColor.A > 0 ? c.ShadowOffset * Viewport.Scale : (Vector2?)null;
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var line = text.AsSpan(_lines[i].Start, _lines[i].Length);
+            if (line.IsEmpty)
+            {
+                continue;
+            }
+
+            var width = atlas.Measure(line);
+            var left = column switch
+            {
+                1 => box.X + (box.Width - width) / 2f,
+                2 => box.X + box.Width - width,
+                _ => box.X,
+            };
+            // Whole pixels: an atlas drawn at its own size on pixel boundaries is sharp.
+            var at = new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight + halfLeading));
+            if (shadow is { } offset)
+            {
+                atlas.Draw(line, at + new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y)), ToRaylib(c.ShadowColor));
+            }
+
+            if (outline > 0f)
+            {
+                var ring = ToRaylib(c.OutlineColor);
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        if (dx != 0 || dy != 0)
+                        {
+                            atlas.Draw(line, at + new Vector2(dx * outline, dy * outline), ring);
+                        }
+                    }
+                }
+            }
+
+            atlas.Draw(line, at, ToRaylib(c.Color));
+        }
+    }
+
+    private static (int Column, int Row) Split(TextAlign align) => align switch
+    {
+        TextAlign.TopLeft => (0, 0),
+        TextAlign.Top => (1, 0),
+        TextAlign.TopRight => (2, 0),
+        TextAlign.Left => (0, 1),
+        TextAlign.Center => (1, 1),
+        TextAlign.Right => (2, 1),
+        TextAlign.BottomLeft => (0, 2),
+        TextAlign.Bottom => (1, 2),
+        _ => (2, 2),
+    };
+
+    private void PushWindowClip(Rectangle rect)
+    {
+        if (_clips.TryPeek(out var outer))
+        {
+            var left = MathF.Max(rect.X, outer.X);
+            var top = MathF.Max(rect.Y, outer.Y);
+            var right = MathF.Min(rect.X + rect.Width, outer.X + outer.Width);
+            var bottom = MathF.Min(rect.Y + rect.Height, outer.Y + outer.Height);
+            rect = new Rectangle(left, top, MathF.Max(0, right - left), MathF.Max(0, bottom - top));
+        }
+
+        _clips.Push(rect);
+        ApplyClip(rect);
+    }
+
+    private void PopClip()
+    {
+        // The canvas area itself is never popped.
+        if (_clips.Count > 1)
+        {
+            _clips.Pop();
+            ApplyClip(_clips.Peek());
+        }
+    }
+
+    private static void ApplyClip(Rectangle rect)
+    {
+        var left = (int)MathF.Floor(rect.X);
+        var top = (int)MathF.Floor(rect.Y);
+        var right = (int)MathF.Ceiling(rect.X + rect.Width);
+        var bottom = (int)MathF.Ceiling(rect.Y + rect.Height);
+        Raylib_cs.Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+}
