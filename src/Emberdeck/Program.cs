@@ -1,11 +1,145 @@
+using System.Diagnostics;
+using Emberdeck.Engine.Core;
+using Emberdeck.Engine.Hosting;
+using Emberdeck.Engine.Rendering;
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Engine.Storage;
+using Emberdeck.Raylib;
+
 namespace Emberdeck;
 
-/// <summary>The executable: reads the command line and starts the window or the headless host.</summary>
+/// <summary>The executable: reads the command line and runs the game in a window or headless.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Emberdeck");
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var dataDir = options.DataDir ?? Path.GetFullPath(DataDirectory.Resolve([]));
+        var log = new Log();
+        log.AddSink(line => (line.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{line.Level}] {line.Text}"));
+        using var logFile = LogFile.Attach(log, dataDir);
+        try
+        {
+            return Run(options, dataDir, log);
+        }
+        catch (Exception e)
+        {
+            // The player gets one sentence; the log file gets the whole story.
+            log.Write(LogLevel.Error, $"Emberdeck stopped: {e}");
+            Console.Error.WriteLine($"Emberdeck stopped because of an error: {e.Message}");
+            Console.Error.WriteLine($"The details are in {Path.Combine(dataDir, LogFile.FileName)}");
+            return 1;
+        }
+    }
+
+    private static int Run(CommandLine options, string dataDir, Log log)
+    {
+        IAssets assets;
+        SceneRegistry registry;
+        try
+        {
+            assets = FileAssets.Load(Path.Combine(AppContext.BaseDirectory, "Assets"));
+            registry = GameSetup.CreateRegistry(assets, log);
+        }
+        catch (AssetException e)
+        {
+            log.Write(LogLevel.Error, e.Message);
+            Console.Error.WriteLine($"Emberdeck cannot start: {e.Message}");
+            return 1;
+        }
+
+        var scene = StartScene.Choose(options with { Scene = options.Bench && !options.SceneGiven ? StartScene.Showcase : options.Scene, SceneGiven = options.SceneGiven || options.Bench }, registry, log);
+        var automation = options.AutomationFile is { } file ? new AutomationReporter(new AutomationWriter(file, log.Warning)) : null;
+        return options.Headless
+            ? RunHeadless(options, registry, assets, dataDir, log, scene, automation)
+            : RunWindow(options, registry, assets, dataDir, log, scene, automation);
+    }
+
+    private static int RunWindow(CommandLine options, SceneRegistry registry, IAssets assets, string dataDir, Log log, string scene, AutomationReporter? automation)
+    {
+        var host = RaylibHost.Create(
+            new RaylibHostOptions
+            {
+                Registry = registry,
+                Assets = assets,
+                DataDirectory = dataDir,
+                Log = log,
+                Seed = options.Seed ?? Environment.TickCount,
+                Fullscreen = options.WindowMode switch
+                {
+                    WindowModeChoice.Fullscreen => true,
+                    WindowModeChoice.Windowed => false,
+                    _ => null,
+                },
+                MaxFrames = options.Bench ? Benchmark.WarmUpFrames + (options.Frames ?? Benchmark.DefaultFrames) : options.Frames,
+            },
+            out var failure);
+        if (host is null)
+        {
+            log.Write(LogLevel.Error, failure ?? DisplayProbe.NoDisplayMessage);
+            Console.Error.WriteLine(failure);
+            return 1;
+        }
+
+        using (host)
+        {
+            if (automation is not null)
+            {
+                host.FramePresented += h => automation.AfterFrame(h.Loop);
+            }
+
+            var bench = options.Bench ? new Benchmark(host) : null;
+            host.Run(scene);
+            bench?.Print(Console.Out, scene);
+        }
+
+        return 0;
+    }
+
+    private static int RunHeadless(CommandLine options, SceneRegistry registry, IAssets assets, string dataDir, Log log, string scene, AutomationReporter? automation)
+    {
+        const int frameMs = 16;
+        var loop = new GameLoop(new GameLoopOptions
+        {
+            Registry = registry,
+            Assets = assets,
+            DataDirectory = dataDir,
+            Log = log,
+            Seed = options.Seed ?? Environment.TickCount,
+        });
+        loop.LoadScene(scene);
+        var frames = options.Frames ?? int.MaxValue;
+        var pace = Stopwatch.StartNew();
+        for (var frame = 1; frame <= frames && !loop.QuitRequested; frame++)
+        {
+            loop.Step(frameMs);
+            automation?.AfterFrame(loop);
+            if (options.Frames is null)
+            {
+                // Without a frame count the headless game keeps real time, like the window.
+                var ahead = frame * frameMs - pace.ElapsedMilliseconds;
+                if (ahead > 0)
+                {
+                    Thread.Sleep((int)ahead);
+                }
+            }
+        }
+
+        loop.Shutdown();
+        log.Info($"Headless run ended after {loop.Clock.FrameCount} frames in scene {loop.Scene?.Name ?? scene}");
         return 0;
     }
 }
