@@ -36,13 +36,9 @@ public class Equipment : Item
     /// <summary>Weapon family; <c>None</c> for everything that is not a weapon.</summary>
     public WeaponType weaponType;
 
-    /// <summary>Puts the piece on. Wired to the equipment manager by the character code.</summary>
-    public override void Use()
-    {
-    }
+    /// <summary>Puts the piece on from the inventory; the displaced piece goes into the inventory.</summary>
+    public override void Use() => Character.EquipmentManager.instance?.EquipCarried(this);
 
-    /// <summary>Takes the piece off. Wired to the equipment manager by the character code.</summary>
-    public override void UnEquip()
-    {
-    }
+    /// <summary>Takes the piece off into the inventory (refused, and kept on, when the inventory is full).</summary>
+    public override void UnEquip() => Character.EquipmentManager.instance?.Unequip(equipSlot);
 }

@@ -29,9 +29,15 @@ public class Item
     /// <summary>Health restored when the item is used; 0 means it cannot be used.</summary>
     public int healValue;
 
-    /// <summary>Uses the item: food heals and is used up. Wired to the inventory by the character code.</summary>
+    /// <summary>Uses the item: food heals the stage's player and is used up; other items do nothing.</summary>
     public virtual void Use()
     {
+        // Without a player combatant (in town) food is kept rather than used up for nothing.
+        if (healValue > 0 && Character.PlayerStats.instance is { } player)
+        {
+            player.Heal(healValue);
+            RemoveFromInventory();
+        }
     }
 
     /// <summary>Takes the item off; plain items are never worn, so this does nothing.</summary>
@@ -39,10 +45,8 @@ public class Item
     {
     }
 
-    /// <summary>Removes the item from the carried inventory. Wired to the inventory by the character code.</summary>
-    public void RemoveFromInventory()
-    {
-    }
+    /// <summary>Removes the item from the carried inventory.</summary>
+    public void RemoveFromInventory() => Character.Inventory.instance?.Remove(this);
 
     public override string ToString() => name;
 }

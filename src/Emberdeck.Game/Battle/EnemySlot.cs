@@ -1,0 +1,394 @@
+using System.Globalization;
+using Emberdeck.Engine.Core;
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Content;
+
+namespace Emberdeck.Game.Battle;
+
+/// <summary>
+/// One enemy on the battle board: its own copy of the definition, its health and block, its statuses,
+/// and the scripted turn it carries out next, shown to the player before it acts. Slain, it reports
+/// its rewards to the battle once and leaves the board 0.7 s later.
+/// </summary>
+public class EnemySlot : Component
+{
+    /// <summary>The slot's own copy of the enemy; none while the slot is empty.</summary>
+    public Enemy? enemy;
+
+    /// <summary>Health left.</summary>
+    public int currentHealth;
+
+    /// <summary>The definition's health.</summary>
+    public int maxHealth;
+
+    /// <summary>The turn shown and carried out next; its actions are a fresh copy.</summary>
+    public EnemyTurn currentTurn = new();
+
+    /// <summary>Block: absorbs damage before health; armed when a turn is shown.</summary>
+    public int blockAmount;
+
+    /// <summary>Set when health reaches 0; the battle clears it at battle end.</summary>
+    public bool death;
+
+    /// <summary>Active statuses.</summary>
+    public List<EnemyStatus> statusList = [];
+
+    /// <summary>Status views, each with an <see cref="EnemyStatusSlot"/>; a hidden one is free.</summary>
+    public List<SceneObject> statusSlots = [];
+
+    /// <summary>Action views in display order, each with an <see cref="Image"/> and an <see cref="ActionEnemySlot"/>.</summary>
+    public List<SceneObject> actionSlots = [];
+
+    /// <summary>The action view that shows the block, or none.</summary>
+    public SceneObject? defSlot;
+
+    /// <summary>Health numbers, the enemy's name and its armour number.</summary>
+    public Label? currentHealthNumber, maxHealthNumber, name, armor;
+
+    /// <summary>The health bar.</summary>
+    public Slider? healthSlider;
+
+    /// <summary>The hit-effect animation ("Slash") and the enemy's own animation ("Damage", "Attack").</summary>
+    public Animator? anim, enemyAnim;
+
+    /// <summary>Visual effects.</summary>
+    public SceneObject? damageEffect, blockEffect, defenseEffect, deathEffect;
+
+    /// <summary>The rising damage number and the rising critical marker.</summary>
+    public SceneObject? DamageText, CritEffect;
+
+    /// <summary>The enemy's picture.</summary>
+    public Image? enemyIcon;
+
+    /// <summary>Sprite names of the action icons.</summary>
+    public string attack = "", defense = "", healing = "", poison = "", weaken = "", weakendefense = "", weakenarmor = "";
+
+    /// <summary>Action view tints.</summary>
+    public Color attackColor, defenseColor, healingColor;
+
+    // Counts the enemies placed in this slot, so a dying enemy's late clean-up never clears its successor.
+    private int _generation;
+
+    protected override void Awake()
+    {
+        attackColor = Color.FromHtml("#BC4715");
+        defenseColor = Color.FromHtml("#0A90BC");
+        healingColor = Color.FromHtml("#5BCD1B");
+    }
+
+    /// <summary>Fills the slot with a copy of the enemy, alive and without statuses, and shows its first turn.</summary>
+    public void SetEnemy(Enemy newEnemy)
+    {
+        _generation++;
+        enemy = EnemyCopy.Clone(newEnemy);
+        death = false;
+        ClearStatuses();
+        Widgets.SetText(name, enemy.name);
+        maxHealth = currentHealth = enemy.health;
+        if (enemyIcon != null)
+        {
+            enemyIcon.Sprite = enemy.sprite;
+            enemyIcon.Enabled = true;
+        }
+
+        Widgets.SetNumber(armor, enemy.armor);
+        Widgets.SetNumber(currentHealthNumber, currentHealth);
+        Widgets.SetNumber(maxHealthNumber, maxHealth);
+        Widgets.SetSlider(healthSlider, maxHealth, currentHealth);
+        SetTurn();
+        UpdateTurn();
+    }
+
+    /// <summary>Draws the next turn from a fresh copy of the enemy's turns.</summary>
+    public void SetTurn()
+    {
+        if (enemy == null || enemy.turns.Count == 0)
+        {
+            currentTurn = new EnemyTurn();
+            return;
+        }
+
+        var index = Random.Range(0, enemy.turns.Count);
+        currentTurn = EnemyCopy.CloneTurn(enemy.turns[index]);
+    }
+
+    /// <summary>Shows the current turn's actions and arms its block.</summary>
+    public void UpdateTurn()
+    {
+        defSlot = null;
+        blockAmount = 0;
+        foreach (var view in actionSlots)
+        {
+            Widgets.Show(view, false);
+        }
+
+        for (var i = 0; i < currentTurn.actions.Count; i++)
+        {
+            var action = currentTurn.actions[i];
+            var view = i < actionSlots.Count ? actionSlots[i] : null;
+            Widgets.Show(view, true);
+            switch (action.type)
+            {
+                case EnemyActionType.Attack:
+                    ShowAction(view, attackColor, attack, action.value);
+                    break;
+                case EnemyActionType.Defend:
+                    ShowAction(view, defenseColor, defense, action.value);
+                    blockAmount = action.value;
+                    defSlot = view;
+                    ShowFor(defenseEffect, 0.5f);
+                    break;
+                case EnemyActionType.Healing:
+                    ShowAction(view, healingColor, healing, action.value);
+                    break;
+                case EnemyActionType.Poison:
+                    ShowAction(view, attackColor, poison, action.value);
+                    break;
+                case EnemyActionType.Weaken:
+                    ShowAction(view, attackColor, weaken, action.value);
+                    break;
+                case EnemyActionType.WeakenDefense:
+                    ShowAction(view, attackColor, weakendefense, action.value);
+                    break;
+                case EnemyActionType.WeakenArmor:
+                    ShowAction(view, attackColor, weakenarmor, action.value);
+                    break;
+                case EnemyActionType.WeakenDodge:
+                    // It does nothing in battle; a blank view never shows a stale icon from an earlier turn.
+                    ShowAction(view, attackColor, "", null);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// One hit: the armour (lowered by the reduction percent) comes off first, then the block, then
+    /// health. A slot whose enemy is already slain or gone takes no hits.
+    /// </summary>
+    public void TakeDamage(int dmg, int armorReduPercent)
+    {
+        if (enemy == null || death)
+        {
+            return;
+        }
+
+        dmg -= BattleMath.RoundEven((100 - armorReduPercent) * enemy.armor / 100f);
+        if (dmg <= 0)
+        {
+            BlockEffect();
+            return;
+        }
+
+        if (blockAmount >= 1)
+        {
+            if (blockAmount < dmg)
+            {
+                enemyAnim?.SetTrigger("Damage");
+                dmg -= blockAmount;
+                blockAmount = 0;
+                ShowDamageText(dmg);
+                LoseHealth(dmg);
+                DamageEffect();
+            }
+            else
+            {
+                blockAmount -= dmg;
+                BlockEffect();
+                anim?.SetTrigger("Slash");
+            }
+
+            defSlot?.GetComponent<ActionEnemySlot>()?.SetAction(blockAmount.ToString(CultureInfo.InvariantCulture), defense);
+            return;
+        }
+
+        ShowDamageText(dmg);
+        enemyAnim?.SetTrigger("Damage");
+        LoseHealth(dmg);
+        DamageEffect();
+    }
+
+    /// <summary>Shows the rising critical marker; the damage is dealt separately.</summary>
+    public void TakeCritical()
+    {
+        if (CritEffect != null)
+        {
+            CritEffect.SetActive(true);
+            Widgets.StartRising(CritEffect);
+        }
+    }
+
+    /// <summary>Restores health, never above the maximum.</summary>
+    public void Heal(int life)
+    {
+        currentHealth = Math.Min(currentHealth + life, maxHealth);
+        Widgets.SetSliderValue(healthSlider, currentHealth);
+        Widgets.SetNumber(currentHealthNumber, currentHealth);
+    }
+
+    /// <summary>Plays the attack animation.</summary>
+    public void Attack() => enemyAnim?.SetTrigger("Attack");
+
+    /// <summary>Stuns the enemy for its coming turn: every number of that turn is halved.</summary>
+    public void Stunned()
+    {
+        Sounds.Play("Debuff");
+        var status = new EnemyStatus(EnemyStatusTypes.stunned, 50, 1);
+        statusList.Add(status);
+        foreach (var action in currentTurn.actions)
+        {
+            action.value = BattleMath.RoundEven(action.value * 0.5f);
+        }
+
+        var view = statusSlots.Find(v => !v.ActiveSelf);
+        if (view != null)
+        {
+            view.SetActive(true);
+            view.GetComponent<EnemyStatusSlot>()?.SetStatus(status);
+        }
+
+        UpdateTurn();
+    }
+
+    /// <summary>True when the enemy carries a stun.</summary>
+    public bool IsStunned() => statusList.Exists(s => s.type == EnemyStatusTypes.stunned);
+
+    /// <summary>Ends the enemy's turn: statuses tick, and the next turn is drawn and shown.</summary>
+    public void EnemyTurn()
+    {
+        if (enemy == null)
+        {
+            return;
+        }
+
+        UpdateStatus();
+        SetTurn();
+        UpdateTurn();
+    }
+
+    /// <summary>Counts every status down; one that reaches 0 ends, whether or not a view shows it.</summary>
+    public void UpdateStatus()
+    {
+        foreach (var status in statusList)
+        {
+            status.duration -= 1;
+        }
+
+        foreach (var status in statusList.FindAll(s => s.duration == 0))
+        {
+            Widgets.Show(ViewShowing(status), false);
+            statusList.Remove(status);
+        }
+    }
+
+    /// <summary>Kills the enemy: it reports its rewards to the battle at once and leaves the board 0.7 s later.</summary>
+    public void Die()
+    {
+        if (death)
+        {
+            return;
+        }
+
+        death = true;
+        ClearStatuses();
+        Sounds.Play("Enemy Death");
+        if (enemyIcon != null)
+        {
+            enemyIcon.Enabled = false;
+        }
+
+        Widgets.Show(deathEffect, true);
+        var reward = enemy;
+        var generation = _generation;
+        Widgets.Run(this, Dying(generation));
+        if (reward != null)
+        {
+            BattleController.instance?.EnemyDied(reward.exp, reward.gold, reward.dropPercent);
+        }
+    }
+
+    private IEnumerator<Wait> Dying(int generation)
+    {
+        yield return Wait.Seconds(0.7f);
+        if (generation != _generation)
+        {
+            yield break;
+        }
+
+        Widgets.ResetDamageText(DamageText);
+        Widgets.Show(deathEffect, false);
+        Widgets.Show(damageEffect, false);
+        Widgets.Show(blockEffect, false);
+        enemy = null;
+        if (enemyIcon != null)
+        {
+            enemyIcon.Enabled = true;
+        }
+
+        Object.SetActive(false);
+    }
+
+    private void LoseHealth(int dmg)
+    {
+        var dies = dmg >= currentHealth;
+        currentHealth = dies ? 0 : currentHealth - dmg;
+        Widgets.SetNumber(currentHealthNumber, currentHealth);
+        Widgets.SetSliderValue(healthSlider, currentHealth);
+        anim?.SetTrigger("Slash");
+        if (dies)
+        {
+            Die();
+        }
+    }
+
+    private void ClearStatuses()
+    {
+        foreach (var status in statusList)
+        {
+            Widgets.Show(ViewShowing(status), false);
+        }
+
+        statusList.Clear();
+    }
+
+    private SceneObject? ViewShowing(EnemyStatus status) =>
+        statusSlots.Find(v => v.ActiveSelf && ReferenceEquals(v.GetComponent<EnemyStatusSlot>()?.status, status));
+
+    private void ShowAction(SceneObject? view, Color tint, string icon, int? value)
+    {
+        if (view == null)
+        {
+            return;
+        }
+
+        var image = view.GetComponent<Image>();
+        if (image != null)
+        {
+            image.Tint = tint;
+        }
+
+        view.GetComponent<ActionEnemySlot>()?.SetAction(value?.ToString(CultureInfo.InvariantCulture) ?? "", icon);
+    }
+
+    private void ShowDamageText(int dmg) => Widgets.StartDamageText(DamageText, dmg);
+
+    private void DamageEffect()
+    {
+        Sounds.Play("Hit");
+        ShowFor(damageEffect, 1f);
+    }
+
+    private void BlockEffect()
+    {
+        Sounds.Play("Block");
+        ShowFor(blockEffect, 1f);
+    }
+
+    private void ShowFor(SceneObject? effect, float seconds)
+    {
+        if (effect != null)
+        {
+            Widgets.Run(this, Widgets.ShowFor(effect, seconds));
+        }
+    }
+}

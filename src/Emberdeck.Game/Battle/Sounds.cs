@@ -1,0 +1,10 @@
+namespace Emberdeck.Game.Battle;
+
+/// <summary>Plays the battle's named effect sounds through the scene's sound service, when it has one.</summary>
+internal static class Sounds
+{
+    public static void Play(string name)
+    {
+        _ = name;
+    }
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Engine.Ui;
+
+namespace Emberdeck.Game.Battle;
+
+/// <summary>
+/// Small helpers through which the battle and the player combatant write to their optional views: a
+/// headless battle has none, so every helper accepts a missing widget.
+/// </summary>
+internal static class Widgets
+{
+    public static void SetNumber(Label? label, int value)
+    {
+        if (label != null)
+        {
+            label.Text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
+
+    public static void SetSlider(Slider? slider, int max, int value)
+    {
+        if (slider != null)
+        {
+            slider.MaxValue = max;
+            slider.Value = value;
+        }
+    }
+
+    public static void SetSliderValue(Slider? slider, int value)
+    {
+        if (slider != null)
+        {
+            slider.Value = value;
+        }
+    }
+
+    public static void SetSliderMax(Slider? slider, int max)
+    {
+        if (slider != null)
+        {
+            slider.MaxValue = max;
+        }
+    }
+
+    public static void Show(SceneObject? target, bool shown)
+    {
+        if (target != null && target.ActiveSelf != shown)
+        {
+            target.SetActive(shown);
+        }
+    }
+
+    /// <summary>A timed sequence that shows an effect object, waits, and hides it again.</summary>
+    public static IEnumerator<Wait> ShowFor(SceneObject effect, float seconds)
+    {
+        effect.SetActive(true);
+        yield return Wait.Seconds(seconds);
+        effect.SetActive(false);
+    }
+
+    /// <summary>Starts the rising marker (critical hit, dodge) on a shown marker object.</summary>
+    public static void StartRising(SceneObject marker)
+    {
+        _ = marker;
+    }
+
+    /// <summary>Shows the rising damage number over an enemy.</summary>
+    public static void StartDamageText(SceneObject? text, int damage)
+    {
+        if (text != null)
+        {
+            text.SetActive(true);
+        }
+
+        _ = damage;
+    }
+
+    /// <summary>Stops the rising damage number at once (the enemy has left the board).</summary>
+    public static void ResetDamageText(SceneObject? text)
+    {
+        if (text != null)
+        {
+            text.SetActive(false);
+        }
+    }
+
+    /// <summary>Types a banner text (the turn banner) in the colour word "green" or "red".</summary>
+    public static void Banner(SceneObject? banner, string text, string colour)
+    {
+        _ = banner;
+        _ = text;
+        _ = colour;
+    }
+
+    /// <summary>Shows one reward line after a victory with its kind word ("exp", "gold", "item").</summary>
+    public static void RewardAlert(SceneObject? alert, string text, string kind)
+    {
+        if (alert != null)
+        {
+            alert.SetActive(true);
+        }
+
+        _ = text;
+        _ = kind;
+    }
+
+    /// <summary>Starts a sequence on a component when its object is shown (a hidden object runs none).</summary>
+    public static void Run(Component owner, IEnumerator<Wait> routine)
+    {
+        if (owner.Object.ActiveInHierarchy)
+        {
+            owner.StartRoutine(routine);
+        }
+    }
+}

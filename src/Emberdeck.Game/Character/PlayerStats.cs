@@ -1,0 +1,402 @@
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Battle;
+using Emberdeck.Game.Content;
+
+namespace Emberdeck.Game.Character;
+
+/// <summary>
+/// The player as a combatant for the length of one stage: health, stamina, block, the eight combat
+/// stats derived from attributes and worn equipment, dodge and critical figures, and the statuses of
+/// the running battle. The stage loader fills it; the battle spends stamina, adds block, deals damage
+/// and reads its stats. Every display reference is optional: a headless battle runs without them.
+/// </summary>
+public partial class PlayerStats : Component
+{
+    /// <summary>The registered player combatant of the running scene.</summary>
+    public static PlayerStats? instance => Scene.Current?.Instances.Get<PlayerStats>();
+
+    /// <summary>Maximum health; the loader sets it to 50 + 5 × vitality before <see cref="InitData"/>.</summary>
+    public int maxHealth = 50;
+
+    /// <summary>Health left; changed only through damage, poison, healing and death.</summary>
+    public int currentHealth { get; private set; }
+
+    /// <summary>Stamina before weight; the loader sets it to 25 + 2 × resistance before <see cref="InitData"/>.</summary>
+    public int baseStamina = 25;
+
+    /// <summary>Stamina restored at each turn start.</summary>
+    public int maxStamina = 50;
+
+    /// <summary>Stamina left this turn.</summary>
+    public int currentStamina { get; private set; }
+
+    /// <summary>Attack used by attacking cards.</summary>
+    public Stat attack = new();
+
+    /// <summary>Flat reduction of each hit taken.</summary>
+    public Stat armor = new();
+
+    /// <summary>Defense used by blocking cards.</summary>
+    public Stat defense = new();
+
+    /// <summary>Load of worn equipment; lowers maximum stamina.</summary>
+    public Stat weight = new();
+
+    /// <summary>Percent chance to dodge a hit.</summary>
+    public Stat dodge = new();
+
+    /// <summary>Percent of a dodged hit that is avoided.</summary>
+    public Stat dodgeValue = new();
+
+    /// <summary>Percent chance that an attack is critical.</summary>
+    public Stat criticalChance = new();
+
+    /// <summary>Damage of a critical attack, in percent of normal damage.</summary>
+    public Stat criticalMulti = new();
+
+    /// <summary>The character's attributes, copied from the save by the stage loader.</summary>
+    public int strength, agility, dexterity, resistance, vitality;
+
+    /// <summary>How many item rewards can be taken out of the stage: 1 plus the worn capacity modifiers.</summary>
+    public int capacity = 1;
+
+    /// <summary>The character's completed stages, set and read by the stage loader.</summary>
+    public string[] arrayStages = [];
+
+    /// <summary>Block: absorbs damage before health; cleared at each turn start.</summary>
+    public int blockAmount;
+
+    /// <summary>Running totals that statuses have added.</summary>
+    public int extraStrength, extraDefense, extraArmor, extraAgility, extraDexterity, extraStamina;
+
+    /// <summary>Damage returned to an enemy whose attack is fully stopped.</summary>
+    public int counterDamage;
+
+    /// <summary>Multiplier of the next attack's damage; 1.0 when no preparation is pending.</summary>
+    public float oneTimeDamageMulti = 1f;
+
+    /// <summary>Dodge chance added until the next turn start.</summary>
+    public int oneTurnEvasion;
+
+    /// <summary>Dodge chance added for the rest of the battle by evasion cards.</summary>
+    public int permaEvasion;
+
+    /// <summary>Labels of the stage's character sheet.</summary>
+    public Label? attackUI, armorUI, defenseUI, weightUI, critUI, critMultiUI, dodgeUI, dodgeValueUI;
+
+    /// <summary>The battle screen's bars and numbers.</summary>
+    public Slider? staminaSlider, healthSlider;
+
+    /// <summary>The battle screen's numbers.</summary>
+    public Label? currentStaminaNumber, maxStaminaNumber, currentHealthNumber, maxHealthNumber, blockNumber, armorNumber;
+
+    /// <summary>The stage menu's bars.</summary>
+    public Slider? healthSliderMenu, staminaSliderMenu;
+
+    /// <summary>The stage menu's numbers.</summary>
+    public Label? currentHealthNumberMenu, maxHealthNumberMenu, currentStaminaNumberMenu, maxStaminaNumberMenu;
+
+    /// <summary>Visual effects shown over the player.</summary>
+    public SceneObject? damageEffect, blockEffect, healingEffect, defenseEffect, breathingEffect, dodgeEffect;
+
+    /// <summary>The object that carries the battle controller.</summary>
+    public SceneObject? GM;
+
+    /// <summary>Raised when health reaches 0, once per fatal hit.</summary>
+    public event Action? OnPlayerDieCallback;
+
+    private EquipmentManager? _equipment;
+
+    protected override void Awake()
+    {
+        if (!Scene.Instances.TryRegister(this))
+        {
+            Log.Warning("More than one instace of PlayerStats found!");
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_equipment != null)
+        {
+            _equipment.OnEquipChangedCallback -= OnEquipHasChanged;
+        }
+    }
+
+    /// <summary>
+    /// Derives the figures from the attributes once the loader has set health, stamina and attributes,
+    /// and follows the equipment from now on.
+    /// </summary>
+    public void InitData()
+    {
+        _equipment = EquipmentManager.instance;
+        if (_equipment != null)
+        {
+            _equipment.OnEquipChangedCallback -= OnEquipHasChanged;
+            _equipment.OnEquipChangedCallback += OnEquipHasChanged;
+        }
+
+        currentHealth = maxHealth;
+        maxStamina = baseStamina;
+        currentStamina = baseStamina;
+
+        Widgets.SetSlider(staminaSlider, maxStamina, maxStamina);
+        Widgets.SetNumber(currentStaminaNumber, maxStamina);
+        Widgets.SetNumber(maxStaminaNumber, maxStamina);
+        Widgets.SetSlider(staminaSliderMenu, maxStamina, maxStamina);
+        Widgets.SetNumber(currentStaminaNumberMenu, maxStamina);
+        Widgets.SetNumber(maxStaminaNumberMenu, maxStamina);
+
+        Widgets.SetSlider(healthSlider, maxHealth, maxHealth);
+        Widgets.SetNumber(currentHealthNumber, maxHealth);
+        Widgets.SetNumber(maxHealthNumber, maxHealth);
+        Widgets.SetSlider(healthSliderMenu, maxHealth, currentHealth);
+        Widgets.SetNumber(currentHealthNumberMenu, currentHealth);
+        Widgets.SetNumber(maxHealthNumberMenu, maxHealth);
+
+        criticalChance.SetBaseValue(5);
+        criticalChance.AddModifier(BattleMath.Half(dexterity));
+        Widgets.SetNumber(critUI, criticalChance.GetValue());
+
+        criticalMulti.SetBaseValue(125);
+        Widgets.SetNumber(critMultiUI, criticalMulti.GetValue());
+
+        dodge.AddModifier(BattleMath.Half(agility));
+        dodgeValue.SetBaseValue(60);
+        Widgets.SetNumber(dodgeValueUI, dodgeValue.GetValue());
+        Widgets.SetNumber(dodgeUI, dodge.GetValue());
+
+        attack.AddModifier(strength);
+        Widgets.SetNumber(attackUI, attack.GetValue());
+    }
+
+    /// <summary>Follows a change of worn equipment: adds the new piece's modifiers and removes the old one's.</summary>
+    public void OnEquipHasChanged(Equipment? newItem, Equipment? oldItem)
+    {
+        if (newItem != null)
+        {
+            attack.AddModifier(newItem.attackModifier);
+            armor.AddModifier(newItem.armorModifier);
+            defense.AddModifier(newItem.defenseModifier);
+            weight.AddModifier(newItem.weightModifier);
+            dodge.AddModifier(newItem.dodgeModifier);
+            dodgeValue.AddModifier(newItem.dodgeValueModifier);
+            criticalChance.AddModifier(newItem.criticalModifier);
+            criticalMulti.AddModifier(newItem.criticalMultiModifier);
+            capacity += newItem.capacityModifier;
+        }
+
+        if (oldItem != null)
+        {
+            attack.RemoveModifier(oldItem.attackModifier);
+            armor.RemoveModifier(oldItem.armorModifier);
+            defense.RemoveModifier(oldItem.defenseModifier);
+            weight.RemoveModifier(oldItem.weightModifier);
+            dodge.RemoveModifier(oldItem.dodgeModifier);
+            dodgeValue.RemoveModifier(oldItem.dodgeValueModifier);
+            criticalChance.RemoveModifier(oldItem.criticalModifier);
+            criticalMulti.RemoveModifier(oldItem.criticalMultiModifier);
+            capacity -= oldItem.capacityModifier;
+        }
+
+        Widgets.SetNumber(attackUI, attack.GetValue());
+        Widgets.SetNumber(armorUI, armor.GetValue());
+        Widgets.SetNumber(armorNumber, armor.GetValue());
+        Widgets.SetNumber(defenseUI, defense.GetValue());
+        Widgets.SetNumber(weightUI, weight.GetValue());
+
+        // The stamina a running breathing status added stays on top of the weight rule, so taking it
+        // away at the battle's end never leaves the maximum below what the equipment allows.
+        maxStamina = baseStamina - BattleMath.Half(weight.GetValue()) + extraStamina;
+        Widgets.SetSlider(staminaSlider, maxStamina, maxStamina);
+        Widgets.SetSlider(staminaSliderMenu, maxStamina, maxStamina);
+        Widgets.SetNumber(currentStaminaNumber, maxStamina);
+        Widgets.SetNumber(maxStaminaNumber, maxStamina);
+        Widgets.SetNumber(currentStaminaNumberMenu, maxStamina);
+        Widgets.SetNumber(maxStaminaNumberMenu, maxStamina);
+
+        Widgets.SetNumber(critUI, criticalChance.GetValue());
+        Widgets.SetNumber(critMultiUI, criticalMulti.GetValue());
+        Widgets.SetNumber(dodgeValueUI, dodgeValue.GetValue());
+        Widgets.SetNumber(dodgeUI, dodge.GetValue());
+    }
+
+    /// <summary>
+    /// The current value of a stat by its exact key ("attack", "armor", "defense", "weight", "dodge",
+    /// "dodgeValue", "criticalChance", "criticalMulti"); any other key gives 0.
+    /// </summary>
+    public int GetStatValue(string? type) => type switch
+    {
+        "attack" => attack.GetValue(),
+        "armor" => armor.GetValue(),
+        "defense" => defense.GetValue(),
+        "weight" => weight.GetValue(),
+        "dodge" => dodge.GetValue(),
+        "dodgeValue" => dodgeValue.GetValue(),
+        "criticalChance" => criticalChance.GetValue(),
+        "criticalMulti" => criticalMulti.GetValue(),
+        _ => 0,
+    };
+
+    /// <summary>Restores health, never above the maximum.</summary>
+    public void Heal(int healing)
+    {
+        currentHealth = Math.Min(currentHealth + healing, maxHealth);
+        ShowFor(healingEffect, 0.5f);
+        Widgets.SetSliderValue(healthSlider, currentHealth);
+        Widgets.SetSliderValue(healthSliderMenu, currentHealth);
+        Widgets.SetNumber(currentHealthNumber, currentHealth);
+        Widgets.SetNumber(currentHealthNumberMenu, currentHealth);
+    }
+
+    /// <summary>Pays stamina; the caller checks the cost first.</summary>
+    public void UseStamina(int cost)
+    {
+        currentStamina -= cost;
+        ShowStamina();
+    }
+
+    /// <summary>Refills stamina to the maximum (each turn start).</summary>
+    public void ResetStamina()
+    {
+        currentStamina = maxStamina;
+        ShowStamina();
+    }
+
+    /// <summary>Clears the block (each turn start).</summary>
+    public void ResetBlock()
+    {
+        blockAmount = 0;
+        Widgets.SetNumber(blockNumber, blockAmount);
+    }
+
+    /// <summary>Adds block; the caller refreshes the block number.</summary>
+    public void SetBlock(int def)
+    {
+        Sounds.Play("Shield");
+        blockAmount += def;
+        ShowFor(defenseEffect, 0.5f);
+    }
+
+    /// <summary>A hit from an enemy: dodge first, then armour, then block, then health.</summary>
+    public void Damage(int damage)
+    {
+        if (doesPlayerDodge())
+        {
+            dodgeAnim();
+            damage = dodgeResult(damage);
+        }
+
+        var a = Math.Max(0, damage - armor.GetValue());
+        if (blockAmount >= 1)
+        {
+            if (a < blockAmount)
+            {
+                blockAmount -= a;
+                a = 0;
+            }
+            else
+            {
+                a -= blockAmount;
+                blockAmount = 0;
+            }
+        }
+
+        if (a >= 1)
+        {
+            Sounds.Play("Hit");
+            ShowFor(damageEffect, 1f);
+        }
+        else
+        {
+            BlockEffect();
+        }
+
+        Widgets.SetNumber(blockNumber, blockAmount);
+        LoseHealth(a);
+    }
+
+    /// <summary>Poison damage: ignores dodge, armour and block.</summary>
+    public void PoisonDamage(int damage)
+    {
+        if (damage <= 0)
+        {
+            BlockEffect();
+        }
+        else
+        {
+            Sounds.Play("Debuff");
+            ShowFor(damageEffect, 1f);
+        }
+
+        LoseHealth(Math.Max(0, damage));
+    }
+
+    /// <summary>Reports the player's death, then refills health for whatever follows the defeat.</summary>
+    public void Die()
+    {
+        damageEffect?.SetActive(false);
+        OnPlayerDieCallback?.Invoke();
+        currentHealth = maxHealth;
+        Widgets.SetSlider(healthSlider, maxHealth, maxHealth);
+        Widgets.SetNumber(currentHealthNumber, maxHealth);
+        Widgets.SetNumber(maxHealthNumber, maxHealth);
+    }
+
+    /// <summary>Rolls the dodge: a uniform 0..99 below dodge plus both evasion bonuses.</summary>
+    public bool doesPlayerDodge() => Random.Range(0, 100) < dodge.GetValue() + permaEvasion + oneTurnEvasion;
+
+    /// <summary>What is left of a dodged value: the share that the dodge value does not avoid.</summary>
+    public int dodgeResult(int value) => BattleMath.RoundEven((100 - dodgeValue.GetValue()) * value / 100f);
+
+    /// <summary>Shows the dodge marker rising over the player.</summary>
+    public void dodgeAnim()
+    {
+        if (dodgeEffect == null)
+        {
+            return;
+        }
+
+        dodgeEffect.SetActive(true);
+        Widgets.StartRising(dodgeEffect);
+    }
+
+    /// <summary>Sets the preparation factor of the next attack.</summary>
+    public void SetOneTimeDamageMulti(float value) => oneTimeDamageMulti = value;
+
+    /// <summary>Clears the preparation factor.</summary>
+    public void RemoveOneTimeDamageMulti() => oneTimeDamageMulti = 1f;
+
+    private void LoseHealth(int amount)
+    {
+        currentHealth -= amount;
+        Widgets.SetSliderValue(healthSlider, currentHealth);
+        Widgets.SetNumber(currentHealthNumber, currentHealth);
+        if (currentHealth <= 0)
+        {
+            currentHealth = 0;
+            Die();
+        }
+    }
+
+    private void BlockEffect()
+    {
+        Sounds.Play("Block");
+        ShowFor(blockEffect, 0.5f);
+    }
+
+    private void ShowStamina()
+    {
+        Widgets.SetSliderValue(staminaSlider, currentStamina);
+        Widgets.SetNumber(currentStaminaNumber, currentStamina);
+    }
+
+    private void ShowFor(SceneObject? effect, float seconds)
+    {
+        if (effect != null)
+        {
+            StartRoutine(Widgets.ShowFor(effect, seconds));
+        }
+    }
+}

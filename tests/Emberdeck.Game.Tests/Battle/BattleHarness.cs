@@ -1,0 +1,112 @@
+using System.Numerics;
+using Emberdeck.Engine.Core;
+using Emberdeck.Engine.Hosting;
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Game.Battle;
+using Emberdeck.Game.Content;
+
+namespace Emberdeck.Game.Tests.Battle;
+
+/// <summary>
+/// A headless battle on a 10 ms clock: the logic objects of <see cref="BattleRig"/> in a scene of
+/// their own, a scripted random source (every roll must be scripted unless a fallback is given), and a
+/// player loaded like a new character (50 health, 25 base stamina, no attributes) unless told otherwise.
+/// </summary>
+internal sealed class BattleHarness : IDisposable
+{
+    public BattleHarness(Action<BattleRig>? configure = null, IRandomSource? fallback = null, int handSize = 5)
+    {
+        Random = new ScriptedRandom([], fallback);
+        BattleRig? rig = null;
+        var registry = new SceneRegistry().Register("BattleRig", scene =>
+        {
+            rig = BattleRig.Build(scene, handSize);
+            rig.Stats.maxHealth = 50;
+            rig.Stats.baseStamina = 25;
+            configure?.Invoke(rig);
+        });
+        Host = new HeadlessHost(registry, new HeadlessOptions { Random = Random });
+        Host.LoadScene("BattleRig");
+        Rig = rig!;
+        Rig.Equipment.Init();
+        Rig.Stats.InitData();
+        Host.StepFrames();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public ScriptedRandom Random { get; }
+
+    public BattleRig Rig { get; }
+
+    public BattleController Battle => Rig.Battle;
+
+    public Emberdeck.Game.Character.PlayerStats Stats => Rig.Stats;
+
+    /// <summary>Milliseconds on the clock.</summary>
+    public long Now => Host.Clock.NowMs;
+
+    /// <summary>Queues the values the next rolls return, in order.</summary>
+    public void Script(params double[] values) => Random.Enqueue(values);
+
+    /// <summary>Fills the stage deck.</summary>
+    public void Deck(params Card[] cards)
+    {
+        foreach (var card in cards)
+        {
+            Rig.Desk.AddCard(card);
+        }
+    }
+
+    /// <summary>Places enemies in the three places directly (no draws from the stage lists but their turns).</summary>
+    public void Place(Enemy? left, Enemy? middle, Enemy? right)
+    {
+        Enemy?[] enemies = [left, middle, right];
+        for (var i = 0; i < 3; i++)
+        {
+            var place = Rig.EnemyPlaces[i];
+            if (enemies[i] is { } enemy)
+            {
+                place.SetActive(true);
+                Rig.Enemy(i).SetEnemy(enemy);
+            }
+            else
+            {
+                Rig.Enemy(i).death = true;
+                place.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>The world point of an enemy place (a drop right on it).</summary>
+    public Vector3 At(int place) => Rig.EnemyPlaces[place].Position;
+
+    /// <summary>A point far from every enemy.</summary>
+    public static Vector3 Nowhere => new(0, -20, 0);
+
+    /// <summary>The hand position holding this very card, or -1.</summary>
+    public int HandIndexOf(Card card)
+    {
+        for (var i = 0; i < Rig.HandSlots.Count; i++)
+        {
+            if (Rig.HandSlots[i].ActiveSelf && ReferenceEquals(Rig.Hand(i).GetCard(), card))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Steps frames until the clock has advanced by the given milliseconds.</summary>
+    public void AdvanceMs(long ms)
+    {
+        var target = Now + ms;
+        while (Now < target)
+        {
+            Host.StepFrames();
+        }
+    }
+
+    public void Dispose() => Host.Dispose();
+}
