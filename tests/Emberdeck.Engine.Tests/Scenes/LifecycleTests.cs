@@ -199,6 +199,6 @@ public class LifecycleTests
 
         var good = host.Find("good")!.GetComponent<Recorder>()!;
         Assert.Equal(2, good.Calls.Count(c => c == "Update"));
-        Assert.Contains(host.Log.Lines, l => l.Level == Core.LogLevel.Error && l.Text.Contains("boom"));
+        Assert.Contains(host.Log.Lines, l => l.Level == Emberdeck.Engine.Core.LogLevel.Error && l.Text.Contains("boom"));
     }
 }

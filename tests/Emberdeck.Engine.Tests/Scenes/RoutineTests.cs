@@ -158,7 +158,7 @@ public class RoutineTests
         var handle = r.StartRoutine(r.Steps(0.1f));
         Assert.False(handle.IsRunning);
         Assert.Empty(r.Frames);
-        Assert.Contains(host.Log.Lines, l => l.Level == Core.LogLevel.Warning && l.Text.Contains("inner"));
+        Assert.Contains(host.Log.Lines, l => l.Level == Emberdeck.Engine.Core.LogLevel.Warning && l.Text.Contains("inner"));
     }
 
     [Fact]
