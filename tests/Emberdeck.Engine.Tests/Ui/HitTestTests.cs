@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberdeck.Engine.Hosting;
+using Emberdeck.Engine.Input;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 
@@ -138,10 +139,10 @@ public class HitTestTests
     public void A_shortcut_key_clicks_a_shown_button()
     {
         using var host = Host();
-        host.Find("Under")!.GetComponent<Button>()!.Shortcut = Input.Key.E;
-        host.PressKey(Input.Key.E);
+        host.Find("Under")!.GetComponent<Button>()!.Shortcut = Key.E;
+        host.PressKey(Key.E);
         host.Find("Under")!.SetActive(false);
-        host.PressKey(Input.Key.E);
+        host.PressKey(Key.E);
         Assert.Equal(["Under"], _clicks);
     }
 }
