@@ -12,6 +12,12 @@ public static class ContentLoader
     private static IContentPart[] Parts() =>
     [
         new CataloguePart(),
+        new EnemiesPart(),
+        new TilesPart(),
+        new StagesPart(),
+        new TownOffersPart(),
+        new InnPart(),
+        new SlidesPart(),
     ];
 
     /// <summary>

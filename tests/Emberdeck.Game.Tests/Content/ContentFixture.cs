@@ -26,6 +26,9 @@ public sealed class ContentFixture : IDisposable
 
     public string Ids { get; set; }
 
+    /// <summary>The world's files (enemies, stages, town, inn, slides), written beside the catalogue.</summary>
+    public WorldFiles World { get; } = new();
+
     public static string Named(string entry, string name) => entry.Replace("\"Strike\"", $"\"{name}\"").Replace("\"Bread\"", $"\"{name}\"");
 
     /// <summary>Writes the three files as they stand now.</summary>
@@ -34,6 +37,7 @@ public sealed class ContentFixture : IDisposable
         File.WriteAllText(Path.Combine(Dir, "cards.json"), "{ \"cards\": [\n" + string.Join(",\n", Cards) + "\n] }");
         File.WriteAllText(Path.Combine(Dir, "items.json"), "{ \"items\": [\n" + string.Join(",\n", Items) + "\n] }");
         File.WriteAllText(Path.Combine(Dir, "catalogue-ids.json"), Ids);
+        World.WriteTo(Dir);
         return Dir;
     }
 

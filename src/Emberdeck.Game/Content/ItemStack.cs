@@ -1,0 +1,13 @@
+namespace Emberdeck.Game.Content;
+
+/// <summary>A number of copies of one item: a recipe's result or one of its ingredients.</summary>
+public class ItemStack
+{
+    /// <summary>The item.</summary>
+    public Item? item;
+
+    /// <summary>How many copies.</summary>
+    public int number;
+
+    public override string ToString() => $"{number} x {item}";
+}
