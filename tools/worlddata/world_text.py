@@ -172,73 +172,73 @@ DESCRIPTIONS = {
 
 HELP_SLIDES = [
     {"title": "Welcome to Emberfall",
-     "image1": "slides/help_welcome",
+     "image1": "slides/help-welcome",
      "text1": "You made it back from the trail. This is Emberfall, the last town above the catacombs. Rest, "
               "spend what you found, and get ready for the roads and the floors below.",
      "image2": None,
      "text2": "These pages come back whenever you press the help button."},
     {"title": "Thirty Cards",
-     "image1": "slides/help_deck",
+     "image1": "slides/help-deck",
      "text1": "Your deck must hold exactly 30 cards before you can leave town, for the catacombs or for the "
               "main menu.",
      "image2": None,
      "text2": "Cards you own but do not carry wait in the card vault."},
     {"title": "The Town",
-     "image1": "slides/help_town",
+     "image1": "slides/help-town",
      "text1": "Every building is a button: your character, your cards, the trainer, the shop, the "
               "blacksmith and the inn. Play takes you to the catacomb menu, where every stage you have "
               "unlocked is waiting.",
      "image2": None,
      "text2": "Nothing is saved while you shop; the town saves when you leave it."},
     {"title": "Your Character",
-     "image1": "slides/help_character",
+     "image1": "slides/help-character",
      "text1": "Experience from the stages and the inn raises your level when you press the level button. "
               "Each level gives one skill point.",
-     "image2": "slides/help_attributes",
+     "image2": "slides/help-attributes",
      "text2": "Strength adds attack, agility dodge, dexterity critical chance, resistance stamina and vitality "
               "health."},
     {"title": "Cards",
-     "image1": "slides/help_cards",
+     "image1": "slides/help-cards",
      "text1": "Move cards between the deck and the vault. Passive cards, the grey ones, may stand in the deck "
               "only once.",
      "image2": None,
      "text2": "Cards sell for card points, but never below 30 cards in all."},
     {"title": "Trainer and Packs",
-     "image1": "slides/help_trainer",
+     "image1": "slides/help-trainer",
      "text1": "The trainer sells single cards for gold on two pages. Packs cost gold and card points and "
               "give five cards at once.",
      "image2": None,
      "text2": "Statues in the stages give card points."},
     {"title": "Shop and Vault",
-     "image1": "slides/help_shop",
+     "image1": "slides/help-shop",
      "text1": "Buy food and gear for gold and sell what you do not need. What you buy goes to the vault "
               "first, then to your bag.",
      "image2": None,
      "text2": "Only the bag comes with you into the stages."},
     {"title": "The Blacksmith",
-     "image1": "slides/help_blacksmith",
+     "image1": "slides/help-blacksmith",
      "text1": "Recipes turn materials into gear. Materials are taken from your bag first, then from the "
               "vault.",
      "image2": None,
      "text2": "Crafting raises your crafting level, which opens the harder recipes."},
     {"title": "The Inn",
-     "image1": "slides/help_inn",
+     "image1": "slides/help-inn",
      "text1": "Five townspeople have work for you: stages to clear, levels to reach and things to bring. "
               "Finishing one often opens the next.",
      "image2": None,
      "text2": "Items asked for must be in your bag, not in the vault."},
     {"title": "The Stages",
-     "image1": "slides/help_map",
+     "image1": "slides/help-map",
      "text1": "Move one cell at a time. Walking next to an enemy starts a fight. Chests, sacks, loot piles, "
               "gold, food and statues wait between them; the boss waits at the far end.",
-     "image2": "slides/help_rewards",
+     "image2": "slides/help-rewards",
      "text2": "Win and you keep everything, with as many found items as your bags can carry. Retreat and "
               "you keep gold and experience. Die and only the experience comes home."},
     {"title": "Battle",
-     "image1": "slides/help_battle",
+     "image1": "slides/help-battle",
      "text1": "Each turn your hand is refilled and your stamina restored. Drag a card onto an enemy to "
               "attack, or anywhere above your hand to block, heal or prepare.",
-     "image2": "slides/help_intents",
+     "image2": "slides/help-intents",
      "text2": "Icons over each enemy show what it will do next. A crossed eye is only a feint: it does "
               "nothing."},
 ]
@@ -259,11 +259,11 @@ INTRO_TEXTS = [
 ]
 
 INTRO_SLIDES = [
-    "slides/intro_town",
-    "slides/intro_ember",
-    "slides/intro_wolves",
-    "slides/intro_watch",
-    "slides/intro_brother",
-    "slides/intro_letter",
-    "slides/intro_trail",
+    "slides/intro-town",
+    "slides/intro-ember",
+    "slides/intro-wolves",
+    "slides/intro-watch",
+    "slides/intro-brother",
+    "slides/intro-letter",
+    "slides/intro-trail",
 ]
