@@ -53,7 +53,7 @@ public class ContentLoaderTests
     {
         using var fixture = new ContentFixture();
         var assets = new Emberdeck.Engine.Rendering.MemoryAssets();
-        foreach (var sprite in new[] { "icons/broadsword", "icons/bread" })
+        foreach (var sprite in WorldFiles.SpriteNames.Append("icons/broadsword").Append("icons/bread"))
         {
             assets.AddSprite(sprite, 64, 64);
         }

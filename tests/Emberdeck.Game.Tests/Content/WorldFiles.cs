@@ -58,6 +58,12 @@ public sealed class WorldFiles
         "{ \"texts\": [" + string.Join(", ", Enumerable.Range(0, texts).Select(i => $"\"Caption {i}.\"")) + "], " +
         "\"slides\": [" + string.Join(", ", Enumerable.Range(0, slides).Select(i => $"\"slides/intro_{i}\"")) + "] }";
 
+    /// <summary>Every sprite the small world files name.</summary>
+    public static IEnumerable<string> SpriteNames =>
+        ["icons/rat", "icons/card-draw", "icons/visored-helm", "icons/bowman", "icons/swordman", "icons/woman-elf-face",
+         "icons/dwarf-face", "tiles/path", "tiles/wall", "tiles/boss", "tiles/edge", "tiles/o", "slides/town",
+         .. Enumerable.Range(0, 7).Select(i => $"slides/intro_{i}")];
+
     public List<string> Enemies { get; } = [Enemy, Boss];
 
     public string TilesFile { get; set; } = Tiles;
