@@ -205,19 +205,31 @@ public class FileDataHandler
 
             var bytes = Utf8.GetBytes(SaveJson.Serialize(data));
 
-            // A save file that cannot be read is the player's to recover: it is kept aside, never written over.
-            if (Files.Exists(fullPath) && Read(fullPath, logWarnings: false) is { Data: null } damaged)
+            var rotate = true;
+            if (Files.Exists(fullPath))
             {
-                LogLoadError(fullPath, damaged.Error);
-                if (MoveAside(fullPath) is null)
+                var current = Read(fullPath, logWarnings: false);
+                if (current.Data is null)
                 {
-                    _log.Error($"Error when saving to: {fullPath}\nThe unreadable save file could not be moved aside, so it was not replaced.");
-                    return new SaveResult(false, SaveMessages.CouldNotSave);
+                    // A save file that cannot be read is the player's to recover: it is kept aside, never written over.
+                    LogLoadError(fullPath, current.Error);
+                    if (MoveAside(fullPath) is null)
+                    {
+                        _log.Error($"Error when saving to: {fullPath}\nThe unreadable save file could not be moved aside, so it was not replaced.");
+                        return new SaveResult(false, SaveMessages.CouldNotSave);
+                    }
+                }
+                else
+                {
+                    // When the newest backup already equals the save file (the same save stored twice, or a
+                    // save cut off between keeping the backup and replacing the file), shifting the
+                    // backups would keep a copy twice and push out an older save.
+                    rotate = !SameBytes(BackupPath(1), current.Bytes!);
                 }
             }
 
             Files.WriteDurably(TemporaryPath, bytes);
-            for (var generation = BackupGenerations - 1; generation >= 1; generation--)
+            for (var generation = BackupGenerations - 1; rotate && generation >= 1; generation--)
             {
                 if (Files.Exists(BackupPath(generation)))
                 {
@@ -285,6 +297,18 @@ public class FileDataHandler
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             return new FileRead(null, null, e.Message);
+        }
+    }
+
+    private bool SameBytes(string path, byte[] bytes)
+    {
+        try
+        {
+            return Files.Exists(path) && Files.Length(path) == bytes.Length && Files.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

@@ -41,6 +41,27 @@ public class FileDataHandlerTests
     }
 
     [Fact]
+    public void A_save_cut_off_after_keeping_its_backup_does_not_leave_that_save_twice_in_the_backups()
+    {
+        using var folder = new SaveTestFolder();
+        var handler = folder.Handler();
+        for (var gold = 1; gold <= 3; gold++)
+        {
+            handler.Save(SaveTestFolder.OneCharacter("Aria", gold));
+        }
+
+        // The state a kill leaves between shifting the backups and putting the new file in place.
+        File.Move(folder.Backup(2), folder.Backup(3), overwrite: true);
+        File.Move(folder.Backup(1), folder.Backup(2));
+        File.Copy(folder.MainPath, folder.Backup(1));
+
+        handler.Save(SaveTestFolder.OneCharacter("Aria", 4));
+
+        int Gold(string path) => SaveJson.Parse(File.ReadAllText(path)).Data!.data[0].gold;
+        Assert.Equal([4, 3, 2, 1], [Gold(folder.MainPath), Gold(folder.Backup(1)), Gold(folder.Backup(2)), Gold(folder.Backup(3))]);
+    }
+
+    [Fact]
     public void The_file_is_utf8_without_a_byte_order_mark_and_keeps_names_as_typed()
     {
         using var folder = new SaveTestFolder();
