@@ -25,11 +25,22 @@ internal static class KillTest
 
         DataDirectoryLock.Release(scratch);
         Directory.Delete(scratch, recursive: true);
+        // Like the game, the child holds the folder's lock for its whole life; a lock that outlived a
+        // killed child would refuse the next one.
+        if (DataDirectoryLock.Acquire(dir) != DataDirectoryLockStatus.Acquired)
+        {
+            Console.Out.WriteLine("locked");
+            Console.Out.Flush();
+            return;
+        }
+
         var handler = new FileDataHandler(dir, "save.json", new Log { MemoryLimit = 64 });
         Console.Out.WriteLine("ready");
         Console.Out.Flush();
         for (var g = startGeneration + 1; ; g++)
         {
+            Console.Out.WriteLine($"begin {g}");
+            Console.Out.Flush();
             var result = handler.Save(Records.Generation(g));
             Console.Out.WriteLine(result.Saved ? $"saved {g}" : $"failed {g}");
             Console.Out.Flush();
@@ -42,11 +53,12 @@ internal static class KillTest
         Directory.CreateDirectory(dir);
         var random = new Random(seed);
         var generation = 0;
-        int corrupt = 0, lost = 0, interruptedBackups = 0, badBackups = 0, failedSaves = 0, landedInFlight = 0, totalSaves = 0, noSaveYet = 0;
+        int corrupt = 0, lost = 0, interruptedBackups = 0, killsInsideSave = 0, badBackups = 0, failedSaves = 0, landedInFlight = 0, totalSaves = 0, noSaveYet = 0;
         var clock = Stopwatch.StartNew();
         for (var kill = 1; kill <= kills; kill++)
         {
-            var (lastSaved, failed, saves) = RunChild(dir, generation, random.Next(0, maxDelayMs + 1));
+            var (lastSaved, failed, saves, insideSave) = RunChild(dir, generation, random.Next(0, maxDelayMs + 1));
+            killsInsideSave += insideSave ? 1 : 0;
             failedSaves += failed;
             totalSaves += saves;
 
@@ -96,6 +108,7 @@ internal static class KillTest
         Console.WriteLine();
         Console.WriteLine($"kills: {kills} (SIGKILL at a random moment 0-{maxDelayMs} ms into a child that saves in a loop)");
         Console.WriteLine($"saves completed by the children: {totalSaves}; failed saves: {failedSaves}");
+        Console.WriteLine($"kills that landed between a save's start and its report of success: {killsInsideSave}");
         Console.WriteLine($"kill before the first save ever finished: {noSaveYet}");
         Console.WriteLine($"reload = last completed save: {kills - noSaveYet - landedInFlight - corrupt - lost}; = the save being written (it had landed): {landedInFlight}");
         Console.WriteLine($"corrupt saves: {corrupt}; lost saves: {lost}; unreadable or out-of-order backups: {badBackups} (newest backup equal to the file after a kill between its two steps: {interruptedBackups}); files moved aside: {leftovers.Count}");
@@ -104,12 +117,13 @@ internal static class KillTest
         return corrupt + lost + badBackups + failedSaves == 0 ? 0 : 1;
     }
 
-    private static (int? LastSaved, int Failed, int Saves) RunChild(string dir, int generation, int delayMs)
+    private static (int? LastSaved, int Failed, int Saves, bool InsideSave) RunChild(string dir, int generation, int delayMs)
     {
         var start = ChildStart(dir, generation);
         using var child = new Process { StartInfo = start };
         var ready = new ManualResetEventSlim();
         int? lastSaved = null;
+        int? lastBegun = null;
         int failed = 0, saves = 0;
         child.OutputDataReceived += (_, e) =>
         {
@@ -121,6 +135,15 @@ internal static class KillTest
             if (e.Data == "ready")
             {
                 ready.Set();
+            }
+            else if (e.Data == "locked")
+            {
+                failed++;
+                ready.Set();
+            }
+            else if (e.Data.StartsWith("begin ", StringComparison.Ordinal))
+            {
+                lastBegun = int.Parse(e.Data[6..], System.Globalization.CultureInfo.InvariantCulture);
             }
             else if (e.Data.StartsWith("saved ", StringComparison.Ordinal))
             {
@@ -142,7 +165,7 @@ internal static class KillTest
         Thread.Sleep(delayMs);
         child.Kill();
         child.WaitForExit();
-        return (lastSaved, failed, saves);
+        return (lastSaved, failed, saves, lastBegun > (lastSaved ?? generation));
     }
 
     private static ProcessStartInfo ChildStart(string dir, int generation)

@@ -1,3 +1,5 @@
+using Emberdeck.Engine.Storage;
+
 namespace Emberdeck.Game.Save;
 
 /// <summary>
@@ -10,16 +12,16 @@ public static class CurrentChar
     public const string Key = "CurrentChar";
 
     /// <summary>The stored position (0 when none was stored).</summary>
-    public static int Get(IIntPreferences prefs) => prefs.GetInt(Key, 0);
+    public static int Get(Preferences prefs) => prefs.GetInt(Key, 0);
 
     /// <summary>Stores the position of the character being played.</summary>
-    public static void Set(IIntPreferences prefs, int index) => prefs.SetInt(Key, index);
+    public static void Set(Preferences prefs, int index) => prefs.SetInt(Key, index);
 
     /// <summary>
     /// The character at the stored position, or none when the record has no character there (a stale
     /// or damaged preference), so a caller never indexes past the list.
     /// </summary>
-    public static GameData? Find(GlobalData? record, IIntPreferences prefs)
+    public static GameData? Find(GlobalData? record, Preferences prefs)
     {
         var index = Get(prefs);
         return record is not null && index >= 0 && index < record.data.Count ? record.data[index] : null;

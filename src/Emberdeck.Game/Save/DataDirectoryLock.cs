@@ -67,6 +67,43 @@ public static class DataDirectoryLock
         }
     }
 
+    /// <summary>
+    /// Whether this process may write the directory now: it holds the lock, or nobody does. A free lock
+    /// is taken only for the moment of asking, so handlers used outside a running game (tests, tools)
+    /// hold no file open; the game itself takes the lock for its whole life with <see cref="Acquire"/>.
+    /// </summary>
+    public static DataDirectoryLockStatus Check(string dataDirPath)
+    {
+        var dir = Path.GetFullPath(dataDirPath);
+        lock (Gate)
+        {
+            if (Held.ContainsKey(dir))
+            {
+                return DataDirectoryLockStatus.Acquired;
+            }
+
+            var path = Path.Combine(dir, FileName);
+            if (!File.Exists(path))
+            {
+                return DataDirectoryLockStatus.Acquired;
+            }
+
+            try
+            {
+                using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                return DataDirectoryLockStatus.Acquired;
+            }
+            catch (IOException)
+            {
+                return DataDirectoryLockStatus.HeldByAnotherGame;
+            }
+            catch (Exception e) when (e is UnauthorizedAccessException or NotSupportedException)
+            {
+                return DataDirectoryLockStatus.Unavailable;
+            }
+        }
+    }
+
     /// <summary>Gives the lock back (for a test that removes its directory; the game keeps it until it ends).</summary>
     public static void Release(string dataDirPath)
     {

@@ -197,7 +197,7 @@ public class FileDataHandler
         try
         {
             Files.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(fullPath))!);
-            if (DataDirectoryLock.Acquire(dataDirPath, _log) == DataDirectoryLockStatus.HeldByAnotherGame)
+            if (DataDirectoryLock.Check(dataDirPath) == DataDirectoryLockStatus.HeldByAnotherGame)
             {
                 _log.Error($"Error when saving to: {fullPath}\nAnother running game holds the lock of this folder.");
                 return new SaveResult(false, SaveMessages.AnotherGameWrites);

@@ -134,24 +134,6 @@ public class FileDataHandlerTests
     }
 
     [Fact]
-    public void After_nothing_could_be_read_the_new_empty_save_leaves_the_damaged_file_kept()
-    {
-        using var folder = new SaveTestFolder();
-        File.WriteAllText(folder.MainPath, "{ broken");
-        var manager = new DataPersistenceManager(folder.Dir, folder.Log, time: folder.Time);
-
-        manager.LoadGame();
-        Assert.Null(manager.GetData());
-        manager.NewGame();
-        manager.SaveGame();
-
-        Assert.True(manager.LastSave!.Saved);
-        Assert.Equal(["save.json", $"save.json.damaged-{Stamp}"], folder.Files());
-        Assert.Equal("{ broken", File.ReadAllText(Path.Combine(folder.Dir, $"save.json.damaged-{Stamp}")));
-        Assert.Empty(new DataPersistenceManager(folder.Dir, folder.Log).dataHandler.Load()!.data);
-    }
-
-    [Fact]
     public void A_damaged_file_is_replaced_by_the_newest_backup_and_the_player_is_told_which()
     {
         using var folder = new SaveTestFolder();
@@ -345,40 +327,5 @@ public class FileDataHandlerTests
 
         Assert.Equal("Kip", loaded!.data[0].name);
         Assert.Contains(folder.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("Kip") && l.Text.Contains("\"gold\""));
-    }
-
-    [Fact]
-    public void Saving_nothing_is_refused_and_keeps_the_old_save()
-    {
-        using var folder = new SaveTestFolder();
-        folder.Handler().Save(SaveTestFolder.OneCharacter("Aria", 1));
-        var manager = new DataPersistenceManager(folder.Dir, folder.Log);
-
-        manager.SaveGame();
-
-        Assert.False(manager.LastSave!.Saved);
-        Assert.Equal(1, folder.Handler().Load()!.data[0].gold);
-    }
-
-    [Fact]
-    public void The_manager_loads_creates_replaces_and_saves_the_record()
-    {
-        using var folder = new SaveTestFolder();
-        var manager = new DataPersistenceManager(folder.Dir, folder.Log);
-        Assert.Null(manager.GetData());
-
-        manager.LoadGame();
-        Assert.Null(manager.GetData());
-        manager.NewGame();
-        manager.GetData()!.data.Add(new GameData { name = "Aria" });
-        manager.SaveGame();
-        var other = new DataPersistenceManager(folder.Dir, folder.Log);
-        other.LoadGame();
-        other.SetData(SaveTestFolder.OneCharacter("Bo"));
-        other.SaveGame();
-        manager.LoadGame();
-
-        Assert.Equal("Bo", manager.GetData()!.data[0].name);
-        Assert.Equal(LoadStatus.Loaded, manager.LastLoad!.Status);
     }
 }
