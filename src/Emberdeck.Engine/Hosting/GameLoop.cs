@@ -193,7 +193,16 @@ public sealed class GameLoop
         var scene = new Scene(this, name);
         Scene = scene;
         Scene.Current = scene;
-        scene.Build(build);
+        try
+        {
+            scene.Build(build);
+        }
+        catch (Exception e) when (!RethrowExceptions)
+        {
+            // What was built stays on screen; the log says which scene is broken and why.
+            Log.Error($"Scene {name} failed to build: {e}");
+        }
+
         Log.Info($"Scene loaded: {name}");
         SceneLoaded?.Invoke(scene);
     }

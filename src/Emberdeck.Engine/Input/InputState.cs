@@ -121,6 +121,15 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Host: the system repeated a held key (counts as pressed again this frame).</summary>
+    public void FeedKeyRepeat(Key key)
+    {
+        if (_pendingDown[(int)key])
+        {
+            _pendingPressed[(int)key] = true;
+        }
+    }
+
     /// <summary>Host: characters were typed.</summary>
     public void FeedText(string text) => _pendingText.Append(text);
 

@@ -98,6 +98,15 @@ internal sealed class SceneRenderer
             return;
         }
 
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ILayoutElement layout && components[i].IsActiveAndEnabled)
+            {
+                layout.Arrange();
+            }
+        }
+
         Vector2 pos;
         Vector2 scale;
         if (o.IsCanvasRoot)
@@ -117,7 +126,6 @@ internal sealed class SceneRenderer
         var w = o.Size.X * scale.X;
         var h = o.Size.Y * scale.Y;
         var rect = new RectF(pos.X - o.Pivot.X * w, pos.Y - o.Pivot.Y * h, w, h);
-        var components = o.Components;
         if (components.Count > 0)
         {
             var stateTint = Color.White;

@@ -88,6 +88,11 @@ public sealed class UiSystem
             hoveredButton.IsHovered = hoveredButton.Interactable;
         }
 
+        if (input.ScrollDelta != 0f)
+        {
+            Scroll(p, input.ScrollDelta);
+        }
+
         if (input.WasPointerPressed)
         {
             _pressed = hit?.Target;
@@ -124,6 +129,18 @@ public sealed class UiSystem
         }
 
         RouteShortcuts(input);
+    }
+
+    private void Scroll(Vector2 p, float notches)
+    {
+        for (var i = _targets.Count - 1; i >= 0; i--)
+        {
+            if (_targets[i].Target is ScrollView view && _targets[i].Contains(p) && IsLive(_targets[i]))
+            {
+                view.ScrollBy(notches);
+                return;
+            }
+        }
     }
 
     private void RouteShortcuts(InputState input)
