@@ -1,8 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace Emberdeck.Raylib;
 
 /// <summary>
-/// Tells, before a window is asked for, whether there is a display to open it on. On Linux and the BSDs a
-/// window needs an X server or a Wayland compositor, named by DISPLAY or WAYLAND_DISPLAY.
+/// Tells, before a window is asked for, whether there is a display to open it on. On Linux and the BSDs
+/// the window library talks to an X server (directly or through XWayland), named by DISPLAY; the server is
+/// also tried, because the native library crashes instead of failing when it cannot reach it.
 /// </summary>
 public static class DisplayProbe
 {
@@ -10,11 +13,43 @@ public static class DisplayProbe
     public const string NoDisplayMessage = "No display found: set DISPLAY or run with --headless";
 
     /// <summary>True when a window can be asked for on this machine.</summary>
-    public static bool HasDisplay() => HasDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+    public static bool HasDisplay()
+    {
+        var usesX = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+        return HasDisplay(Environment.GetEnvironmentVariable, usesX) && (!usesX || CanReachXServer());
+    }
 
-    /// <summary>The same question with the environment and the platform given, so it can be checked anywhere.</summary>
+    /// <summary>The variable check alone, with the environment and the platform given, so it can be tested anywhere.</summary>
     public static bool HasDisplay(Func<string, string?> environment, bool needsDisplayVariable) =>
-        !needsDisplayVariable
-        || !string.IsNullOrWhiteSpace(environment("DISPLAY"))
-        || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
+        !needsDisplayVariable || !string.IsNullOrWhiteSpace(environment("DISPLAY"));
+
+    private static unsafe bool CanReachXServer()
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var library))
+        {
+            return false;
+        }
+
+        try
+        {
+            if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open)
+                || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
+            {
+                return false;
+            }
+
+            var connection = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(0);
+            if (connection == 0)
+            {
+                return false;
+            }
+
+            ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
+            return true;
+        }
+        finally
+        {
+            NativeLibrary.Free(library);
+        }
+    }
 }

@@ -15,13 +15,20 @@ public sealed class RaylibWindow : IDisposable
 
     private readonly string _dataDirectory;
     private readonly Action<string> _log;
+    // A change is saved once it has held for this many frames, so a window being dragged or resized is
+    // written once, and a game that is killed still remembers the window.
+    private const int SaveAfterFrames = 30;
+
     private WindowSettings _settings;
+    private WindowSettings _saved;
+    private int _unsavedFrames;
     private bool _open;
 
     private RaylibWindow(string dataDirectory, WindowSettings settings, Action<string> log)
     {
         _dataDirectory = dataDirectory;
         _settings = settings;
+        _saved = settings;
         _log = log;
         Screenshots = new ScreenshotKeeper(Path.Combine(dataDirectory, "screenshots"), log);
     }
@@ -95,6 +102,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         RememberWindowedPlace();
+        SaveWhenSettled();
         Width = Raylib_cs.Raylib.GetScreenWidth();
         Height = Raylib_cs.Raylib.GetScreenHeight();
     }
@@ -130,11 +138,7 @@ public sealed class RaylibWindow : IDisposable
 
         _open = false;
         _settings = _settings with { Fullscreen = IsFullscreen };
-        if (!_settings.Save(_dataDirectory))
-        {
-            _log($"Cannot remember the window's size in {Path.Combine(_dataDirectory, WindowSettings.FileName)}");
-        }
-
+        Save();
         Raylib_cs.Raylib.CloseWindow();
     }
 
@@ -152,6 +156,40 @@ public sealed class RaylibWindow : IDisposable
         if (_settings.Fullscreen)
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void SaveWhenSettled()
+    {
+        if (_settings == _saved)
+        {
+            _unsavedFrames = 0;
+            return;
+        }
+
+        if (++_unsavedFrames >= SaveAfterFrames)
+        {
+            Save();
+        }
+    }
+
+    private void Save()
+    {
+        _unsavedFrames = 0;
+        if (_settings == _saved)
+        {
+            return;
+        }
+
+        if (_settings.Save(_dataDirectory))
+        {
+            _saved = _settings;
+        }
+        else
+        {
+            _log($"Cannot remember the window's size in {Path.Combine(_dataDirectory, WindowSettings.FileName)}");
+            // Not again every frame: the next change tries once more.
+            _saved = _settings;
         }
     }
 

@@ -8,9 +8,10 @@ public class DisplayProbeTests
     [InlineData(null, null, true, false)]
     [InlineData("", "  ", true, false)]
     [InlineData(":0", null, true, true)]
-    [InlineData(null, "wayland-0", true, true)]
+    [InlineData(null, "wayland-0", true, false)]
+    [InlineData(":1", "wayland-0", true, true)]
     [InlineData(null, null, false, true)]
-    public void A_window_needs_an_X_or_Wayland_display_where_the_platform_uses_one(string? display, string? wayland, bool needsVariable, bool expected)
+    public void A_window_needs_an_X_display_where_the_platform_uses_one(string? display, string? wayland, bool needsVariable, bool expected)
     {
         string? Environment(string name) => name switch { "DISPLAY" => display, "WAYLAND_DISPLAY" => wayland, _ => null };
 

@@ -13,8 +13,12 @@ public sealed class GameProcess : IDisposable
     private readonly ConcurrentQueue<string> _output = new();
     private string? _windowId;
 
-    private GameProcess(XDisplay display, string dataDir, IEnumerable<string> extraArgs)
+    private readonly bool _ownsData;
+    private bool _disposed;
+
+    private GameProcess(XDisplay display, string dataDir, bool ownsData, IEnumerable<string> extraArgs)
     {
+        _ownsData = ownsData;
         Display = display.Name;
         DataDir = dataDir;
         AutomationFile = System.IO.Path.Combine(dataDir, "automation.json");
@@ -50,12 +54,14 @@ public sealed class GameProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
-    /// <summary>Starts the game; pass a data directory to reuse one between runs.</summary>
-    public static GameProcess Start(XDisplay display, string? dataDir = null, params string[] args)
-    {
-        dataDir ??= Directory.CreateTempSubdirectory("emberdeck-e2e-").FullName;
-        return new GameProcess(display, dataDir, args);
-    }
+    /// <summary>
+    /// Starts the game. Pass a data directory to reuse one between runs (the caller deletes it); without
+    /// one the game gets a fresh temporary directory, deleted when this is disposed.
+    /// </summary>
+    public static GameProcess Start(XDisplay display, string? dataDir = null, params string[] args) =>
+        dataDir is null
+            ? new GameProcess(display, Directory.CreateTempSubdirectory("emberdeck-e2e-").FullName, true, args)
+            : new GameProcess(display, dataDir, false, args);
 
     /// <summary>Waits until the automation file shows a state that satisfies the condition.</summary>
     public AutomationState WaitFor(Func<AutomationState, bool> condition, string what, double seconds = 20)
@@ -112,6 +118,17 @@ public sealed class GameProcess : IDisposable
         Xdo("keyup", "--window", WindowId, key);
     }
 
+    /// <summary>Where the window's drawing area is on the screen, and its size.</summary>
+    public (int X, int Y, int Width, int Height) WindowGeometry()
+    {
+        var lines = ToolRunner.Run("xdotool", Display, "getwindowgeometry", "--shell", WindowId)
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('='))
+            .Where(p => p.Length == 2)
+            .ToDictionary(p => p[0].Trim(), p => int.Parse(p[1].Trim(), System.Globalization.CultureInfo.InvariantCulture));
+        return (lines["X"], lines["Y"], lines["WIDTH"], lines["HEIGHT"]);
+    }
+
     public void ResizeWindow(int width, int height) => Xdo("windowsize", WindowId, width.ToString(), height.ToString());
 
     /// <summary>Grabs the whole screen into a PNG in the data directory and decodes it.</summary>
@@ -134,8 +151,15 @@ public sealed class GameProcess : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>Kills the game if it still runs, and deletes its temporary data directory.</summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         try
         {
             if (!_process.HasExited)
@@ -147,18 +171,17 @@ public sealed class GameProcess : IDisposable
         finally
         {
             _process.Dispose();
-        }
-    }
-
-    /// <summary>Deletes the data directory (call after Dispose).</summary>
-    public void DeleteData()
-    {
-        try
-        {
-            Directory.Delete(DataDir, recursive: true);
-        }
-        catch (IOException)
-        {
+            if (_ownsData)
+            {
+                try
+                {
+                    Directory.Delete(DataDir, recursive: true);
+                }
+                catch (IOException)
+                {
+                    // A file the killed game still held; the temporary folder is left for the system.
+                }
+            }
         }
     }
 

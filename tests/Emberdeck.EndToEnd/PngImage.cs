@@ -161,6 +161,35 @@ public sealed class PngImage
         return seen.Count;
     }
 
+    /// <summary>The share of the pixels (0..1) taken by the most common colour.</summary>
+    public double LargestColourShare()
+    {
+        var counts = new Dictionary<int, int>();
+        for (var i = 0; i < Rgb.Length; i += 3)
+        {
+            var key = Rgb[i] << 16 | Rgb[i + 1] << 8 | Rgb[i + 2];
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+
+        return counts.Count == 0 ? 1.0 : counts.Values.Max() / (double)(Width * Height);
+    }
+
+    /// <summary>A rectangle of the picture (clipped to it).</summary>
+    public PngImage Crop(int left, int top, int width, int height)
+    {
+        left = Math.Clamp(left, 0, Width);
+        top = Math.Clamp(top, 0, Height);
+        width = Math.Clamp(width, 0, Width - left);
+        height = Math.Clamp(height, 0, Height - top);
+        var rgb = new byte[width * height * 3];
+        for (var y = 0; y < height; y++)
+        {
+            Array.Copy(Rgb, ((top + y) * Width + left) * 3, rgb, y * width * 3, width * 3);
+        }
+
+        return new PngImage(width, height, rgb);
+    }
+
     private static void Unfilter(byte filter, byte[] row, byte[] prior, int step)
     {
         for (var i = 0; i < row.Length; i++)

@@ -80,8 +80,17 @@ public sealed class XDisplay : IDisposable
     {
         if (_server is { HasExited: false })
         {
-            _server.Kill();
-            _server.WaitForExit(5000);
+            // SIGTERM lets the server remove its socket and lock file; a kill would leave them behind.
+            using (var term = Process.Start("kill", ["-TERM", _server.Id.ToString()]))
+            {
+                term.WaitForExit(5000);
+            }
+
+            if (!_server.WaitForExit(5000))
+            {
+                _server.Kill();
+                _server.WaitForExit(5000);
+            }
         }
 
         _server?.Dispose();
