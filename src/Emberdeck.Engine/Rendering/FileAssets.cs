@@ -49,6 +49,18 @@ public sealed class FileAssets : MemoryAssets
         return assets;
     }
 
+    /// <summary>Stops start-up when a sprite the game names is missing, with a message naming the file it looked for.</summary>
+    public void RequireSprites(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (!TryGetSprite(name, out _))
+            {
+                throw new AssetException($"Missing sprite: {Path.Combine(Root, "Sprites", name + ".png")}");
+            }
+        }
+    }
+
     /// <summary>Reads width and height from a PNG file's IHDR chunk.</summary>
     public static (int Width, int Height) ReadPngSize(string file)
     {

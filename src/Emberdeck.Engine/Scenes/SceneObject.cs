@@ -11,7 +11,7 @@ namespace Emberdeck.Engine.Scenes;
 /// y down, a child's position relative to its parent's); all others are world objects (world units, y up).
 /// Every object also has a world <see cref="Position"/> through the camera (1 world unit = 100 canvas units).
 /// </summary>
-public sealed class SceneObject
+public sealed partial class SceneObject
 {
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
@@ -288,122 +288,6 @@ public sealed class SceneObject
         return component;
     }
 
-    /// <summary>The first component of the kind on this object, or null.</summary>
-    public T? GetComponent<T>() where T : class
-    {
-        foreach (var c in _components)
-        {
-            if (c is T t && !c.IsDestroyed)
-            {
-                return t;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>True when this object has a component of the kind.</summary>
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
-    /// <summary>The components of the kind on this object and below it, in hierarchy order.</summary>
-    public IReadOnlyList<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
-    {
-        var result = new List<T>();
-        GetComponentsInChildren(result, includeInactive);
-        return result;
-    }
-
-    /// <summary>Fills a list (cleared first) with the components of the kind on this object and below it, in hierarchy order.</summary>
-    public void GetComponentsInChildren<T>(List<T> result, bool includeInactive = false) where T : class
-    {
-        result.Clear();
-        Collect(this, result, includeInactive);
-    }
-
-    /// <summary>The first component of the kind on this object or below it (shown objects only unless asked).</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
-    {
-        if (!includeInactive && !ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        var own = GetComponent<T>();
-        if (own is not null)
-        {
-            return own;
-        }
-
-        foreach (var child in _children)
-        {
-            var found = child.GetComponentInChildren<T>(includeInactive);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The first component of the kind on this object or one of its ancestors.</summary>
-    public T? GetComponentInParent<T>() where T : class
-    {
-        for (var o = this; o is not null; o = o.Parent)
-        {
-            var c = o.GetComponent<T>();
-            if (c is not null)
-            {
-                return c;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The direct child with the name, shown or hidden, or null.</summary>
-    public SceneObject? FindChild(string name)
-    {
-        foreach (var child in _children)
-        {
-            if (!child.IsDestroyed && child.Name == name)
-            {
-                return child;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The first object with the name below this one (depth first, shown or hidden), or null.</summary>
-    public SceneObject? FindDescendant(string name)
-    {
-        foreach (var child in _children)
-        {
-            if (child.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (child.Name == name)
-            {
-                return child;
-            }
-
-            var found = child.FindDescendant(name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>Builds a template as a new last child at a local position; its components are created once it is built.</summary>
     public SceneObject Instantiate(Template template, Vector3 localPosition)
     {
@@ -516,27 +400,6 @@ public sealed class SceneObject
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].PropagateActive(now);
-        }
-    }
-
-    private static void Collect<T>(SceneObject o, List<T> result, bool includeInactive) where T : class
-    {
-        if (o.IsDestroyed || (!includeInactive && !o._activeInHierarchy))
-        {
-            return;
-        }
-
-        foreach (var c in o._components)
-        {
-            if (c is T t && !c.IsDestroyed)
-            {
-                result.Add(t);
-            }
-        }
-
-        foreach (var child in o._children)
-        {
-            Collect(child, result, includeInactive);
         }
     }
 

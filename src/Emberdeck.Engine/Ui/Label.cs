@@ -33,6 +33,13 @@ public class Label : Graphic
     /// <summary>Shadow offset in canvas units (zero = none).</summary>
     public Vector2 ShadowOffset { get; set; }
 
+    /// <summary>The size the text takes when wrapped at a width (0 = one line per paragraph), in canvas units.</summary>
+    public Vector2 Measure(float maxWidth)
+    {
+        var (w, h) = TextLayout.Measure(Text, Wrap ? maxWidth : 0f, Font, FontSize, Scene.Text, []);
+        return new Vector2(w, h * LineSpacing);
+    }
+
     public override void Draw(DrawContext context)
     {
         if (string.IsNullOrEmpty(Text))

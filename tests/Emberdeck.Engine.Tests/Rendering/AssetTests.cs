@@ -47,6 +47,18 @@ public class AssetTests
     }
 
     [Fact]
+    public void A_sprite_the_game_needs_but_the_folder_lacks_is_named()
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir.File("Sprites/ui"));
+        File.WriteAllBytes(dir.File("Sprites/ui/panel.png"), PngHeader(8, 8));
+        var assets = FileAssets.Load(dir.Path);
+        assets.RequireSprites(["ui/panel"]);
+        var e = Assert.Throws<AssetException>(() => assets.RequireSprites(["ui/panel", "icons/axe"]));
+        Assert.Contains(Path.Combine(dir.Path, "Sprites", "icons/axe.png"), e.Message);
+    }
+
+    [Fact]
     public void A_missing_asset_folder_is_named()
     {
         var e = Assert.Throws<AssetException>(() => FileAssets.Load("/nonexistent/emberdeck-assets"));
