@@ -15,11 +15,13 @@ public static class SoundLoader
 
     /// <summary>
     /// Starts loading the sound book at <paramref name="bookPath"/> (cached under <paramref name="cacheFolder"/> when
-    /// given) if it is not loaded or loading yet, and returns the load.
+    /// given) if it is not loaded or loading yet in this process, and returns the load.
     /// </summary>
     public static Task<SoundSet> Preload(string bookPath, string? cacheFolder, Action<string>? log = null)
     {
-        var id = Path.GetFullPath(bookPath) + "|" + cacheFolder;
+        // One load per book and process, whichever cache folder asks first: test hosts with their own
+        // temporary data folders share it instead of each rendering the book again.
+        var id = Path.GetFullPath(bookPath);
         return Loaded.GetOrAdd(id, _ => new Lazy<Task<SoundSet>>(
             () => Task.Run(() => LoadNow(bookPath, cacheFolder, log)))).Value;
     }
@@ -34,7 +36,7 @@ public static class SoundLoader
         catch (InvalidDataException)
         {
             // Keep the failure from sticking: a fixed file can be loaded by the next call.
-            Loaded.TryRemove(Path.GetFullPath(bookPath) + "|" + cacheFolder, out _);
+            Loaded.TryRemove(Path.GetFullPath(bookPath), out _);
             throw;
         }
     }

@@ -1,0 +1,71 @@
+using System.Runtime.CompilerServices;
+using Emberdeck.Engine.Audio;
+using Emberdeck.Engine.Rendering;
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Game.Presentation.Synth;
+
+namespace Emberdeck.Game.Presentation;
+
+/// <summary>
+/// The game's sounds as clips, and the builder that gives a scene its sound service with the authored records.
+/// The sound book is rendered once per process (or read from the cache in the data folder).
+/// </summary>
+public static class GameSounds
+{
+    /// <summary>The folder below the data directory that holds the rendered-sound cache.</summary>
+    public const string CacheFolder = "cache";
+
+    private static readonly ConditionalWeakTable<SoundSet, IReadOnlyDictionary<string, (AudioClip Clip, RenderedSound Sound)>> Clips = new();
+
+    /// <summary>The sound book of the assets the scene runs with.</summary>
+    public static string BookPath(IAssets assets)
+    {
+        var root = assets is FileAssets files ? files.Root : Path.Combine(AppContext.BaseDirectory, "Assets");
+        return Path.Combine(root, "Data", "sounds.json");
+    }
+
+    /// <summary>
+    /// Starts rendering (or reading) the sounds in the background, so the first scene finds them ready. Call it as
+    /// early as the assets and data folder are known.
+    /// </summary>
+    public static Task<SoundSet> Preload(IAssets assets, string dataFolder, Action<string>? log = null) =>
+        SoundLoader.Preload(BookPath(assets), Path.Combine(dataFolder, CacheFolder), log);
+
+    /// <summary>The game's rendered sounds as clips, by name (effects and music share no names).</summary>
+    public static IReadOnlyDictionary<string, (AudioClip Clip, RenderedSound Sound)> Load(Scene scene)
+    {
+        var set = SoundLoader.Load(BookPath(scene.Assets), scene.Data.GetPath(CacheFolder), scene.Log.Warning);
+        return Clips.GetValue(set, s => s.Sounds.ToDictionary(
+            r => r.Name,
+            r => (new AudioClip(r.Name, r.Samples, r.SampleRate), r),
+            StringComparer.Ordinal));
+    }
+
+    /// <summary>
+    /// Adds the scene's sound service: every effect of the book, and the music records named (all of them when
+    /// none are named). <paramref name="baseMusic"/> loops one record; empty plays the music list at random.
+    /// </summary>
+    public static SoundManager AddSoundManager(Scene scene, string baseMusic = "", bool alone = true, params string[] music)
+    {
+        var clips = Load(scene);
+        var manager = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
+        manager.baseMusic = baseMusic;
+        manager.alone = alone;
+        foreach (var (clip, sound) in clips.Values)
+        {
+            if (!sound.IsMusic)
+            {
+                manager.effects.Add(Record(clip, sound));
+            }
+            else if (music.Length == 0 || music.Contains(sound.Name, StringComparer.Ordinal))
+            {
+                manager.sounds.Add(Record(clip, sound));
+            }
+        }
+
+        return manager;
+    }
+
+    private static Sound Record(AudioClip clip, RenderedSound sound) =>
+        new() { name = sound.Name, clip = clip, volume = sound.Volume, pitch = sound.Pitch };
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Emberdeck.Engine.Scenes;
+
+namespace Emberdeck.Game.Presentation;
+
+/// <summary>
+/// A text that rises for its lifetime and then goes back to where it was created and hides: the damage numbers
+/// over enemies and the critical and dodge markers.
+/// </summary>
+public abstract class RisingText : Component
+{
+    /// <summary>World units per second the text rises.</summary>
+    public float speed;
+
+    /// <summary>Seconds from the start until the text hides.</summary>
+    public float lifeTime;
+
+    /// <summary>True while the text is rising.</summary>
+    public bool onMovement;
+
+    /// <summary>The local position recorded when the text was created; it returns there when its life ends.</summary>
+    public Vector3 initialPos;
+
+    protected RisingText(float speed, float lifeTime)
+    {
+        this.speed = speed;
+        this.lifeTime = lifeTime;
+    }
+
+    /// <summary>Starts rising. The caller shows the object first. An earlier start's timer still ends it on time.</summary>
+    protected void Rise()
+    {
+        onMovement = true;
+        StartRoutine(LifeCycle());
+    }
+
+    /// <summary>Stops rising, puts the text back at its start and hides it.</summary>
+    protected void EndLife()
+    {
+        onMovement = false;
+        Object.LocalPosition = initialPos;
+        Object.SetActive(false);
+    }
+
+    protected override void Awake() => initialPos = Object.LocalPosition;
+
+    protected override void Update()
+    {
+        if (onMovement)
+        {
+            // Up in world units, for world objects and canvas texts alike (a canvas's y runs downwards).
+            Object.Position += new Vector3(0f, speed * DeltaTime, 0f);
+        }
+    }
+
+    private IEnumerator<Wait> LifeCycle()
+    {
+        yield return Wait.Seconds(lifeTime);
+        EndLife();
+    }
+}
