@@ -27,10 +27,18 @@ internal static class Baker
         {
             new UiBaker(writer).Bake();
         }
+        if (o.Wants("tiles"))
+        {
+            new TileBaker(writer).Bake();
+        }
         var scenery = new Scenery(icons);
         if (o.Wants("bg"))
         {
             new BackgroundBaker(scenery, writer).Bake();
+        }
+        if (o.Wants("slides"))
+        {
+            new SlideBaker(scenery, writer).Bake(references);
         }
         if (o.Only.Count == 0)
         {
@@ -47,6 +55,10 @@ internal static class Baker
         if (o.Sheets is not null)
         {
             ContactSheet.Write(writer, o.Sheets, Path.Combine(o.Fonts, "FiraSans-Regular.ttf"));
+            if (File.Exists(writer.PathOf("tiles/object-player")) && File.Exists(writer.PathOf("tiles/dungeon-path-1")))
+            {
+                MapPreview.Write(writer, o.Sheets);
+            }
         }
         foreach (var g in writer.Written.GroupBy(s => s.Name.Split('/')[0]).OrderBy(g => g.Key, StringComparer.Ordinal))
         {
