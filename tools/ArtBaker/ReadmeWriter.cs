@@ -43,6 +43,25 @@ internal static class ReadmeWriter
                 sb.AppendLine();
                 continue;
             }
+            if (folder == "tiles")
+            {
+                sb.AppendLine("Themes: " + string.Join("; ", TileTheme.All.Select(t => $"`{t.Name}` ({t.About})")) + ".");
+                sb.AppendLine();
+                sb.AppendLine($"Per theme T: `tiles/T-path-1` .. `-{TileBaker.PathVariants}` (open ground; 1 is plain, higher numbers carry more detail), " +
+                    $"`tiles/T-wall-1` .. `-{TileBaker.WallVariants}` (a wall cell inside the map), `tiles/T-boss`, `tiles/T-food`, `tiles/T-entrance`, " +
+                    "and the border tile's sets as `tiles/T-border-<set>-<n>`:");
+                sb.AppendLine();
+                sb.AppendLine("| BorderTile field | sprites | open side of the cell |");
+                sb.AppendLine("|---|---|---|");
+                foreach (var (set, field, open, variants) in TileBaker.BorderSets)
+                {
+                    var names = string.Join(", ", Enumerable.Range(1, variants).Select(i => $"`T-border-{set}-{i}`"));
+                    sb.AppendLine($"| `{field}` | {names} | {open} |");
+                }
+                sb.AppendLine();
+                sb.AppendLine("The open side faces the map's inside (y up: \"up\" is the top row). `nullTiles` is solid wall for the background band; `openTiles` is open ground with rubble.");
+                sb.AppendLine();
+            }
             if (folder == "icons")
             {
                 sb.AppendLine(string.Join(", ", items.Select(s => $"`{s.Name[(folder.Length + 1)..]}`")));
