@@ -64,6 +64,10 @@ internal static class Baker
         {
             Console.WriteLine($"{g.Key,-8} {g.Count(),4} sprites {g.Sum(s => s.Bytes) / 1024.0 / 1024.0,7:0.00} MB");
         }
+        foreach (var r in references.Where(r => !File.Exists(writer.PathOf(r.Name))))
+        {
+            Console.WriteLine($"missing: {r.Name} (named in {r.File} at {r.Where}) has no baked sprite");
+        }
         foreach (var u in iconBaker.Unresolved)
         {
             Console.WriteLine($"unresolved: {u}");

@@ -6,7 +6,7 @@ namespace Emberdeck.ArtBaker;
 internal sealed class IconBaker(IconSet icons, SpriteWriter writer)
 {
     /// <summary>Size of the data-driven icons (cards, items, enemies, packs, givers): large enough for the detail panels.</summary>
-    public const int DataIconSize = 256;
+    public const int DataIconSize = 192;
 
     /// <summary>Glyph drawn for a name Game Icons does not have, so the game still starts; the name is reported.</summary>
     public const string Placeholder = "uncertainty";

@@ -21,14 +21,14 @@ internal static class MapPreview
                     using var img = SKBitmap.Decode(writer.PathOf(sprite));
                     c.DrawBitmap(img, SKRect.Create((x + band) * cell, (h - 1 - y + band) * cell, cell, cell));
                 }
-                string B(string set, int v = 1) => $"tiles/{theme.Name}-border-{set}-{v}";
+                string B(string set, int v = 0) => v == 0 ? $"tiles/{theme.Name}-border-{set}" : $"tiles/{theme.Name}-border-{set}-{v}";
                 for (var x = -band; x < w + band; x++)
                 {
                     for (var y = -band; y < h + band; y++)
                     {
                         if (x < 0 || y < 0 || x >= w || y >= h)
                         {
-                            Put(B("null", 1 + r.Range(0, 3)), x, y);
+                            Put(B("null", 1 + r.Range(0, 2)), x, y);
                             continue;
                         }
                         string s;
@@ -36,16 +36,16 @@ internal static class MapPreview
                         else if (x == 0 && y == h - 1) s = B("up-left");
                         else if (x == w - 1 && y == 0) s = B("down-right");
                         else if (x == w - 1 && y == h - 1) s = B("up-right");
-                        else if (x == 0) s = B("left", 1 + r.Range(0, 2));
-                        else if (x == w - 1) s = B("right", 1 + r.Range(0, 2));
-                        else if (y == 0) s = B("down", 1 + r.Range(0, 2));
-                        else if (y == h - 1) s = B("up", 1 + r.Range(0, 2));
+                        else if (x == 0) s = B("left");
+                        else if (x == w - 1) s = B("right");
+                        else if (y == 0) s = B("down");
+                        else if (y == h - 1) s = B("up");
                         else if (r.Float() < 0.2f && !Near(walls, x, y) && x > 1 && x < w - 2)
                         {
                             walls[x, y] = true;
                             s = $"tiles/{theme.Name}-wall-{1 + r.Range(0, 3)}";
                         }
-                        else s = $"tiles/{theme.Name}-path-{1 + r.Range(0, 4)}";
+                        else s = $"tiles/{theme.Name}-path-{1 + r.Range(0, 3)}";
                         Put(s, x, y);
                     }
                 }

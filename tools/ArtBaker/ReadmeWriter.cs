@@ -7,7 +7,7 @@ internal static class ReadmeWriter
 {
     private static readonly (string Folder, string About)[] Folders =
     [
-        ("icons", "One per \"icons/<name>\" that a data file names; <name> is the Game Icons name. 256 x 256, a light parchment-white glyph with a dark outline, a soft bevel and a drop shadow. Icons are not tinted by the game; the tier colour goes on the frame or slot behind them. Because they are light, `Image.Tint` can still colour one if a view wants to."),
+        ("icons", "One per \"icons/<name>\" that a data file names; <name> is the Game Icons name. 192 x 192, a light parchment-white glyph with a dark outline, a soft bevel and a drop shadow. Icons are not tinted by the game; the tier colour goes on the frame or slot behind them. Because they are light, `Image.Tint` can still colour one if a view wants to."),
         ("symbols", "The fixed UI icon set from tools/ArtBaker/manifest.json, 128 x 128. Status and resource icons are baked in their own colours. `action-*` and `value-*` are light so the view tints them (attack \"#BC4715\", defense \"#0A90BC\", healing \"#5BCD1B\")."),
         ("tiles", "Map cells, 128 x 128 for one world unit. `<theme>-...` are ground and wall cells; `object-*` are transparent pictures drawn on top of a cell (the encounter objects and the player's marker)."),
         ("ui", "Frames and widgets. Light grey pieces (`card-frame`, `card-inner`, `slot`, `badge`, `bar-fill`) are meant to be tinted; the rest are in full colour. Nine-slice borders are listed below and in nineslice.json (left, top, right, bottom, in pixels)."),
@@ -55,7 +55,7 @@ internal static class ReadmeWriter
                 sb.AppendLine("|---|---|---|");
                 foreach (var (set, field, open, variants) in TileBaker.BorderSets)
                 {
-                    var names = string.Join(", ", Enumerable.Range(1, variants).Select(i => $"`T-border-{set}-{i}`"));
+                    var names = variants == 1 ? $"`T-border-{set}`" : string.Join(", ", Enumerable.Range(1, variants).Select(i => $"`T-border-{set}-{i}`"));
                     sb.AppendLine($"| `{field}` | {names} | {open} |");
                 }
                 sb.AppendLine();

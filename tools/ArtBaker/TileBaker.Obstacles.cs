@@ -77,10 +77,11 @@ internal sealed partial class TileBaker
             using var p = new SKPaint { IsAntialias = true, Shader = Shapes.Radial(new SKPoint(x - rr * 0.35f, y - rr * 0.4f), rr * 1.3f, light, dark, 0.05f) };
             c.DrawCircle(x, y, rr, p);
         }
-        using var hi = Shapes.Fill(Palette.Lighten(light, 0.3f).WithAlpha(90));
-        for (var i = 0; i < lobes; i++)
+        var snowy = t.Ground == GroundKind.Snow;
+        using var hi = Shapes.Fill(snowy ? SKColor.Parse("#e8f0ff").WithAlpha(210) : Palette.Lighten(light, 0.3f).WithAlpha(90));
+        for (var i = 0; i < lobes * (snowy ? 3 : 1); i++)
         {
-            c.DrawCircle(cx + r.Range(-radius * 0.5f, radius * 0.3f), cy + r.Range(-radius * 0.5f, radius * 0.2f), r.Range(2f, 4f), hi);
+            c.DrawCircle(cx + r.Range(-radius * 0.55f, radius * 0.35f), cy + r.Range(-radius * 0.55f, radius * 0.25f), r.Range(2f, snowy ? 6f : 4f), hi);
         }
     }
 

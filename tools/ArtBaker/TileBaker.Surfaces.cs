@@ -34,6 +34,10 @@ internal sealed partial class TileBaker
                     case GroundKind.Flagstones:
                         col = Flagstone(t, noise, x, y, broad, fine);
                         break;
+                    case GroundKind.Snow:
+                        col = Palette.Mix(t.GroundA, t.GroundB, 0.2f + broad * 0.6f);
+                        col = Shade(col, 0.94f + fine * 0.12f);
+                        break;
                     default:
                         var ridge = 1 - MathF.Abs(2 * broad - 1);
                         col = Palette.Mix(t.GroundA, t.GroundB, ridge);
@@ -179,7 +183,7 @@ internal sealed partial class TileBaker
                         }
                         c.DrawPath(p, crack);
                     }
-                    else if (t.Name == "crypt")
+                    else if (t.Name == "deep")
                     {
                         Bone(c, x, y, r.Range(0f, 180f));
                     }

@@ -15,12 +15,12 @@ internal sealed partial class TileBaker(SpriteWriter writer)
     /// <summary>The border sets by file name, with the sides of the cell that are open ground and how many variants are baked.</summary>
     public static readonly (string Set, string Field, Open Open, int Variants)[] BorderSets =
     [
-        ("null", "nullTiles", Open.None, 3),
+        ("null", "nullTiles", Open.None, 2),
         ("open", "openTiles", Open.All, 1),
-        ("left", "leftTiles", Open.Right, 2),
-        ("right", "rightTiles", Open.Left, 2),
-        ("up", "upTiles", Open.Bottom, 2),
-        ("down", "downTiles", Open.Top, 2),
+        ("left", "leftTiles", Open.Right, 1),
+        ("right", "rightTiles", Open.Left, 1),
+        ("up", "upTiles", Open.Bottom, 1),
+        ("down", "downTiles", Open.Top, 1),
         ("down-left", "downLeftTiles", Open.TopRightCorner, 1),
         ("down-right", "downRightTiles", Open.TopLeftCorner, 1),
         ("up-left", "upLeftTiles", Open.BottomRightCorner, 1),
@@ -47,7 +47,7 @@ internal sealed partial class TileBaker(SpriteWriter writer)
         All = 256,
     }
 
-    public const int PathVariants = 4;
+    public const int PathVariants = 3;
     public const int WallVariants = 3;
 
     public void Bake()
@@ -66,7 +66,8 @@ internal sealed partial class TileBaker(SpriteWriter writer)
             {
                 for (var i = 1; i <= variants; i++)
                 {
-                    Border(theme, $"tiles/{theme.Name}-border-{set}-{i}", open, i, $"{theme.Name}: border set {field}");
+                    var name = variants == 1 ? $"tiles/{theme.Name}-border-{set}" : $"tiles/{theme.Name}-border-{set}-{i}";
+                    Border(theme, name, open, i, $"{theme.Name}: border set {field}");
                 }
             }
             Special(theme, $"tiles/{theme.Name}-boss", SpecialKind.Boss, $"{theme.Name}: the boss cell");
@@ -131,7 +132,7 @@ internal sealed partial class TileBaker(SpriteWriter writer)
                     c.DrawPath(wall, shadow);
                 }
                 c.Restore();
-                if (variant > 1)
+                if (open == Open.None && variant > 1)
                 {
                     Scatter(c, t, new Rng(name), wall);
                 }
