@@ -62,6 +62,7 @@ internal sealed class BattleHarness : IDisposable
     public void Place(Enemy? left, Enemy? middle, Enemy? right)
     {
         Enemy?[] enemies = [left, middle, right];
+        Battle.battleItems.Clear();
         for (var i = 0; i < 3; i++)
         {
             var place = Rig.EnemyPlaces[i];
@@ -69,6 +70,7 @@ internal sealed class BattleHarness : IDisposable
             {
                 place.SetActive(true);
                 Rig.Enemy(i).SetEnemy(enemy);
+                Battle.battleItems.AddRange(enemy.items);
             }
             else
             {
@@ -77,6 +79,34 @@ internal sealed class BattleHarness : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// Starts a normal battle against three copies of the enemy with the given deck, scripting the
+    /// enemy and turn draws and then draws that deal the deck into the hand in deck order.
+    /// </summary>
+    public void StartNormal(Enemy enemy, params Card[] deck)
+    {
+        Battle.enemies = [enemy];
+        Deck(deck);
+        Script(0, 0, 0, 0, 0, 0);
+        for (var i = 0; i < Math.Min(deck.Length, Rig.HandSlots.Count); i++)
+        {
+            Script(0);
+        }
+
+        Battle.StartBattle();
+    }
+
+    /// <summary>Plays the card in the hand at the drop point and reports whether it left the slot or was accepted.</summary>
+    public void Play(Card card, Vector3 dropPoint)
+    {
+        var index = HandIndexOf(card);
+        Assert.True(index >= 0, $"{card.name} is not in the hand");
+        Rig.Play(index, dropPoint);
+    }
+
+    /// <summary>Lets the 0.1 s pause after a card run out.</summary>
+    public void AfterPause() => AdvanceMs(100);
 
     /// <summary>The world point of an enemy place (a drop right on it).</summary>
     public Vector3 At(int place) => Rig.EnemyPlaces[place].Position;
