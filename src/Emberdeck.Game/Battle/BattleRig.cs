@@ -2,6 +2,8 @@ using System.Numerics;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Character;
+using Emberdeck.Game.Content;
+using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.Battle;
 
@@ -112,6 +114,60 @@ public sealed class BattleRig
     }
 
     /// <summary>
+    /// Loads a saved character into the combatant, the equipment, the inventory and the deck the way
+    /// the stage loader does (before the battle's first frame): figures from the attributes, then each
+    /// saved piece of equipment, each carried item and each deck card by catalogue id.
+    /// </summary>
+    public void LoadCharacter(GameData data, GameContent content)
+    {
+        Stats.maxHealth = data.vitality * 5 + 50;
+        Stats.baseStamina = data.resistance * 2 + 25;
+        Stats.strength = data.strength;
+        Stats.agility = data.agility;
+        Stats.dexterity = data.dexterity;
+        Stats.resistance = data.resistance;
+        Stats.vitality = data.vitality;
+        Stats.InitData();
+        Equipment.Init();
+        var items = content.Items.items;
+        foreach (var id in SaveIds.ReadEquip(data.equip, items.Count))
+        {
+            if (id != 0 && items[id - 1] is Content.Equipment piece)
+            {
+                Equipment.Equip(piece);
+            }
+        }
+
+        foreach (var id in SaveIds.ReadInventory(data.inventory, items.Count))
+        {
+            if (id != 0)
+            {
+                Inventory.Add(items[id - 1]);
+            }
+        }
+
+        var cards = content.Cards.cards;
+        foreach (var id in SaveIds.ReadDesk(data.desk, cards.Count))
+        {
+            if (id != 0)
+            {
+                Desk.AddCard(cards[id - 1]);
+            }
+        }
+    }
+
+    /// <summary>Gives the battle a stage's enemies, champions, bosses and reward items.</summary>
+    public void UseStage(StageDefinition stage)
+    {
+        Battle.enemies = stage.enemies;
+        Battle.champions = stage.champions;
+        Battle.bosses = stage.bosses;
+        Battle.levelItems = stage.levelItems;
+        Battle.hunterItems = stage.hunterItems;
+        Battle.lootPileItems = stage.lootPileItems;
+    }
+
+    /// <summary>
     /// Plays the card of a hand slot as the hand does: opens the panel with it and drops it at the
     /// point (an enemy place's position, or anywhere for cards without a target).
     /// </summary>
@@ -132,9 +188,9 @@ public sealed class BattleRig
     }
 
     /// <summary>Every card of the stage deck, wherever it is now: piles and shown hand slots.</summary>
-    public List<Content.Card> AllCards()
+    public List<Card> AllCards()
     {
-        var all = new List<Content.Card>(Battle.activeDesk.GetCards());
+        var all = new List<Card>(Battle.activeDesk.GetCards());
         all.AddRange(Battle.discardDesk.GetCards());
         all.AddRange(Battle.banishDesk.GetCards());
         foreach (var slot in HandSlots)
