@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 
 namespace Emberdeck.Raylib;
@@ -13,7 +12,6 @@ public sealed unsafe class FontAtlas
     private readonly Dictionary<int, int> _glyphOf = [];
     private readonly float[] _advances;
     private readonly int _fallbackGlyph;
-    private int[] _codepoints = new int[256];
 
     internal FontAtlas(Font font, int version)
     {
@@ -41,49 +39,24 @@ public sealed unsafe class FontAtlas
 
     internal long LastUsedFrame { get; set; }
 
-    /// <summary>The width of a line of text in pixels.</summary>
-    public float Measure(ReadOnlySpan<char> text)
-    {
-        if (_advances.Length == 0)
-        {
-            return 0f;
-        }
+    /// <summary>The advance of one character in pixels (the fallback glyph's for a missing one).</summary>
+    public float Advance(int codepoint) => _advances.Length == 0 ? 0f : _advances[GlyphIndex(codepoint)];
 
+    /// <summary>Draws a run of characters with its top-left corner at a window pixel; returns its width.</summary>
+    public float DrawRun(ReadOnlySpan<int> codepoints, Vector2 position, Raylib_cs.Color color)
+    {
         var width = 0f;
-        var widest = 0f;
-        foreach (var rune in text.EnumerateRunes())
+        foreach (var c in codepoints)
         {
-            if (rune.Value == '\n')
-            {
-                widest = MathF.Max(widest, width);
-                width = 0f;
-                continue;
-            }
-
-            width += _advances[GlyphIndex(rune.Value)];
+            width += Advance(c);
         }
 
-        return MathF.Max(widest, width);
-    }
-
-    /// <summary>Draws one line of text with its top-left corner at a window pixel.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, Raylib_cs.Color color)
-    {
-        if (_codepoints.Length < text.Length)
+        fixed (int* data = codepoints)
         {
-            _codepoints = new int[Math.Max(text.Length, _codepoints.Length * 2)];
+            Raylib_cs.Raylib.DrawTextCodepoints(Font, data, codepoints.Length, position, Font.BaseSize, 0f, color);
         }
 
-        var count = 0;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            _codepoints[count++] = rune.Value;
-        }
-
-        fixed (int* codepoints = _codepoints)
-        {
-            Raylib_cs.Raylib.DrawTextCodepoints(Font, codepoints, count, position, Font.BaseSize, 0f, color);
-        }
+        return width;
     }
 
     private int GlyphIndex(int codepoint) => _glyphOf.TryGetValue(codepoint, out var index) ? index : _fallbackGlyph;

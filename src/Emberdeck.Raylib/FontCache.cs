@@ -4,9 +4,10 @@ namespace Emberdeck.Raylib;
 
 /// <summary>
 /// TrueType fonts rasterised at exactly the pixel sizes that are drawn, so text is never stretched. Each
-/// (font, pixel size) pair is built on first use with every character that font has been asked to show;
-/// when a text brings a new character (a name in another script), the font's atlases rebuild with it.
-/// Sizes that have not been drawn for a while are released, so resizing the window does not pile up atlases.
+/// (font file, pixel size) pair is built on first use with every character that file has been asked to
+/// show; when a text brings a new character (a name in another script), that file's atlases rebuild with it.
+/// A character the role's font lacks is drawn from the first fallback font that has it. Sizes that have not
+/// been drawn for a while are released, so resizing the window does not pile up atlases.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
@@ -15,86 +16,84 @@ public sealed class FontCache : IDisposable
 
     private const int LargestPixelSize = 400;
 
+    private readonly Dictionary<string, FontChain> _roles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FontFile> _files = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string Name, int Size), FontAtlas> _atlases = [];
-    private readonly List<(string Name, int Size)> _released = [];
+    private readonly Dictionary<(FontFile File, int Size), FontAtlas> _atlases = [];
+    private readonly List<(FontFile File, int Size)> _released = [];
+    private readonly List<FontFile> _fallbacks = [];
+    private readonly Action<string> _log;
     private long _frame;
-    private FontAtlas? _default;
+    private FontChain? _default;
 
-    /// <summary>Registers a font under a name ("title", "text") from the bytes of its TrueType file.</summary>
-    public void Register(string name, string path, byte[] data)
+    private readonly Func<string, string?> _resolve;
+
+    /// <summary>A cache; <paramref name="resolve"/> finds the file of a font named by a view but not registered.</summary>
+    public FontCache(Action<string>? log = null, Func<string, string?>? resolve = null)
     {
-        _files[name] = new FontFile(path, data, new CodepointSet());
-        Unload(name);
+        _log = log ?? (_ => { });
+        _resolve = resolve ?? (_ => null);
     }
 
-    /// <summary>Registers a font from its file; throws <see cref="IOException"/> naming the file when it cannot be read.</summary>
-    public void Register(string name, string path)
-    {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new IOException($"Cannot read the font file {path}: {e.Message}", e);
-        }
+    /// <summary>Names of the registered roles, in no order.</summary>
+    public IEnumerable<string> Roles => _roles.Keys;
 
-        Register(name, path, data);
-        if (!IsValid(Get(name, 16, string.Empty).Font))
-        {
-            throw new IOException($"The font file {path} is not a readable TrueType font.");
-        }
-    }
-
-    public bool Has(string name) => _files.ContainsKey(name);
-
-    /// <summary>Names of the registered fonts, in no order.</summary>
-    public IEnumerable<string> Names => _files.Keys;
-
-    /// <summary>
-    /// The font at a pixel size, holding every character of the text. Unknown names fall back to the
-    /// first registered font (a missing one is refused at start-up, so this only covers a typo in a view).
-    /// </summary>
-    public FontAtlas Get(string name, int pixelSize, ReadOnlySpan<char> text)
-    {
-        if (!_files.TryGetValue(name, out var file))
-        {
-            if (_files.Count == 0)
-            {
-                return _default ??= new FontAtlas(Raylib_cs.Raylib.GetFontDefault(), 0);
-            }
-
-            name = _files.Keys.First();
-            file = _files[name];
-        }
-
-        pixelSize = Math.Clamp(pixelSize, 1, LargestPixelSize);
-        file.Codepoints.AddFrom(text);
-        var key = (name, pixelSize);
-        if (_atlases.TryGetValue(key, out var atlas) && atlas.Version == file.Codepoints.Version)
-        {
-            atlas.LastUsedFrame = _frame;
-            return atlas;
-        }
-
-        if (atlas is not null)
-        {
-            Raylib_cs.Raylib.UnloadFont(atlas.Font);
-        }
-
-        var codepoints = file.Codepoints.ToArray();
-        var font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", file.Data, pixelSize, codepoints, codepoints.Length);
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        atlas = new FontAtlas(font, file.Codepoints.Version) { LastUsedFrame = _frame };
-        _atlases[key] = atlas;
-        Loads++;
-        return atlas;
-    }
+    /// <summary>How many atlases are loaded now.</summary>
+    public int LoadedCount => _atlases.Count;
 
     /// <summary>How many atlases were built so far (each costs a rasterisation).</summary>
     public int Loads { get; private set; }
+
+    /// <summary>
+    /// Adds a font that fills in characters the role fonts lack, tried in the order added. Its file is
+    /// read only when a text first needs it.
+    /// </summary>
+    public void AddFallback(string path) => _fallbacks.Add(FileFor(path));
+
+    /// <summary>
+    /// Registers the font of a role ("title", "text"); throws <see cref="IOException"/> naming the file when
+    /// it cannot be read or is not a font.
+    /// </summary>
+    public void Register(string role, string path)
+    {
+        var file = FileFor(path);
+        file.EnsureRead();
+        if (!IsValid(Atlas(file, 16).Font))
+        {
+            throw new IOException($"The font file {path} is not a readable TrueType font.");
+        }
+
+        _roles[role] = new FontChain(file, _fallbacks);
+        _default ??= _roles[role];
+    }
+
+    public bool Has(string role) => _roles.ContainsKey(role);
+
+    /// <summary>
+    /// The face of a role at a pixel size, holding every character of the text. An unknown role falls back
+    /// to the first registered one (the roles are checked at start-up, so this only covers a typo in a view).
+    /// </summary>
+    public TextFace Get(string role, int pixelSize, ReadOnlySpan<char> text)
+    {
+        var chain = _roles.GetValueOrDefault(role) ?? Resolve(role) ?? _default;
+        pixelSize = Math.Clamp(pixelSize, 1, LargestPixelSize);
+        if (chain is null)
+        {
+            return new TextFace(this, null, pixelSize);
+        }
+
+        foreach (var rune in text.EnumerateRunes())
+        {
+            // Printable ASCII and Latin-1 are in every atlas from the start.
+            if (rune.Value is >= 0x20 and <= 0x7E or >= 0xA0 and <= 0xFF)
+            {
+                continue;
+            }
+
+            chain.FileFor(rune.Value).Codepoints.AddFrom(rune.ToString());
+        }
+
+        return new TextFace(this, chain, pixelSize);
+    }
 
     /// <summary>Called once a frame: releases the atlases that have not been used for a while.</summary>
     public void EndFrame()
@@ -121,9 +120,6 @@ public sealed class FontCache : IDisposable
         }
     }
 
-    /// <summary>How many atlases are loaded now (for the benchmark and tests).</summary>
-    public int LoadedCount => _atlases.Count;
-
     public void Dispose()
     {
         foreach (var atlas in _atlases.Values)
@@ -134,17 +130,71 @@ public sealed class FontCache : IDisposable
         _atlases.Clear();
     }
 
-    private static bool IsValid(Font font) =>
-        font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != Raylib_cs.Raylib.GetFontDefault().Texture.Id;
-
-    private void Unload(string name)
+    /// <summary>The atlas of a file at a size, rebuilt when the file's character set grew since it was made.</summary>
+    internal FontAtlas Atlas(FontFile file, int pixelSize)
     {
-        foreach (var key in _atlases.Keys.Where(k => k.Name == name).ToList())
+        var key = (file, pixelSize);
+        if (_atlases.TryGetValue(key, out var atlas) && atlas.Version == file.Codepoints.Version)
         {
-            Raylib_cs.Raylib.UnloadFont(_atlases[key].Font);
-            _atlases.Remove(key);
+            atlas.LastUsedFrame = _frame;
+            return atlas;
+        }
+
+        if (atlas is not null)
+        {
+            Raylib_cs.Raylib.UnloadFont(atlas.Font);
+        }
+
+        var codepoints = file.Codepoints.ToArray();
+        var font = file.EnsureRead() is { } data
+            ? Raylib_cs.Raylib.LoadFontFromMemory(Path.GetExtension(file.Path).ToLowerInvariant(), data, pixelSize, codepoints, codepoints.Length)
+            : Raylib_cs.Raylib.GetFontDefault();
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        atlas = new FontAtlas(font, file.Codepoints.Version) { LastUsedFrame = _frame };
+        _atlases[key] = atlas;
+        Loads++;
+        return atlas;
+    }
+
+    // A font a view names by its file ("cinzel-regular") is registered the first time it is drawn.
+    private FontChain? Resolve(string role)
+    {
+        if (_default is null)
+        {
+            return null;
+        }
+
+        if (_resolve(role) is not { } path)
+        {
+            _roles[role] = _default;
+            return _default;
+        }
+
+        try
+        {
+            Register(role, path);
+            return _roles[role];
+        }
+        catch (IOException e)
+        {
+            _log(e.Message);
+            _roles[role] = _default;
+            return _default;
         }
     }
 
-    private sealed record FontFile(string Path, byte[] Data, CodepointSet Codepoints);
+    private FontFile FileFor(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (!_files.TryGetValue(full, out var file))
+        {
+            file = new FontFile(full, _log);
+            _files[full] = file;
+        }
+
+        return file;
+    }
+
+    private static bool IsValid(Font font) =>
+        font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != Raylib_cs.Raylib.GetFontDefault().Texture.Id;
 }

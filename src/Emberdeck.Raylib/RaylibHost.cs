@@ -30,7 +30,7 @@ public sealed class RaylibHost : IHost, IDisposable
     {
         _window = window;
         _options = options;
-        _fonts = new FontCache();
+        _fonts = new FontCache(options.Log.Warning, options.Assets.GetFontPath);
         _textures = new TextureCache(name => SpritePath(options.Assets, name), options.Log.Warning);
         _renderer = new RaylibRenderer(_fonts, _textures);
         RegisterFonts(options.Assets);
@@ -66,6 +66,12 @@ public sealed class RaylibHost : IHost, IDisposable
 
     /// <summary>Milliseconds of CPU work in the last frame: input, the loop's step and the draw submission (not the wait for the display).</summary>
     public double LastFrameWorkMs { get; private set; }
+
+    /// <summary>Milliseconds of the last frame spent in the loop's step (input routing, updates, routines, the draw list).</summary>
+    public double LastStepMs { get; private set; }
+
+    /// <summary>Milliseconds of the last frame spent submitting the draw list to the graphics library.</summary>
+    public double LastDrawMs { get; private set; }
 
     /// <summary>Called after each presented frame.</summary>
     public event Action<RaylibHost>? FramePresented;
@@ -138,11 +144,16 @@ public sealed class RaylibHost : IHost, IDisposable
         // The clock counts whole milliseconds; the fraction is carried so time never drifts.
         var wholeMs = (int)elapsed;
         _carriedMs = elapsed - wholeMs;
+        var stepStarted = Stopwatch.GetTimestamp();
         Loop.Step(wholeMs);
+        var drawStarted = Stopwatch.GetTimestamp();
+        LastStepMs = Stopwatch.GetElapsedTime(stepStarted, drawStarted).TotalMilliseconds;
 
         _window.BeginDrawing();
         _renderer.Execute(Loop.DrawList);
-        LastFrameWorkMs = Stopwatch.GetElapsedTime(workStarted).TotalMilliseconds;
+        var drawn = Stopwatch.GetTimestamp();
+        LastDrawMs = Stopwatch.GetElapsedTime(drawStarted, drawn).TotalMilliseconds;
+        LastFrameWorkMs = Stopwatch.GetElapsedTime(workStarted, drawn).TotalMilliseconds;
         _window.EndFrame();
         _fonts.EndFrame();
         FramesPresented++;
@@ -174,8 +185,19 @@ public sealed class RaylibHost : IHost, IDisposable
         ("bold", "firasans-semibold"),
     ];
 
+    // Characters the role fonts lack (names in other scripts) come from these, in order.
+    private static readonly string[] FallbackFonts = ["dejavusans", "droidsansfallbackfull"];
+
     private void RegisterFonts(IAssets assets)
     {
+        foreach (var id in FallbackFonts)
+        {
+            if (assets.GetFontPath(id) is { } path)
+            {
+                _fonts.AddFallback(path);
+            }
+        }
+
         foreach (var (role, file) in RoleFonts)
         {
             var path = assets.GetFontPath(role) ?? assets.GetFontPath(file);

@@ -199,7 +199,7 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
 
         var font = c.Font ?? "text";
         var pixels = PixelSize(c.FontSize);
-        var atlas = Fonts.Get(font, pixels, text);
+        var face = Fonts.Get(font, pixels, text);
         // Not wrapping still breaks at the text's own line breaks.
         TextLayout.Wrap(text, c.Wrap ? c.Rect.Width : 0f, font, c.FontSize, this, _lines);
         var box = ToWindow(c.Rect);
@@ -223,7 +223,7 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
                 continue;
             }
 
-            var width = atlas.Measure(line);
+            var width = face.Measure(line);
             var left = column switch
             {
                 1 => box.X + (box.Width - width) / 2f,
@@ -234,7 +234,7 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
             var at = new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight + halfLeading));
             if (shadow is { } offset)
             {
-                atlas.Draw(line, at + new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y)), ToRaylib(c.ShadowColor));
+                face.Draw(line, at + new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y)), ToRaylib(c.ShadowColor));
             }
 
             if (outline > 0f)
@@ -246,13 +246,13 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
                     {
                         if (dx != 0 || dy != 0)
                         {
-                            atlas.Draw(line, at + new Vector2(dx * outline, dy * outline), ring);
+                            face.Draw(line, at + new Vector2(dx * outline, dy * outline), ring);
                         }
                     }
                 }
             }
 
-            atlas.Draw(line, at, ToRaylib(c.Color));
+            face.Draw(line, at, ToRaylib(c.Color));
         }
     }
 

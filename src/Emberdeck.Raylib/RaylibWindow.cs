@@ -22,6 +22,7 @@ public sealed class RaylibWindow : IDisposable
     private WindowSettings _settings;
     private WindowSettings _saved;
     private int _unsavedFrames;
+    private int _framesSincePlaceAsked = 30;
     private bool _open;
 
     private RaylibWindow(string dataDirectory, WindowSettings settings, Action<string> log)
@@ -137,6 +138,8 @@ public sealed class RaylibWindow : IDisposable
         }
 
         _open = false;
+        _framesSincePlaceAsked = int.MaxValue - 1;
+        RememberWindowedPlace();
         _settings = _settings with { Fullscreen = IsFullscreen };
         Save();
         Raylib_cs.Raylib.CloseWindow();
@@ -195,19 +198,19 @@ public sealed class RaylibWindow : IDisposable
 
     private void RememberWindowedPlace()
     {
-        if (IsFullscreen || Raylib_cs.Raylib.IsWindowMinimized())
+        // Asking for the window's place is a round trip to the display server: twice a second is enough.
+        if (++_framesSincePlaceAsked < 30 || IsFullscreen || Raylib_cs.Raylib.IsWindowMinimized())
         {
             return;
         }
 
+        _framesSincePlaceAsked = 0;
         var position = Raylib_cs.Raylib.GetWindowPosition();
-        _settings = _settings with
+        var (width, height, x, y) = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), (int)position.X, (int)position.Y);
+        if (width != _settings.Width || height != _settings.Height || x != _settings.X || y != _settings.Y)
         {
-            Width = Raylib_cs.Raylib.GetScreenWidth(),
-            Height = Raylib_cs.Raylib.GetScreenHeight(),
-            X = (int)position.X,
-            Y = (int)position.Y,
-        };
+            _settings = _settings with { Width = width, Height = height, X = x, Y = y };
+        }
     }
 
     // A remembered place on a monitor that is no longer attached would open the window out of sight.

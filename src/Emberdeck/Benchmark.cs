@@ -15,6 +15,9 @@ public sealed class Benchmark
     public const int DefaultFrames = 600;
 
     private readonly List<double> _frameMs = new(DefaultFrames);
+    private readonly List<double> _stepMs = new(DefaultFrames);
+    private readonly List<double> _drawMs = new(DefaultFrames);
+    private int _commands;
     private TimeSpan? _firstFrame;
 
     public Benchmark(RaylibHost host) => host.FramePresented += OnFrame;
@@ -42,6 +45,9 @@ public sealed class Benchmark
         output.WriteLine($"start-up to first presented frame: {F(_firstFrame?.TotalMilliseconds ?? double.NaN)} ms");
         output.WriteLine($"frames measured: {sorted.Count} (after {WarmUpFrames} warm-up frames)");
         output.WriteLine($"CPU per frame (input + update + draw submission): median {F(Percentile(sorted, 0.5))} ms, p99 {F(Percentile(sorted, 0.99))} ms, max {F(sorted.LastOrDefault())} ms");
+        var steps = _stepMs.Order().ToList();
+        var draws = _drawMs.Order().ToList();
+        output.WriteLine($"  of which the loop's step: median {F(Percentile(steps, 0.5))} ms, p99 {F(Percentile(steps, 0.99))} ms; draw submission ({_commands} commands): median {F(Percentile(draws, 0.5))} ms, p99 {F(Percentile(draws, 0.99))} ms");
         output.WriteLine($"peak working set: {process.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB");
         output.WriteLine($"managed heap: {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB now, {gc.HeapSizeBytes / (1024.0 * 1024.0):0.0} MB at the last collection; collections gen0/1/2: {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
     }
@@ -57,6 +63,9 @@ public sealed class Benchmark
         if (host.FramesPresented > WarmUpFrames)
         {
             _frameMs.Add(host.LastFrameWorkMs);
+            _stepMs.Add(host.LastStepMs);
+            _drawMs.Add(host.LastDrawMs);
+            _commands = Math.Max(_commands, host.Loop.DrawList.Count);
         }
     }
 }

@@ -45,7 +45,8 @@ public static class WindowCheckScene
         AddRect(canvas, "EdgeBottom", 0, 1072, 1920, 8, Color.FromHtml("#30D040"));
 
         var title = Place(canvas, "Title", 0, 20, 1920, 90).AddComponent<Label>();
-        title.Text = name;
+        // The title font has Latin letters only: the Cyrillic name comes from a fallback font.
+        title.Text = name + " · Дмитрий";
         title.Font = "title";
         title.FontSize = 64;
         title.Color = Color.FromHtml("#F0C060");
@@ -65,7 +66,7 @@ public static class WindowCheckScene
         }
 
         var body = Place(panel, "Body", 50, 50, 700, 420).AddComponent<Label>();
-        body.Text = "The battle draws a uniform card from the active pile. Each card costs stamina and attacks, blocks, heals or applies a status.\nNames: Zoë, Ærin, Łukasz, Дмитрий, Ἀχιλλεύς.";
+        body.Text = "The battle draws a uniform card from the active pile. Each card costs stamina and attacks, blocks, heals or applies a status.\nNames: Zoë, Ærin, Łukasz, Дмитрий, Ἀχιλλεύς, שרה, 美咲, さくら.";
         body.FontSize = 30;
         body.Alignment = TextAlign.TopLeft;
         body.Color = Color.FromHtml("#F4E8D0");

@@ -1,0 +1,111 @@
+using System.Numerics;
+using System.Text;
+
+namespace Emberdeck.Raylib;
+
+/// <summary>
+/// A role's fonts at one pixel size: measures and draws a line, switching to a fallback font for the
+/// characters the main font lacks.
+/// </summary>
+public readonly struct TextFace
+{
+    private readonly FontCache _cache;
+    private readonly FontChain? _chain;
+
+    internal TextFace(FontCache cache, FontChain? chain, int pixelSize)
+    {
+        _cache = cache;
+        _chain = chain;
+        PixelSize = pixelSize;
+    }
+
+    public int PixelSize { get; }
+
+    /// <summary>The width of a line of text in pixels.</summary>
+    public float Measure(ReadOnlySpan<char> text)
+    {
+        if (_chain is null)
+        {
+            return 0f;
+        }
+
+        var width = 0f;
+        FontFile? runFile = null;
+        FontAtlas? atlas = null;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var file = _chain.FileFor(rune.Value);
+            if (file != runFile)
+            {
+                runFile = file;
+                atlas = _cache.Atlas(file, PixelSize);
+            }
+
+            width += atlas!.Advance(rune.Value);
+        }
+
+        return width;
+    }
+
+    /// <summary>Draws one line with its top-left corner at a window pixel.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, Raylib_cs.Color color)
+    {
+        if (_chain is null || text.IsEmpty)
+        {
+            return;
+        }
+
+        Span<int> buffer = stackalloc int[Math.Min(text.Length, 512)];
+        var count = 0;
+        FontFile? runFile = null;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var file = _chain.FileFor(rune.Value);
+            if ((file != runFile && count > 0) || count == buffer.Length)
+            {
+                position.X += _cache.Atlas(runFile!, PixelSize).DrawRun(buffer[..count], position, color);
+                count = 0;
+            }
+
+            runFile = file;
+            buffer[count++] = rune.Value;
+        }
+
+        if (count > 0)
+        {
+            _cache.Atlas(runFile!, PixelSize).DrawRun(buffer[..count], position, color);
+        }
+    }
+
+    /// <summary>The text's characters as one string per font run (for tests).</summary>
+    internal IEnumerable<(string Path, string Run)> Runs(string text)
+    {
+        var runs = new List<(string, string)>();
+        if (_chain is null)
+        {
+            return runs;
+        }
+
+        var current = new StringBuilder();
+        FontFile? runFile = null;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var file = _chain.FileFor(rune.Value);
+            if (file != runFile && current.Length > 0)
+            {
+                runs.Add((runFile!.Path, current.ToString()));
+                current.Clear();
+            }
+
+            runFile = file;
+            current.Append(rune.ToString());
+        }
+
+        if (current.Length > 0)
+        {
+            runs.Add((runFile!.Path, current.ToString()));
+        }
+
+        return runs;
+    }
+}
