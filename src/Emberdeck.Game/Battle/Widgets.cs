@@ -1,6 +1,7 @@
 using System.Globalization;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Battle;
 
@@ -68,49 +69,37 @@ internal static class Widgets
     }
 
     /// <summary>Starts the rising marker (critical hit, dodge) on a shown marker object.</summary>
-    public static void StartRising(SceneObject marker)
-    {
-        _ = marker;
-    }
+    public static void StartRising(SceneObject marker) => marker.GetComponent<TextVerticalMovement>()?.StartMovement();
 
     /// <summary>Shows the rising damage number over an enemy.</summary>
     public static void StartDamageText(SceneObject? text, int damage)
     {
-        if (text != null)
+        if (text == null)
         {
-            text.SetActive(true);
+            return;
         }
 
-        _ = damage;
+        text.SetActive(true);
+        text.GetComponent<DamageTextController>()?.StartDamage(damage.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Stops the rising damage number at once (the enemy has left the board).</summary>
-    public static void ResetDamageText(SceneObject? text)
-    {
-        if (text != null)
-        {
-            text.SetActive(false);
-        }
-    }
+    public static void ResetDamageText(SceneObject? text) => text?.GetComponent<DamageTextController>()?.ResetText();
 
     /// <summary>Types a banner text (the turn banner) in the colour word "green" or "red".</summary>
-    public static void Banner(SceneObject? banner, string text, string colour)
-    {
-        _ = banner;
-        _ = text;
-        _ = colour;
-    }
+    public static void Banner(SceneObject? banner, string text, string colour) =>
+        banner?.GetComponent<TemporalText>()?.SetText(text, colour);
 
     /// <summary>Shows one reward line after a victory with its kind word ("exp", "gold", "item").</summary>
     public static void RewardAlert(SceneObject? alert, string text, string kind)
     {
-        if (alert != null)
+        if (alert == null)
         {
-            alert.SetActive(true);
+            return;
         }
 
-        _ = text;
-        _ = kind;
+        alert.SetActive(true);
+        alert.GetComponent<RewardAlertController>()?.SendAlert(text, kind);
     }
 
     /// <summary>Starts a sequence on a component when its object is shown (a hidden object runs none).</summary>

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Emberdeck.Engine.Audio;
 using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Hosting;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Battle;
+using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Tests.Battle;
 
@@ -14,13 +17,27 @@ namespace Emberdeck.Game.Tests.Battle;
 /// </summary>
 internal sealed class BattleHarness : IDisposable
 {
-    public BattleHarness(Action<BattleRig>? configure = null, IRandomSource? fallback = null, int handSize = 5)
+    /// <summary>The effect names the test sound service knows (each clip is named after its effect).</summary>
+    public static readonly string[] EffectNames =
+        ["Sword 1", "Sword 2", "Sword 3", "Magic", "Shield", "Block", "Hit", "Debuff", "Enemy Death"];
+
+    public BattleHarness(Action<BattleRig>? configure = null, IRandomSource? fallback = null, int handSize = 5, bool presentation = false)
     {
         Random = new ScriptedRandom([], fallback);
         BattleRig? rig = null;
         var registry = new SceneRegistry().Register("BattleRig", scene =>
         {
+            if (presentation)
+            {
+                AddPresentation(scene);
+            }
+
             rig = BattleRig.Build(scene, handSize);
+            if (presentation)
+            {
+                WirePresentation(scene, rig);
+            }
+
             rig.Stats.maxHealth = 50;
             rig.Stats.baseStamina = 25;
             configure?.Invoke(rig);
@@ -34,6 +51,12 @@ internal sealed class BattleHarness : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The effects played so far, by name.</summary>
+    public IReadOnlyList<string> Played => Host.Audio.Played;
+
+    /// <summary>The text of a label found by object name.</summary>
+    public string Text(string objectName) => Host.Scene!.Root.FindDescendant(objectName)?.GetComponent<Label>()?.Text ?? "(none)";
 
     public ScriptedRandom Random { get; }
 
@@ -139,4 +162,36 @@ internal sealed class BattleHarness : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
+
+    private static void AddPresentation(Scene scene)
+    {
+        var sound = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
+        foreach (var name in EffectNames)
+        {
+            sound.effects.Add(new Sound { name = name, clip = new AudioClip(name, new float[441], 44100) });
+        }
+    }
+
+    private static void WirePresentation(Scene scene, BattleRig rig)
+    {
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var banner = canvas.AddChild("TurnText");
+        banner.AddComponent<Label>();
+        banner.AddComponent<TemporalText>();
+        banner.SetActive(false);
+        rig.Battle.turnText = banner;
+        rig.Battle.expRewardAlert = Alert(canvas, "ExpAlert");
+        rig.Battle.goldRewardAlert = Alert(canvas, "GoldAlert");
+        rig.Battle.itemRewardAlert = Alert(canvas, "ItemAlert");
+    }
+
+    private static SceneObject Alert(SceneObject canvas, string name)
+    {
+        var alert = canvas.AddChild(name);
+        var controller = alert.AddComponent<RewardAlertController>();
+        controller.alertText = alert.AddComponent<Label>();
+        alert.SetActive(false);
+        return alert;
+    }
 }
