@@ -11,6 +11,7 @@ public static class GameSetup
     {
         var registry = new SceneRegistry();
         WindowCheckScene.Register(registry);
+        Emberdeck.Game.GameScenes.Register(registry);
         return registry;
     }
 }

@@ -53,6 +53,8 @@ public static class Program
         {
             assets = FileAssets.Load(Path.Combine(AppContext.BaseDirectory, "Assets"));
             registry = GameSetup.CreateRegistry(assets, log);
+            // The sounds render (or load from the cache) on other cores while the window opens.
+            Emberdeck.Game.Presentation.GameSounds.Preload(assets, dataDir, log.Warning);
         }
         catch (AssetException e)
         {

@@ -35,10 +35,12 @@ public static class GameSounds
     public static IReadOnlyDictionary<string, (AudioClip Clip, RenderedSound Sound)> Load(Scene scene)
     {
         var set = SoundLoader.Load(BookPath(scene.Assets), scene.Data.GetPath(CacheFolder), scene.Log.Warning);
-        return Clips.GetValue(set, s => s.Sounds.ToDictionary(
-            r => r.Name,
-            r => (new AudioClip(r.Name, r.Samples, r.SampleRate), r),
-            StringComparer.Ordinal));
+        var log = scene.Log;
+        return Clips.GetValue(set, s =>
+        {
+            log.Info($"Sounds ready: {s.Sounds.Count} {(s.FromCache ? "read from the cache" : "rendered")} in {s.Elapsed.TotalMilliseconds:F0} ms");
+            return s.Sounds.ToDictionary(r => r.Name, r => (new AudioClip(r.Name, r.Samples, r.SampleRate), r), StringComparer.Ordinal);
+        });
     }
 
     /// <summary>

@@ -163,11 +163,11 @@ public static class PanelKit
     {
         var canvas = UiKit.AddCanvas(scene, "TutorialCanvas", AlertLayer);
         var root = UiKit.AddBackdrop(canvas, "TutorialPanel");
-        var panel = UiKit.AddPanel(root, "TutorialSheet", Vector2.Zero, new Vector2(1000f, 560f), "ui/panel-parchment").Object;
-        UiKit.AddLabel(panel, "TutorialTitle", title, new Vector2(0f, -200f), new Vector2(860f, 70f), 46f, "title", color: UiKit.InkColor);
-        UiKit.AddLabel(panel, "TutorialText", text, new Vector2(0f, -10f), new Vector2(860f, 280f), 32f, align: TextAlign.Top, color: UiKit.InkColor);
+        var panel = UiKit.AddPanel(root, "TutorialSheet", Vector2.Zero, new Vector2(1000f, 460f), "ui/panel-parchment").Object;
+        UiKit.AddLabel(panel, "TutorialTitle", title, new Vector2(0f, -160f), new Vector2(860f, 70f), 46f, "title", color: UiKit.InkColor);
+        UiKit.AddLabel(panel, "TutorialText", text, new Vector2(0f, -10f), new Vector2(860f, 190f), 32f, align: TextAlign.Top, color: UiKit.InkColor);
         var controller = root.AddComponent<TutorialPanelController>();
-        UiKit.AddButton(panel, "TutorialCloseButton", "Got it", new Vector2(0f, 200f), new Vector2(260f, 80f), controller.Close, ButtonStyle.Ember);
+        UiKit.AddButton(panel, "TutorialCloseButton", "Got it", new Vector2(0f, 155f), new Vector2(260f, 80f), controller.Close, ButtonStyle.Ember);
         root.SetActive(false);
         return controller;
     }
