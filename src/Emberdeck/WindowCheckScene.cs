@@ -89,9 +89,19 @@ public static class WindowCheckScene
             }
         }
 
-        var go = Place(canvas, "NextSceneButton", 1300, 880, 420, 120);
+        var next = AddButton(canvas, "NextSceneButton", $"To {other}", 1300, 880);
+        next.OnClick += () => scene.LoadScene(other);
+
+        var sound = canvas.AddComponent<SoundCheck>();
+        sound.OnceButton = AddButton(canvas, "ToneButton", SoundCheck.OnceLabel, 860, 880);
+        sound.LoopButton = AddButton(canvas, "LoopButton", SoundCheck.LoopLabel, 420, 880);
+    }
+
+    private static Button AddButton(SceneObject canvas, string name, string text, float x, float y)
+    {
+        var go = Place(canvas, name, x, y, 420, 120);
         var look = go.AddComponent<Panel>();
-        if (scene.Assets.TryGetSprite("ui/button", out _))
+        if (canvas.Scene.Assets.TryGetSprite("ui/button", out _))
         {
             look.Sprite = "ui/button";
             look.Borders = new SliceBorders(28, 26, 28, 26);
@@ -103,13 +113,13 @@ public static class WindowCheckScene
         }
 
         var button = go.AddComponent<Button>();
-        button.Label = $"To {other}";
-        button.OnClick += () => scene.LoadScene(other);
+        button.Label = text;
         var caption = Place(go, "Caption", 0, 0, 420, 120).AddComponent<Label>();
-        caption.Text = $"To {other}";
+        caption.Text = text;
         caption.Font = "title";
-        caption.FontSize = 40;
+        caption.FontSize = 36;
         caption.Color = Color.FromHtml("#F4E8D0");
+        return button;
     }
 
     private static SceneObject Place(SceneObject parent, string name, float x, float y, float width, float height)

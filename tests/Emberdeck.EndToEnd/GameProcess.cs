@@ -16,7 +16,7 @@ public sealed class GameProcess : IDisposable
     private readonly bool _ownsData;
     private bool _disposed;
 
-    private GameProcess(XDisplay display, string dataDir, bool ownsData, IEnumerable<string> extraArgs)
+    private GameProcess(XDisplay display, string dataDir, bool ownsData, IEnumerable<string> extraArgs, IReadOnlyDictionary<string, string>? environment = null)
     {
         _ownsData = ownsData;
         Display = display.Name;
@@ -36,6 +36,11 @@ public sealed class GameProcess : IDisposable
 
         start.Environment["DISPLAY"] = Display;
         start.Environment.Remove("EMBERDECK_DATA_DIR");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
         _process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start");
         _process.OutputDataReceived += (_, e) => { if (e.Data is not null) { _output.Enqueue(e.Data); } };
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) { _output.Enqueue(e.Data); } };
@@ -62,6 +67,10 @@ public sealed class GameProcess : IDisposable
         dataDir is null
             ? new GameProcess(display, Directory.CreateTempSubdirectory("emberdeck-e2e-").FullName, true, args)
             : new GameProcess(display, dataDir, false, args);
+
+    /// <summary>Starts the game with extra environment variables, in a fresh temporary data directory.</summary>
+    public static GameProcess StartWith(XDisplay display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        new(display, Directory.CreateTempSubdirectory("emberdeck-e2e-").FullName, true, args, environment);
 
     /// <summary>Waits until the automation file shows a state that satisfies the condition.</summary>
     public AutomationState WaitFor(Func<AutomationState, bool> condition, string what, double seconds = 20)

@@ -82,7 +82,7 @@ public sealed class WindowTests(DisplayFixture fixture)
     }
 
     [WindowFact]
-    public void F11_goes_fullscreen_and_the_next_start_remembers_it()
+    public void F11_and_Alt_Enter_toggle_fullscreen_and_the_next_start_remembers_it()
     {
         var data = Directory.CreateTempSubdirectory("emberdeck-e2e-").FullName;
         try
@@ -100,7 +100,8 @@ public sealed class WindowTests(DisplayFixture fixture)
 
             using var again = GameProcess.Start(fixture.Display, data, "--scene", First);
             again.WaitFor(s => s.Scene == First && s.WindowWidth == 1920 && s.WindowHeight == 1080, "a fullscreen start");
-            again.Key("F11");
+            // Alt+Enter toggles too.
+            again.Key("alt+Return");
             again.WaitFor(s => s.WindowWidth == 1280 && s.WindowHeight == 720, "the window back at its size");
         }
         finally
