@@ -198,6 +198,7 @@ public partial class BattleController : Component
         }
 
         Widgets.Show(actionsPanel, true);
+        CheckSomeoneToFight();
         StartPlayerTurn();
     }
 

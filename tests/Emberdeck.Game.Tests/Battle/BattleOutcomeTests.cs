@@ -250,4 +250,47 @@ public class BattleOutcomeTests
         Assert.Equal(15, h.Battle.earnedExp);
         Assert.Equal(5, h.Rig.AllCards().Count);
     }
+
+    [Fact]
+    public void Empty_lists_give_nothing_instead_of_failing()
+    {
+        using var h = new BattleHarness();
+        h.Deck(Strike());
+
+        h.Script(99);
+        h.Battle.StartBattle();
+        Assert.False(h.Battle.onBattle);
+        Assert.True(h.Host.Log.Contains(LogLevel.Error, "The stage has no enemies to fight."));
+
+        h.Script(0);
+        Assert.Equal("", h.Battle.DropItemText(300));
+        Assert.Equal("", h.Battle.DropHunterItem());
+        Assert.Equal("", h.Battle.DropLootPileItem());
+        Assert.Empty(h.Rig.Inventory.items);
+        Assert.Equal(0, h.Random.Remaining);
+    }
+
+    [Fact]
+    public void A_chest_always_draws_its_item_and_gives_it_when_the_roll_is_within_the_chance()
+    {
+        using var h = new BattleHarness();
+        var coin = new Item { name = "Coin" };
+        var gem = new Item { name = "Gem" };
+        h.Battle.levelItems = [coin, gem];
+        h.Battle.hunterItems = [gem];
+
+        h.Script(99, 1);
+        Assert.Equal("Gem", h.Battle.DropItemText(300));
+        Assert.Equal(1, h.Rig.Inventory.Count(gem));
+        Assert.Equal(300, h.Battle.dropPercent);
+
+        h.Battle.dropPercent = 0;
+        h.Script(1, 0);
+        Assert.Equal("Coin", h.Battle.DropItemText(0));
+        Assert.Equal(0, h.Rig.Inventory.Count(coin));
+
+        h.Script(0);
+        Assert.Equal("Gem", h.Battle.DropHunterItem());
+        Assert.Equal(2, h.Rig.Inventory.Count(gem));
+    }
 }
