@@ -59,6 +59,10 @@ internal static class Baker
             {
                 MapPreview.Write(writer, o.Sheets);
             }
+            if (File.Exists(writer.PathOf("ui/card-frame")) && File.Exists(writer.PathOf("bg/battle")))
+            {
+                CardMock.Write(writer, o.Sheets, references.Where(r => r.Name.StartsWith("icons/", StringComparison.Ordinal)).Select(r => r.Name).Take(10).ToArray());
+            }
         }
         foreach (var g in writer.Written.GroupBy(s => s.Name.Split('/')[0]).OrderBy(g => g.Key, StringComparer.Ordinal))
         {

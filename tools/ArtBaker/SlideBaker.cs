@@ -5,6 +5,8 @@ namespace Emberdeck.ArtBaker;
 /// <summary>Bakes the intro and help slides (slides/, 1280 x 720): a painted backdrop with a glowing emblem.</summary>
 internal sealed class SlideBaker(Scenery scenery, SpriteWriter writer)
 {
+    private readonly SlideScenes _scenes = new(scenery);
+
     public const int Width = 1280;
     public const int Height = 720;
 
@@ -59,6 +61,15 @@ internal sealed class SlideBaker(Scenery scenery, SpriteWriter writer)
         {
             var n = new Noise(name);
             var r = new Rng(name);
+            if (_scenes.For(name) is { } scene)
+            {
+                scene(bmp, c, n, r);
+                Scenery.Embers(c, r, new SKRect(0, Height * 0.3f, Width, Height), 40, 3f);
+                Scenery.Vignette(c, Width, Height, 220, 0.45f);
+                Frame(c);
+                writer.Write(name, bmp, note);
+                return;
+            }
             Paint(bmp, c, n, r, backdrop);
             var cx = Width / 2f;
             var cy = Height * 0.47f;
