@@ -52,11 +52,19 @@ public static class Program
         try
         {
             assets = FileAssets.Load(Path.Combine(AppContext.BaseDirectory, "Assets"));
+            // Every data file is read and checked before the first scene: a broken entry stops here.
+            Emberdeck.Game.Content.ContentLibrary.Load(assets);
             registry = GameSetup.CreateRegistry(assets, log);
             // The sounds render (or load from the cache) on other cores while the window opens.
             Emberdeck.Game.Presentation.GameSounds.Preload(assets, dataDir, log.Warning);
         }
         catch (AssetException e)
+        {
+            log.Write(LogLevel.Error, e.Message);
+            Console.Error.WriteLine($"Emberdeck cannot start: {e.Message}");
+            return 1;
+        }
+        catch (Emberdeck.Game.Content.ContentLoadException e)
         {
             log.Write(LogLevel.Error, e.Message);
             Console.Error.WriteLine($"Emberdeck cannot start: {e.Message}");
