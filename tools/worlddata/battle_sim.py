@@ -156,7 +156,7 @@ class Foe:
 
     def pick_turn(self):
         turns = self.enemy["turns"]
-        self.turn = [dict(a) for a in turns[self.rng.randrange(len(turns))]]
+        self.turn = [dict(a) for a in turns[self.rng.randrange(len(turns))]["actions"]]
         self.arm()
 
     def arm(self):

@@ -20,9 +20,10 @@ import world_town  # noqa: E402
 
 DATA = os.path.normpath(os.path.join(HERE, "..", "..", "src", "Emberdeck.Game", "Assets", "Data"))
 
-# Per-stage tuning factor on enemy health and damage, found with balance.py (1.0 = the formulas).
-TUNING = {-1: 1.0, 0: 1.0, 1: 1.0, 9: 1.0, 2: 1.0, 3: 1.0, 4: 1.0, 5: 1.0, 6: 1.0, 7: 1.0, 8: 1.0, 10: 1.0,
-          11: 1.0, 12: 1.0, 13: 1.0, 14: 1.0}
+# Per-stage tuning factor on enemy damage and block, found with balance.py (1.0 = the formulas).
+# Health follows its own rising curve, so that every step down the stage tree meets tougher enemies.
+TUNING = {-1: 1.5, 0: 1.7, 1: 1.31, 9: 1.65, 2: 1.45, 3: 1.41, 4: 0.91, 5: 1.36, 6: 1.28, 7: 1.05, 8: 0.69,
+          10: 0.34, 11: 0.69, 12: 0.84, 13: 0.68, 14: 0.51}
 
 THEMES = ["forest", "frost", "road", "dungeon", "caves", "deep"]
 THEME_NAMES = {"forest": "Forest", "frost": "Frost", "road": "Road", "dungeon": "Dungeon", "caves": "Cave",
@@ -55,14 +56,14 @@ def units(level, armour, k):
     n = level - 1
     return {
         "armour": armour,
-        "attack": k * (2.0 + 0.55 * n),
-        "health": k * (9 + 4.2 * n),
+        "attack": k * (2.5 + 0.35 * n),
+        "health": 18 * (1 + n / 3) * level ** -0.36,
         "enemyArmour": 0.4 + 0.15 * n,
-        "block": k * (3 + 0.9 * n),
-        "poison": 1 + 0.3 * n,
-        "weaken": 1 + 0.22 * n,
-        "weakenDefense": 1 + 0.25 * n,
-        "weakenArmour": 1 + 0.3 * n,
+        "block": k * (3 + 0.6 * n),
+        "poison": 1 + 0.12 * n,
+        "weaken": 1 + 0.15 * n,
+        "weakenDefense": 1 + 0.12 * n,
+        "weakenArmour": 1 + 0.15 * n,
         "exp": 1 + 0.025 * exp_next(level),
         "gold": 1 + 0.6 * level ** 1.35,
     }
@@ -78,7 +79,7 @@ def action(token, u, hp):
     if kind == "D":
         return {"type": "Defend", "value": max(1, round_even(u["block"] * m))}
     if kind == "H":
-        return {"type": "Healing", "value": max(1, round_even(hp * 0.12 * m))}
+        return {"type": "Healing", "value": max(1, round_even(hp * 0.07 * m))}
     if kind == "P":
         return {"type": "Poison", "value": max(1, round_even(u["poison"] * m)), "value2": token[2]}
     if kind == "W":
