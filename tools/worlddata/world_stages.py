@@ -10,7 +10,7 @@ STAGES = [
     (-1, "Stage Intro", "The Woodland Trail", "Where It Begins", "forest", "Battle Theme", 1, 2,
      "The old trail from Emberfall to the dungeon road, where your brother's cards are first tried."),
     (0, "Stage Road I", "Road I", "The Forest", "forest", "Battle Theme", 1, 2,
-     "Spiders in the branches, crows on the dead and a troll under the old bridge."),
+     "Spiders in the branches, crows on the dead and a troll at the old ford."),
     (1, "Stage Road II", "Road II", "Wolf Country", "forest", "Battle Theme", 3, 4,
      "The wolves have come down from the hills and hunt the road in packs."),
     (9, "Stage Road III", "Road III", "The Frozen Ridge", "frost", "Battle Theme", 6, 8,
@@ -80,7 +80,7 @@ ENEMIES = {
         ("The Forest Troll", "icons/troll", "b", 5.0, 1,
          [[("A", 2.5)], [("D", 2), ("A", 1.5)], [("H", 2), ("D", 1)], [("A", 1.2), ("A", 1.2)]],
          ["Planks", "Leather", "Cudgel", "Peasant Hat"],
-         "It lives under the old bridge and eats whatever crosses. Its wounds close while you watch."),
+         "It lives at the old ford and eats whatever crosses. Its wounds close while you watch."),
     ],
     1: [
         ("Grey Wolf", "icons/wolf-head", "o", 1.0, 0, [[("A", 1)], [("A", 0.7), ("A", 0.7)]],
