@@ -43,6 +43,9 @@ public sealed class FontCache : IDisposable
     /// <summary>How many atlases were built so far (each costs a rasterisation).</summary>
     public int Loads { get; private set; }
 
+    /// <summary>Grows whenever some font's character set grows, so measurements taken before are stale.</summary>
+    public int Version { get; private set; }
+
     /// <summary>
     /// Adds a font that fills in characters the role fonts lack, tried in the order added. Its file is
     /// read only when a text first needs it.
@@ -89,7 +92,10 @@ public sealed class FontCache : IDisposable
                 continue;
             }
 
-            chain.FileFor(rune.Value).Codepoints.AddFrom(rune.ToString());
+            if (chain.FileFor(rune.Value).Codepoints.AddFrom(rune.ToString()))
+            {
+                Version++;
+            }
         }
 
         return new TextFace(this, chain, pixelSize);

@@ -19,6 +19,10 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
 
     private readonly Stack<Rectangle> _clips = new();
     private readonly List<TextLine> _lines = [];
+    private readonly Dictionary<LayoutKey, TextBlock> _layouts = [];
+    private readonly DrawBatcher _batcher = new();
+    private readonly List<DrawBatcher.Item> _items = [];
+    private readonly List<int> _order = [];
 
     /// <summary>The window and the canvas in it; the host resizes it each frame.</summary>
     public Viewport Viewport { get; set; } = new();
@@ -33,8 +37,17 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
         _clips.Clear();
         var area = Viewport.CanvasInWindow;
         PushWindowClip(new Rectangle(area.X, area.Y, area.Width, area.Height));
-        foreach (ref readonly var command in list.Commands)
+        var commands = list.Commands;
+        _items.Clear();
+        foreach (ref readonly var command in commands)
         {
+            _items.Add(Describe(command));
+        }
+
+        _batcher.Order(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items), _order);
+        foreach (var index in _order)
+        {
+            ref readonly var command = ref commands[index];
             switch (command.Kind)
             {
                 case DrawKind.Rect:
@@ -191,47 +204,24 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
 
     private void DrawText(in DrawCommand c)
     {
-        var text = c.Text;
-        if (string.IsNullOrEmpty(text) || c.Color.A == 0 || c.FontSize <= 0f)
+        if (!PlaceText(c, out var text, out var face, out var placed))
         {
             return;
         }
 
-        var font = c.Font ?? "text";
-        var pixels = PixelSize(c.FontSize);
-        var face = Fonts.Get(font, pixels, text);
-        // Not wrapping still breaks at the text's own line breaks.
-        TextLayout.Wrap(text, c.Wrap ? c.Rect.Width : 0f, font, c.FontSize, this, _lines);
-        var box = ToWindow(c.Rect);
-        var lineHeight = LinePixels(pixels, c.LineSpacing);
-        var block = lineHeight * _lines.Count;
-        var (column, row) = Split(c.Align);
-        var top = row switch
-        {
-            1 => box.Y + (box.Height - block) / 2f,
-            2 => box.Y + box.Height - block,
-            _ => box.Y,
-        };
-        var halfLeading = (lineHeight - pixels) / 2f;
         var outline = c.OutlineWidth > 0f && c.OutlineColor.A > 0 ? MathF.Max(1f, MathF.Round(c.OutlineWidth * Viewport.Scale)) : 0f;
-        var shadow = c.ShadowColor.A > 0 ? c.ShadowOffset * Viewport.Scale : (Vector2?)null;
-        for (var i = 0; i < _lines.Count; i++)
+        var shadow = HasShadow(c) ? c.ShadowOffset * Viewport.Scale : (Vector2?)null;
+        var layout = placed.Layout;
+        for (var i = 0; i < layout.Lines.Length; i++)
         {
-            var line = text.AsSpan(_lines[i].Start, _lines[i].Length);
+            var line = text.AsSpan(layout.Lines[i].Start, layout.Lines[i].Length);
             if (line.IsEmpty)
             {
                 continue;
             }
 
-            var width = face.Measure(line);
-            var left = column switch
-            {
-                1 => box.X + (box.Width - width) / 2f,
-                2 => box.X + box.Width - width,
-                _ => box.X,
-            };
             // Whole pixels: an atlas drawn at its own size on pixel boundaries is sharp.
-            var at = new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight + halfLeading));
+            var at = new Vector2(MathF.Round(placed.LeftOf(i)), MathF.Round(placed.Top + i * placed.LineHeight + placed.HalfLeading));
             if (shadow is { } offset)
             {
                 face.Draw(line, at + new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y)), ToRaylib(c.ShadowColor));
@@ -255,6 +245,134 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
             face.Draw(line, at, ToRaylib(c.Color));
         }
     }
+
+    private static bool HasShadow(in DrawCommand c) => c.ShadowColor.A > 0 && c.ShadowOffset != Vector2.Zero;
+
+    /// <summary>Where a text command's lines go in the window; false when there is nothing to draw.</summary>
+    private bool PlaceText(in DrawCommand c, out string text, out TextFace face, out PlacedText placed)
+    {
+        text = c.Text ?? string.Empty;
+        face = default;
+        placed = default;
+        if (text.Length == 0 || c.Color.A == 0 || c.FontSize <= 0f)
+        {
+            return false;
+        }
+
+        var font = c.Font ?? "text";
+        var pixels = PixelSize(c.FontSize);
+        face = Fonts.Get(font, pixels, text);
+        var layout = Layout(text, font, pixels, c);
+        var box = ToWindow(c.Rect);
+        var lineHeight = LinePixels(pixels, c.LineSpacing);
+        var block = lineHeight * layout.Lines.Length;
+        var (column, row) = Split(c.Align);
+        var top = row switch
+        {
+            1 => box.Y + (box.Height - block) / 2f,
+            2 => box.Y + box.Height - block,
+            _ => box.Y,
+        };
+        placed = new PlacedText(layout, box, column, top, lineHeight, (lineHeight - pixels) / 2f, block);
+        return true;
+    }
+
+    private readonly record struct PlacedText(TextBlock Layout, Rectangle Box, int Column, float Top, float LineHeight, float HalfLeading, float Block)
+    {
+        public float LeftOf(int line) => Column switch
+        {
+            1 => Box.X + (Box.Width - Layout.Widths[line]) / 2f,
+            2 => Box.X + Box.Width - Layout.Widths[line],
+            _ => Box.X,
+        };
+    }
+
+    /// <summary>The texture and the window area of a command, for batching.</summary>
+    private DrawBatcher.Item Describe(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.PushClip:
+            case DrawKind.PopClip:
+                return new DrawBatcher.Item(-1, 0, 0, 0, 0, Barrier: true);
+            case DrawKind.Line:
+                var from = Viewport.CanvasToWindow(c.From);
+                var to = Viewport.CanvasToWindow(c.To);
+                var half = MathF.Max(1f, c.Thickness * Viewport.Scale);
+                return new DrawBatcher.Item(ShapesTexture, MathF.Min(from.X, to.X) - half, MathF.Min(from.Y, to.Y) - half, MathF.Max(from.X, to.X) + half, MathF.Max(from.Y, to.Y) + half);
+            case DrawKind.Text:
+                if (!PlaceText(c, out var text, out var face, out var placed))
+                {
+                    return new DrawBatcher.Item(-1, 0, 0, 0, 0);
+                }
+
+                var left = float.MaxValue;
+                var right = float.MinValue;
+                for (var i = 0; i < placed.Layout.Lines.Length; i++)
+                {
+                    left = MathF.Min(left, placed.LeftOf(i));
+                    right = MathF.Max(right, placed.LeftOf(i) + placed.Layout.Widths[i]);
+                }
+
+                // Glyphs may reach past their advance (italics, accents): a generous margin, plus outline and shadow.
+                var margin = face.PixelSize * 0.5f + MathF.Max(0f, c.OutlineWidth * Viewport.Scale) + 2f
+                    + (HasShadow(c) ? MathF.Max(MathF.Abs(c.ShadowOffset.X), MathF.Abs(c.ShadowOffset.Y)) * Viewport.Scale : 0f);
+                return new DrawBatcher.Item(face.SingleTexture(text), left - margin, placed.Top - margin, right + margin, placed.Top + placed.Block + margin);
+            default:
+                var rect = ToWindow(c.Rect);
+                var texture = c.Kind == DrawKind.Rect ? ShapesTexture
+                    : c.Name is not null && Textures.Get(c.Name) is { } t ? (int)t.Id : -1;
+                if (c.Rotation != 0f)
+                {
+                    // A turned rectangle stays inside the circle through its corners.
+                    var radius = MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) / 2f;
+                    var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+                    return new DrawBatcher.Item(texture, centre.X - radius - 1f, centre.Y - radius - 1f, centre.X + radius + 1f, centre.Y + radius + 1f);
+                }
+
+                return new DrawBatcher.Item(texture, rect.X - 1f, rect.Y - 1f, rect.X + rect.Width + 1f, rect.Y + rect.Height + 1f);
+        }
+    }
+
+    private static int ShapesTexture => (int)Raylib_cs.Raylib.GetShapesTexture().Id;
+
+    // Laying text out measures it many times over (a wrapped paragraph is measured at every character), and
+    // most texts are the same from frame to frame: the lines and their widths are kept until the font's
+    // pixel size, the width or the text changes.
+    private TextBlock Layout(string text, string font, int pixels, in DrawCommand c)
+    {
+        var wrapWidth = c.Wrap ? MathF.Round(c.Rect.Width * Viewport.Scale) : 0f;
+        var key = new LayoutKey(text, font, pixels, wrapWidth, Fonts.Version);
+        if (_layouts.TryGetValue(key, out var known))
+        {
+            return known;
+        }
+
+        if (_layouts.Count >= LayoutCacheLimit)
+        {
+            _layouts.Clear();
+        }
+
+        // Not wrapping still breaks at the text's own line breaks.
+        TextLayout.Wrap(text, c.Wrap ? c.Rect.Width : 0f, font, c.FontSize, this, _lines);
+        var face = Fonts.Get(font, pixels, text);
+        var lines = _lines.ToArray();
+        var widths = new float[lines.Length];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            widths[i] = face.Measure(text.AsSpan(lines[i].Start, lines[i].Length));
+        }
+
+        var block = new TextBlock(lines, widths);
+        _layouts[key] = block;
+        return block;
+    }
+
+    private const int LayoutCacheLimit = 2048;
+
+    private readonly record struct LayoutKey(string Text, string Font, int Pixels, float WrapWidth, int FontVersion);
+
+    private sealed record TextBlock(TextLine[] Lines, float[] Widths);
 
     private static (int Column, int Row) Split(TextAlign align) => align switch
     {

@@ -47,6 +47,25 @@ public readonly struct TextFace
         return width;
     }
 
+    /// <summary>The texture every character of the text is drawn from, or -1 when it needs more than one font.</summary>
+    public int SingleTexture(ReadOnlySpan<char> text)
+    {
+        if (_chain is null)
+        {
+            return -1;
+        }
+
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (_chain.FileFor(rune.Value) != _chain.Primary)
+            {
+                return -1;
+            }
+        }
+
+        return (int)_cache.Atlas(_chain.Primary, PixelSize).Font.Texture.Id;
+    }
+
     /// <summary>Draws one line with its top-left corner at a window pixel.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 position, Raylib_cs.Color color)
     {

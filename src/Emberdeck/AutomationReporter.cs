@@ -6,9 +6,9 @@ namespace Emberdeck;
 
 /// <summary>
 /// Watches the running scene and hands the automation writer a snapshot each time the scene settles:
-/// loaded, and its clickable buttons unchanged for a few frames (so a curtain that is still lifting, or a
-/// panel still sliding in, is not reported half-way). A button covered by the curtain is not clickable, so
-/// a scene behind its curtain reports no buttons until the curtain is gone.
+/// loaded, no curtain over it, no fade of a whole-screen layer under way, and its clickable buttons
+/// unchanged for a few frames (so a panel still sliding in is not reported half-way). While a curtain
+/// covers the screen nothing is written: the file keeps the last settled scene until the next one is up.
 /// </summary>
 public sealed class AutomationReporter(AutomationWriter writer)
 {
@@ -16,6 +16,8 @@ public sealed class AutomationReporter(AutomationWriter writer)
     public const int SettleFrames = 12;
 
     private readonly List<(Button Button, RectF Rect)> _buttons = [];
+    private readonly List<Animator> _animators = [];
+    private readonly List<TextEntry> _entries = [];
     private AutomationSnapshot? _candidate;
     private int _stableFrames;
 
@@ -28,23 +30,35 @@ public sealed class AutomationReporter(AutomationWriter writer)
         }
 
         scene.Ui.GetClickableButtons(_buttons);
+        if (IsCovered(scene))
+        {
+            _candidate = null;
+            _stableFrames = 0;
+            return;
+        }
+
         var viewport = loop.Viewport;
         var reported = new List<AutomationButton>(_buttons.Count);
         foreach (var (button, rect) in _buttons)
         {
-            var window = viewport.CanvasToWindow(rect);
-            var left = (int)MathF.Round(window.X);
-            var top = (int)MathF.Round(window.Y);
-            reported.Add(new AutomationButton(
-                button.Object.Name,
-                button.DisplayLabel,
-                left,
-                top,
-                (int)MathF.Round(window.X + window.Width) - left,
-                (int)MathF.Round(window.Y + window.Height) - top));
+            var (x, y, w, h) = WindowRect(viewport, rect);
+            reported.Add(new AutomationButton(button.Object.Name, button.DisplayLabel, x, y, w, h));
         }
 
-        var snapshot = new AutomationSnapshot(scene.Name, viewport.WindowWidth, viewport.WindowHeight, reported);
+        scene.Root.GetComponentsInChildren(_entries);
+        var entries = new List<AutomationTextEntry>();
+        foreach (var entry in _entries)
+        {
+            if (!entry.IsActiveAndEnabled || !entry.Interactable)
+            {
+                continue;
+            }
+
+            var (x, y, w, h) = WindowRect(viewport, entry.Object.CanvasRect);
+            entries.Add(new AutomationTextEntry(entry.Object.Name, entry.Text, entry.IsFocused, x, y, w, h));
+        }
+
+        var snapshot = new AutomationSnapshot(scene.Name, viewport.WindowWidth, viewport.WindowHeight, reported) { TextEntries = entries };
         if (snapshot.SameAs(_candidate))
         {
             _stableFrames++;
@@ -59,5 +73,38 @@ public sealed class AutomationReporter(AutomationWriter writer)
         {
             writer.Offer(snapshot);
         }
+    }
+
+    private static (int X, int Y, int Width, int Height) WindowRect(Viewport viewport, RectF canvas)
+    {
+        var window = viewport.CanvasToWindow(canvas);
+        var left = (int)MathF.Round(window.X);
+        var top = (int)MathF.Round(window.Y);
+        return (left, top, (int)MathF.Round(window.X + window.Width) - left, (int)MathF.Round(window.Y + window.Height) - top);
+    }
+
+    private static bool CoversCanvas(RectF rect) => rect.Width >= Viewport.CanvasWidth - 20f && rect.Height >= Viewport.CanvasHeight - 20f;
+
+    // A curtain is a whole-screen layer that takes the pointer and leaves nothing to click; a fade is an
+    // animation playing on a whole-screen layer (the curtain coming or going, a backdrop fading in).
+    private bool IsCovered(Engine.Scenes.Scene scene)
+    {
+        if (_buttons.Count == 0
+            && scene.Ui.HitTest(new System.Numerics.Vector2(Viewport.CanvasWidth / 2f, Viewport.CanvasHeight / 2f)) is { Target: InputBlocker } top
+            && CoversCanvas(top.Rect))
+        {
+            return true;
+        }
+
+        scene.Root.GetComponentsInChildren(_animators);
+        foreach (var animator in _animators)
+        {
+            if (animator.IsPlaying && !animator.Current!.Loop && CoversCanvas(animator.Object.CanvasRect))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

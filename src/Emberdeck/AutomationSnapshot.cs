@@ -1,13 +1,20 @@
 namespace Emberdeck;
 
-/// <summary>What the automation file holds: the settled scene and the buttons that can be clicked in it.</summary>
+/// <summary>
+/// What the automation file holds: the settled scene, the buttons that can be clicked in it, and its
+/// text entries with what has been typed into them.
+/// </summary>
 public sealed record AutomationSnapshot(string Scene, int WindowWidth, int WindowHeight, IReadOnlyList<AutomationButton> Buttons)
 {
+    /// <summary>The visible, interactable text entries.</summary>
+    public IReadOnlyList<AutomationTextEntry> TextEntries { get; init; } = [];
+
     /// <summary>True when both name the same scene, window size and buttons, in the same order.</summary>
     public bool SameAs(AutomationSnapshot? other) =>
         other is not null
         && other.Scene == Scene
         && other.WindowWidth == WindowWidth
         && other.WindowHeight == WindowHeight
-        && other.Buttons.SequenceEqual(Buttons);
+        && other.Buttons.SequenceEqual(Buttons)
+        && other.TextEntries.SequenceEqual(TextEntries);
 }

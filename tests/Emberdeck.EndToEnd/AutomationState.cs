@@ -10,9 +10,14 @@ public sealed record ReportedButton(string Name, string Label, int X, int Y, int
     public int CentreY => Y + Height / 2;
 }
 
-/// <summary>The contents of the automation file: the settled scene and its buttons.</summary>
+/// <summary>A text entry as the automation file reports it, in window pixels.</summary>
+public sealed record ReportedTextEntry(string Name, string Text, bool Focused, int X, int Y, int Width, int Height);
+
+/// <summary>The contents of the automation file: the settled scene, its buttons and its text entries.</summary>
 public sealed record AutomationState(string Scene, int WindowWidth, int WindowHeight, IReadOnlyList<ReportedButton> Buttons)
 {
+    public IReadOnlyList<ReportedTextEntry> TextEntries { get; init; } = [];
+
     private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
 
     /// <summary>Reads the file, or null when it is not there yet.</summary>

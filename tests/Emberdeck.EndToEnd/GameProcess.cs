@@ -138,6 +138,11 @@ public sealed class GameProcess : IDisposable
         return (lines["X"], lines["Y"], lines["WIDTH"], lines["HEIGHT"]);
     }
 
+    /// <summary>Types text (any script) into the window, as the keyboard would.</summary>
+    // xdotool types a character the keyboard map lacks by remapping a spare key first; typed faster than
+    // the X server settles each remapping, letters get lost or change case.
+    public void Type(string text) => Xdo("type", "--window", WindowId, "--delay", "150", text);
+
     public void ResizeWindow(int width, int height) => Xdo("windowsize", WindowId, width.ToString(), height.ToString());
 
     /// <summary>Grabs the whole screen into a PNG in the data directory and decodes it.</summary>

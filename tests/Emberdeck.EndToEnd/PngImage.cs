@@ -161,6 +161,18 @@ public sealed class PngImage
         return seen.Count;
     }
 
+    /// <summary>The mean of (r + g + b) / 3 over the picture, 0 to 255.</summary>
+    public double MeanBrightness()
+    {
+        long sum = 0;
+        foreach (var v in Rgb)
+        {
+            sum += v;
+        }
+
+        return Rgb.Length == 0 ? 0 : sum / (double)Rgb.Length;
+    }
+
     /// <summary>The share of the pixels (0..1) taken by the most common colour.</summary>
     public double LargestColourShare()
     {

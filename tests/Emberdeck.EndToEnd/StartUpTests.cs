@@ -57,13 +57,13 @@ public sealed class StartUpTests : IDisposable
     public void Headless_runs_the_frames_without_a_window_and_writes_the_automation_file()
     {
         var automation = Path.Combine(_data, "automation.json");
-        // 100 frames of 16 ms: past the start scene's one-second curtain, so its buttons can be pressed.
+        // 200 frames of 16 ms: well past the start scene's one-second curtain, so its buttons can be pressed.
         var run = GameRun.Run(
-            ["--headless", "--frames", "100", "--data-dir", _data, "--automation", automation, "--seed", "7"],
+            ["--headless", "--frames", "200", "--data-dir", _data, "--automation", automation, "--seed", "7"],
             new Dictionary<string, string?> { ["DISPLAY"] = null });
 
         Assert.Equal(0, run.ExitCode);
-        Assert.Contains("Headless run ended after 100 frames", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Headless run ended after 200 frames", run.Output, StringComparison.Ordinal);
         var state = AutomationState.TryRead(automation);
         Assert.NotNull(state);
         Assert.NotEmpty(state.Buttons);
