@@ -1,14 +1,36 @@
 using Emberdeck.Engine.Scenes;
+using Emberdeck.Game.Content;
+using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game;
 
-/// <summary>Registers every scene of the game with the engine's scene registry, by name.</summary>
+/// <summary>
+/// Registers every scene of the game with the engine's scene registry, by name. Each game scene applies
+/// the player's remembered sound settings before it is built, so the volumes hold wherever the game starts.
+/// </summary>
 public static class GameScenes
 {
-    public static SceneRegistry Register(SceneRegistry registry)
+    /// <summary>
+    /// Registers the scenes, built from the loaded content; without content, the shipped content is
+    /// loaded the first time a scene needs it.
+    /// </summary>
+    public static SceneRegistry Register(SceneRegistry registry, GameContent? content = null)
     {
+        GameContent? loaded = content;
+        GameContent Content(Scene scene) => loaded ??= ContentLoader.Load(ContentLoader.DefaultDataDir, scene.Assets);
+
+        void Add(string name, Action<Scene> build) => registry.Register(name, scene =>
+        {
+            GameSettings.Apply(scene);
+            build(scene);
+        });
+
         ShowcaseScene.Register(registry);
+        Add(SceneNames.MainMenu, MainMenuScene.Build);
+        Add(SceneNames.CharacterMenu, CharacterMenuScene.Build);
+        Add(SceneNames.GoogleMenu, GoogleMenuScene.Build);
+        Add(SceneNames.Intro, scene => IntroScene.Build(scene, Content(scene).Intro));
         return registry;
     }
 }

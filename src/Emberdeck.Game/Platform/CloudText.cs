@@ -9,11 +9,20 @@ namespace Emberdeck.Game.Platform;
 /// </summary>
 public static class CloudText
 {
-    // Encoding.ASCII replaces every character it cannot write with "?", a surrogate pair as a whole.
     private static readonly Encoding Ascii = Encoding.ASCII;
 
-    /// <summary>The text as ASCII bytes; each character outside ASCII becomes "?".</summary>
-    public static byte[] ToBytes(string text) => Ascii.GetBytes(text);
+    /// <summary>The text as ASCII bytes; each character (code point) outside ASCII becomes one "?".</summary>
+    public static byte[] ToBytes(string text)
+    {
+        var bytes = new List<byte>(text.Length);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            // A character beyond the first plane is two UTF-16 units but still one character: one "?".
+            bytes.Add(rune.IsAscii ? (byte)rune.Value : (byte)'?');
+        }
+
+        return [.. bytes];
+    }
 
     /// <summary>The bytes read as ASCII; a byte above 127 becomes "?".</summary>
     public static string FromBytes(byte[] bytes) => Ascii.GetString(bytes);

@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Presentation;
 using Emberdeck.Game.FrontEnd;
 
 namespace Emberdeck.Game.Platform;
@@ -34,11 +36,11 @@ public static class LocalGamesScreens
     /// </summary>
     public static void ShowProfileDialog(Scene scene, Action<string> signIn, Action cancel)
     {
-        var (canvas, window) = Screen(scene, ProfileDialogName, 820, 470, "Games Services");
-        MenuWidgets.Text(window, "Explain", 70, 70, 680, 100, "Choose the name other players see on the leaderboards. You are asked only once; it is kept on this computer.", 28, TextAlign.Center, MenuWidgets.Parchment);
-        var field = MenuWidgets.Field(window, "ProfileName", 110, 190, 600, 76, "Profile name", LocalGamesService.MaxProfileNameLength);
+        var (canvas, window) = Screen(scene, ProfileDialogName, new Vector2(860f, 500f), "Games Services");
+        UiKit.AddLabel(window, "ProfileExplain", "Choose the name other players see on the leaderboards. You are asked only once; it is kept on this computer.", new Vector2(0f, -120f), new Vector2(700f, 110f), 28f);
+        var field = UiKit.AddTextEntry(window, "ProfileName", new Vector2(0f, -10f), new Vector2(600f, 76f), "Profile name", LocalGamesService.MaxProfileNameLength);
+        field.Object.Parent!.ClipChildren = true;
         var done = false;
-        Button? ok = null;
 
         void Close()
         {
@@ -69,8 +71,8 @@ public static class LocalGamesScreens
             cancel();
         }
 
-        MenuWidgets.Button(window, "ProfileCancel", 110, 320, 280, 84, "Cancel", Cancel);
-        ok = MenuWidgets.Button(window, "ProfileSignIn", 430, 320, 280, 84, "Sign In", Confirm, ember: true);
+        MenuWidgets.Button(window, "ProfileCancel", "Cancel", new Vector2(-160f, 130f), new Vector2(280f, 84f), Cancel);
+        var ok = MenuWidgets.Button(window, "ProfileSignIn", "Sign In", new Vector2(160f, 130f), new Vector2(280f, 84f), Confirm, ember: true);
         ok.Interactable = false;
         field.OnValueChanged += text => ok.Interactable = text.Trim().Length > 0;
         MenuWidgets.Keys(window, Cancel, Confirm);
@@ -82,22 +84,21 @@ public static class LocalGamesScreens
     {
         var achievements = GamesCatalogue.Achievements;
         var count = achievements.Count(a => unlocked.ContainsKey(a.Id));
-        var (canvas, window) = Screen(scene, AchievementsName, 1100, 860, "Achievements");
-        MenuWidgets.Text(window, "Summary", 60, 64, 980, 44, $"{count} of {achievements.Count} unlocked", 28, TextAlign.Center, ServiceBlue);
+        var (canvas, window) = Screen(scene, AchievementsName, new Vector2(1100f, 880f), "Achievements");
+        UiKit.AddLabel(window, "AchievementsSummary", $"{count} of {achievements.Count} unlocked", new Vector2(0f, -356f), new Vector2(980f, 44f), 28f, color: ServiceBlue);
         for (var i = 0; i < achievements.Count; i++)
         {
             var a = achievements[i];
             var isUnlocked = unlocked.TryGetValue(a.Id, out var when);
-            var row = Row(window, $"Achievement_{i}", 60, 124 + i * 122, 980, 108);
+            var row = Row(window, $"Achievement_{i}", new Vector2(0f, -258f + i * 120f), new Vector2(980f, 108f));
             Icon(row, a.Icon, isUnlocked);
-            MenuWidgets.Text(row, "Title", 130, 10, 600, 46, a.Title, 34, TextAlign.Left, isUnlocked ? MenuWidgets.Gold : MenuWidgets.Muted, "title");
-            MenuWidgets.Text(row, "Description", 130, 56, 640, 40, a.Description, 24, TextAlign.Left, isUnlocked ? MenuWidgets.Parchment : MenuWidgets.Muted);
-            var state = MenuWidgets.Text(row, "State", 760, 20, 200, 68, isUnlocked ? $"Unlocked\n{when.ToString("d MMM yyyy", CultureInfo.InvariantCulture)}" : "Locked", 24, TextAlign.Right, isUnlocked ? ServiceBlue : MenuWidgets.Muted);
-            state.Font = "bold";
+            UiKit.AddLabel(row, "Title", a.Title, new Vector2(-80f, -22f), new Vector2(640f, 46f), 34f, "title", TextAlign.Left, isUnlocked ? UiKit.TitleColor : MenuWidgets.Muted);
+            UiKit.AddLabel(row, "Description", a.Description, new Vector2(-80f, 24f), new Vector2(640f, 40f), 24f, align: TextAlign.Left, color: isUnlocked ? UiKit.TextColor : MenuWidgets.Muted);
+            var state = UiKit.AddLabel(row, "State", isUnlocked ? $"Unlocked\n{when.ToString("d MMM yyyy", CultureInfo.InvariantCulture)}" : "Locked", new Vector2(370f, 0f), new Vector2(200f, 80f), 24f, "bold", TextAlign.Right, isUnlocked ? ServiceBlue : MenuWidgets.Muted);
+            state.Wrap = false;
             if (!isUnlocked && scene.Assets.TryGetSprite("symbols/lock", out _))
             {
-                var lockIcon = MenuWidgets.Place(row, "Lock", 58, 58, 40, 40).AddComponent<Image>();
-                lockIcon.Sprite = "symbols/lock";
+                UiKit.AddImage(row, "Lock", "symbols/lock", new Vector2(-400f, 26f), new Vector2(40f, 40f));
             }
         }
 
@@ -108,39 +109,40 @@ public static class LocalGamesScreens
     public static void ShowLeaderboards(Scene scene, string player, IReadOnlyDictionary<string, long> bests)
     {
         var boards = GamesCatalogue.Leaderboards;
-        var (canvas, window) = Screen(scene, LeaderboardsName, 1100, 900, "Leaderboards");
-        MenuWidgets.Text(window, "Summary", 60, 60, 980, 44, player.Length > 0 ? $"Best results of {player}" : "Best results", 28, TextAlign.Center, ServiceBlue);
+        var (canvas, window) = Screen(scene, LeaderboardsName, new Vector2(1100f, 920f), "Leaderboards");
+        UiKit.AddLabel(window, "LeaderboardsSummary", player.Length > 0 ? $"Best results of {player}" : "Best results", new Vector2(0f, -378f), new Vector2(980f, 44f), 28f, color: ServiceBlue);
         for (var i = 0; i < boards.Count; i++)
         {
             var b = boards[i];
-            var row = Row(window, $"Leaderboard_{i}", 60, 116 + i * 72, 980, 64);
-            var icon = MenuWidgets.Place(row, "Icon", 16, 8, 48, 48).AddComponent<Image>();
-            icon.Sprite = scene.Assets.TryGetSprite(b.Icon, out _) ? b.Icon : null;
-            icon.PreserveAspect = true;
-            MenuWidgets.Text(row, "Title", 90, 0, 600, 64, b.Title, 30, TextAlign.Left, MenuWidgets.Parchment, "title");
+            var row = Row(window, $"Leaderboard_{i}", new Vector2(0f, -300f + i * 70f), new Vector2(980f, 62f));
+            if (scene.Assets.TryGetSprite(b.Icon, out _))
+            {
+                UiKit.AddImage(row, "Icon", b.Icon, new Vector2(-440f, 0f), new Vector2(46f, 46f)).PreserveAspect = true;
+            }
+
+            UiKit.AddLabel(row, "Title", b.Title, new Vector2(-90f, 0f), new Vector2(620f, 62f), 30f, "title", TextAlign.Left);
             var has = bests.TryGetValue(b.Id, out var best);
-            var score = MenuWidgets.Text(row, "Score", 700, 0, 250, 64, has ? best.ToString(CultureInfo.InvariantCulture) : "-", 32, TextAlign.Right, has ? MenuWidgets.Gold : MenuWidgets.Muted);
-            score.Font = "bold";
+            UiKit.AddLabel(row, "Score", has ? best.ToString(CultureInfo.InvariantCulture) : "-", new Vector2(340f, 0f), new Vector2(240f, 62f), 32f, "bold", TextAlign.Right, has ? UiKit.TitleColor : MenuWidgets.Muted);
         }
 
         CloseButton(canvas, window);
     }
 
-    private static (SceneObject Canvas, SceneObject Window) Screen(Scene scene, string name, float width, float height, string title)
+    private static (SceneObject Canvas, SceneObject Window) Screen(Scene scene, string name, Vector2 size, string title)
     {
         scene.Find(name)?.Destroy();
-        var canvas = MenuWidgets.Canvas(scene, name, SortOrder);
-        var dim = MenuWidgets.Place(canvas, "Dim", 0, 0, 1920, 1080);
-        dim.AddComponent<Image>().Tint = MenuWidgets.Dim;
-        dim.AddComponent<InputBlocker>();
-        var window = MenuWidgets.Window(canvas, "Window", (1920 - width) / 2, (1080 - height) / 2 + 20, width, height, ornate: true);
-        MenuWidgets.TitlePlate(window, title);
+        var canvas = UiKit.AddCanvas(scene, name, SortOrder);
+        var dim = UiKit.AddBackdrop(canvas, name + "Backdrop");
+        var window = UiKit.AddTitledPanel(dim, name + "Window", title, new Vector2(0f, 20f), size);
+        window.GetComponent<Panel>()!.Sprite = "ui/dialog";
+        window.GetComponent<Panel>()!.Borders = UiKit.BordersOf("ui/dialog");
+        window.GetComponent<Panel>()!.BorderScale = 0.75f;
         return (canvas, window);
     }
 
-    private static SceneObject Row(SceneObject window, string name, float x, float y, float width, float height)
+    private static SceneObject Row(SceneObject window, string name, Vector2 centre, Vector2 size)
     {
-        var row = MenuWidgets.Place(window, name, x, y, width, height);
+        var row = UiKit.AddGroup(window, name, centre, size);
         var back = row.AddComponent<Panel>();
         back.Tint = new Color(255, 255, 255, 14);
         back.CornerRadius = 12;
@@ -149,19 +151,18 @@ public static class LocalGamesScreens
 
     private static void Icon(SceneObject row, string sprite, bool bright)
     {
-        var well = MenuWidgets.Place(row, "IconWell", 14, 8, 92, 92).AddComponent<Image>();
-        well.Sprite = row.Scene.Assets.TryGetSprite("ui/portrait-well", out _) ? "ui/portrait-well" : null;
-        well.Tint = bright ? Color.White : new Color(120, 120, 120);
-        var icon = MenuWidgets.Place(row, "Icon", 24, 18, 72, 72).AddComponent<Image>();
-        icon.Sprite = row.Scene.Assets.TryGetSprite(sprite, out _) ? sprite : null;
-        icon.PreserveAspect = true;
-        icon.Tint = bright ? Color.White : new Color(90, 90, 90, 200);
+        var x = -row.Size.X / 2f + 60f;
+        UiKit.AddImage(row, "IconWell", row.Scene.Assets.TryGetSprite("ui/portrait-well", out _) ? "ui/portrait-well" : null, new Vector2(x, 0f), new Vector2(92f, 92f), bright ? Color.White : new Color(120, 120, 120));
+        if (row.Scene.Assets.TryGetSprite(sprite, out _))
+        {
+            UiKit.AddImage(row, "Icon", sprite, new Vector2(x, 0f), new Vector2(70f, 70f), bright ? Color.White : new Color(90, 90, 90, 200)).PreserveAspect = true;
+        }
     }
 
     private static void CloseButton(SceneObject canvas, SceneObject window)
     {
         void Close() => canvas.Destroy();
-        MenuWidgets.Button(window, "GamesServiceClose", (window.Size.X - 300) / 2, window.Size.Y - 120, 300, 80, "Close", Close);
+        MenuWidgets.Button(window, "GamesServiceClose", "Close", new Vector2(0f, window.Size.Y / 2f - 70f), new Vector2(300f, 80f), Close);
         MenuWidgets.Keys(window, Close, Close);
     }
 }
