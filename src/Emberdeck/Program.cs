@@ -71,7 +71,9 @@ public static class Program
             return 1;
         }
 
-        var scene = StartScene.Choose(options with { Scene = options.Bench && !options.SceneGiven ? StartScene.Showcase : options.Scene, SceneGiven = options.SceneGiven || options.Bench }, registry, log);
+        // The benchmark measures the showcase unless a scene is named.
+        var startOptions = options.Bench && !options.SceneGiven ? options with { Scene = StartScene.Showcase, SceneGiven = true } : options;
+        var scene = StartScene.Choose(startOptions, registry, log);
         var automation = options.AutomationFile is { } file ? new AutomationReporter(new AutomationWriter(file, log.Warning)) : null;
         return options.Headless
             ? RunHeadless(options, registry, assets, dataDir, log, scene, automation)
