@@ -21,7 +21,7 @@ public sealed class RaylibHost : IHost, IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly RaylibInput _input = new();
     private readonly RaylibHostOptions _options;
-    private bool _quitRequested;
+    private volatile bool _quitRequested;
     private bool _disposed;
     private double _carriedMs;
     private long _lastFrameAt;
@@ -110,24 +110,34 @@ public sealed class RaylibHost : IHost, IDisposable
         }
     }
 
+    /// <summary>Ends the run after the current frame; safe to call from another thread (a signal handler).</summary>
     public void RequestQuit() => _quitRequested = true;
 
-    /// <summary>Loads the first scene and runs frames until the player closes the window or the game quits.</summary>
+    /// <summary>
+    /// Loads the first scene and runs frames until the player closes the window or the game quits. The
+    /// scene always hears that the application quits (so it can store what it holds), even when a frame
+    /// failed.
+    /// </summary>
     public void Run(string firstScene)
     {
-        Loop.Viewport.Resize(_window.Width, _window.Height);
-        Loop.LoadScene(firstScene);
-        _lastFrameAt = Stopwatch.GetTimestamp();
-        while (!_quitRequested && !_window.CloseRequested && !Loop.QuitRequested)
+        try
         {
-            RunFrame();
-            if (_options.MaxFrames is { } max && FramesPresented >= max)
+            Loop.Viewport.Resize(_window.Width, _window.Height);
+            Loop.LoadScene(firstScene);
+            _lastFrameAt = Stopwatch.GetTimestamp();
+            while (!_quitRequested && !_window.CloseRequested && !Loop.QuitRequested)
             {
-                break;
+                RunFrame();
+                if (_options.MaxFrames is { } max && FramesPresented >= max)
+                {
+                    break;
+                }
             }
         }
-
-        Loop.Shutdown();
+        finally
+        {
+            Loop.Shutdown();
+        }
     }
 
     /// <summary>One frame: input, step, draw, present.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Hosting;
 using Emberdeck.Engine.Rendering;
@@ -107,6 +108,7 @@ public static class Program
         }
 
         using (host)
+        using (QuitOnSignal(host.RequestQuit))
         {
             if (automation is not null)
             {
@@ -121,6 +123,35 @@ public static class Program
         return 0;
     }
 
+    // Ctrl+C in the terminal or a polite kill (SIGTERM, SIGHUP) ends the game the way closing the window
+    // does: after the frame, with the scene told that the application quits, so nothing it holds is lost.
+    private static IDisposable QuitOnSignal(Action quit)
+    {
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    quit();
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Windows has no SIGHUP.
+            }
+        }
+
+        return new Registrations(registrations);
+    }
+
+    private sealed class Registrations(List<PosixSignalRegistration> registrations) : IDisposable
+    {
+        public void Dispose() => registrations.ForEach(r => r.Dispose());
+    }
+
     private static int RunHeadless(CommandLine options, SceneRegistry registry, IAssets assets, string dataDir, Log log, string scene, AutomationReporter? automation)
     {
         const int frameMs = 16;
@@ -132,10 +163,12 @@ public static class Program
             Log = log,
             Seed = options.Seed ?? Environment.TickCount,
         });
+        var quit = false;
+        using var signals = QuitOnSignal(() => quit = true);
         loop.LoadScene(scene);
         var frames = options.Frames ?? int.MaxValue;
         var pace = Stopwatch.StartNew();
-        for (var frame = 1; frame <= frames && !loop.QuitRequested; frame++)
+        for (var frame = 1; frame <= frames && !loop.QuitRequested && !Volatile.Read(ref quit); frame++)
         {
             loop.Step(frameMs);
             automation?.AfterFrame(loop);

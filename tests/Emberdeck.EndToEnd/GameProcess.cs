@@ -153,6 +153,13 @@ public sealed class GameProcess : IDisposable
         return PngImage.Load(path);
     }
 
+    /// <summary>Sends the game a signal by name ("TERM", "INT").</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString()]);
+        kill.WaitForExit(5000);
+    }
+
     /// <summary>Waits for the game to quit by itself; returns its exit code.</summary>
     public int WaitForExit(double seconds = 20)
     {

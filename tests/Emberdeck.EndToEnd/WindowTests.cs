@@ -111,6 +111,21 @@ public sealed class WindowTests(DisplayFixture fixture)
     }
 
     [WindowFact]
+    public void A_terminate_signal_ends_the_game_the_way_closing_the_window_does()
+    {
+        using var game = GameProcess.Start(fixture.Display, null, "--scene", First, "--windowed");
+        game.WaitFor(s => s.Scene == First && s.Buttons.Count > 0, "the scene");
+        game.ResizeWindow(1100, 700);
+        game.WaitFor(s => s.WindowWidth == 1100, "the resized window");
+
+        game.Signal("TERM");
+
+        Assert.Equal(0, game.WaitForExit(10));
+        // The window's size is written as the game closes, not only after it has held for a while.
+        Assert.Contains("\"width\": 1100", File.ReadAllText(Path.Combine(game.DataDir, "window.json")), StringComparison.Ordinal);
+    }
+
+    [WindowFact]
     public void An_unknown_scene_is_named_in_an_error_and_the_game_opens_where_it_would_have()
     {
         using var game = GameProcess.Start(fixture.Display, null, "--scene", "Nowhere Land", "--windowed");
