@@ -31,6 +31,7 @@ public static class GameScenes
         Add(SceneNames.CharacterMenu, CharacterMenuScene.Build);
         Add(SceneNames.GoogleMenu, GoogleMenuScene.Build);
         Add(SceneNames.Intro, scene => IntroScene.Build(scene, Content(scene).Intro));
+        Add(Battle.BattleTestScene.Name, scene => Battle.BattleTestScene.Build(scene, Content(scene), scene.Arguments, sound: true));
         return registry;
     }
 }

@@ -29,6 +29,8 @@ public sealed record CommandLine
           --frames N         stop after N frames
           --automation FILE  write the scene and its buttons to FILE each time a scene settles
           --bench            print start-up time, CPU time per frame and peak memory, then quit
+          --battle KIND      for the BattleTest scene: normal, champion or boss
+          --stage N          for the BattleTest scene: fight the enemies of stage N
           --help             show this text
         """;
 
@@ -52,6 +54,12 @@ public sealed record CommandLine
     public bool Bench { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The options handed to the scenes (<c>--battle</c>, <c>--stage</c>), by name without the dashes.</summary>
+    public IReadOnlyDictionary<string, string> SceneArguments { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
+
+    /// <summary>The options that are handed to the scenes as they are, each with one value.</summary>
+    public static readonly IReadOnlyList<string> SceneOptions = ["battle", "stage"];
 
     /// <summary>Reads the arguments; on a fault returns null and a message that names the bad argument.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -135,6 +143,19 @@ public sealed record CommandLine
                     break;
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    break;
+                case var sceneOption when sceneOption.StartsWith("--", StringComparison.Ordinal) && SceneOptions.Contains(sceneOption[2..]):
+                    var sceneValue = Value();
+                    if (string.IsNullOrWhiteSpace(sceneValue))
+                    {
+                        error = $"{sceneOption} needs a value";
+                        return null;
+                    }
+
+                    options = options with
+                    {
+                        SceneArguments = new Dictionary<string, string>(options.SceneArguments, StringComparer.Ordinal) { [sceneOption[2..]] = sceneValue },
+                    };
                     break;
                 default:
                     error = $"Unknown option: {arg}";

@@ -115,6 +115,7 @@ public static class Program
                 host.FramePresented += h => automation.AfterFrame(h.Loop);
             }
 
+            host.Loop.SceneArguments = options.SceneArguments;
             var bench = options.Bench ? new Benchmark(host) : null;
             host.Run(scene);
             bench?.Print(Console.Out, scene);
@@ -165,6 +166,7 @@ public static class Program
         });
         var quit = false;
         using var signals = QuitOnSignal(() => quit = true);
+        loop.SceneArguments = options.SceneArguments;
         loop.LoadScene(scene);
         var frames = options.Frames ?? int.MaxValue;
         var pace = Stopwatch.StartNew();

@@ -34,6 +34,16 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_scene_options_are_handed_to_the_scenes_by_name()
+    {
+        var options = CommandLine.Parse(["--scene", "BattleTest", "--battle", "boss", "--stage", "3"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal("BattleTest", options!.Scene);
+        Assert.Equal(new Dictionary<string, string> { ["battle"] = "boss", ["stage"] = "3" }, options.SceneArguments);
+    }
+
+    [Fact]
     public void Relative_paths_are_made_absolute_before_anything_changes_the_working_directory()
     {
         var options = CommandLine.Parse(["--data-dir", "saves", "--automation", "out/auto.json"], out _);
@@ -54,6 +64,8 @@ public class CommandLineTests
     [InlineData("--automation")]
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("stray")]
+    [InlineData("--battle")]
+    [InlineData("--stage", "--windowed")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         var options = CommandLine.Parse(args, out var error);

@@ -63,6 +63,12 @@ public sealed class GameLoop
 
     public IHost? Host { get; }
 
+    /// <summary>
+    /// Options the game was started with for its scenes (a development scene's choices, such as which battle
+    /// to fight), by name without the leading dashes. Every scene of the run reads the same ones.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> SceneArguments { get; set; } = new Dictionary<string, string>(StringComparer.Ordinal);
+
     /// <summary>The frame's drawing commands, rebuilt at the end of every frame.</summary>
     public DrawList DrawList { get; } = new();
 

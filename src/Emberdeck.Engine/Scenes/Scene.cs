@@ -83,6 +83,9 @@ public sealed class Scene
     /// <summary>The window host (fullscreen, quit), or the headless host.</summary>
     public IHost? Host => _loop.Host;
 
+    /// <summary>The options the game was started with for its scenes (see <see cref="Hosting.GameLoop.SceneArguments"/>).</summary>
+    public IReadOnlyDictionary<string, string> Arguments => _loop.SceneArguments;
+
     /// <summary>False once the scene has been unloaded.</summary>
     public bool IsAlive { get; private set; } = true;
 

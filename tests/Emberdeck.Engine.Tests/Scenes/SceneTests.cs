@@ -69,6 +69,21 @@ public class SceneTests
     }
 
     [Fact]
+    public void Every_scene_of_the_run_reads_the_arguments_the_game_was_started_with()
+    {
+        var seen = new List<string>();
+        using var host = new HeadlessHost(new SceneRegistry()
+            .Register("A", s => seen.Add("A " + s.Arguments.GetValueOrDefault("battle", "-")))
+            .Register("B", s => seen.Add("B " + s.Arguments.GetValueOrDefault("battle", "-"))));
+        host.LoadScene("A");
+        host.Loop.SceneArguments = new Dictionary<string, string> { ["battle"] = "boss" };
+        host.LoadScene("A");
+        host.LoadScene("B");
+
+        Assert.Equal(["A -", "A boss", "B boss"], seen);
+    }
+
+    [Fact]
     public void An_unknown_scene_name_logs_an_error_naming_it_and_keeps_the_current_scene()
     {
         using var host = new HeadlessHost(Registry());

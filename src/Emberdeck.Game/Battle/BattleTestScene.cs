@@ -1,0 +1,38 @@
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
+
+namespace Emberdeck.Game.Battle;
+
+/// <summary>
+/// The development scene "BattleTest": a sample character (the new-character deck and equipment) fights a
+/// normal, champion or boss battle against a chosen stage's enemies on the real battle board, and may fight
+/// again after a victory or a defeat. Started with <c>--scene BattleTest [--battle normal|champion|boss]
+/// [--stage N]</c>.
+/// </summary>
+public static class BattleTestScene
+{
+    public const string Name = "BattleTest";
+
+    /// <summary>
+    /// Builds the scene with the given content and arguments ("battle": normal, champion or boss; "stage":
+    /// a stage number). A scene built without sound has no sound service (tests).
+    /// </summary>
+    public static BattleTestController Build(Scene scene, GameContent content, IReadOnlyDictionary<string, string> arguments, bool sound)
+    {
+        if (sound)
+        {
+            GameSounds.AddSoundManager(scene, "Battle Theme");
+        }
+
+        var board = BattleBoard.Build(scene, new BattleBoardOptions { PlayerName = "Aldric" });
+        var controller = board.Canvas.AddComponent<BattleTestController>();
+        controller.board = board;
+        controller.content = content;
+        controller.kind = BattleTestController.ParseKind(arguments.GetValueOrDefault("battle"), scene.Log);
+        controller.stageNumber = BattleTestController.ParseStage(arguments.GetValueOrDefault("stage"), content, scene.Log);
+        BattleTestController.BuildResultPanel(scene, controller);
+        PanelKit.AddCurtain(scene);
+        return controller;
+    }
+}

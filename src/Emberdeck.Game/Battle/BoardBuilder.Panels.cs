@@ -1,0 +1,80 @@
+using System.Numerics;
+using Emberdeck.Engine.Core;
+using Emberdeck.Engine.Rendering;
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Presentation;
+
+namespace Emberdeck.Game.Battle;
+
+internal static partial class BoardBuilder
+{
+    /// <summary>The three reward lines after a victory, one under another in the middle of the screen.</summary>
+    public static void BuildRewardLines(SceneObject overlay, BattleController battle)
+    {
+        battle.expRewardAlert = Line(overlay, "ExpRewardAlert", 420f);
+        battle.goldRewardAlert = Line(overlay, "GoldRewardAlert", 480f);
+        battle.itemRewardAlert = Line(overlay, "ItemRewardAlert", 540f);
+    }
+
+    private static SceneObject Line(SceneObject overlay, string name, float y)
+    {
+        var line = PanelKit.AddRewardAlert(overlay, new Vector2(960f, y), name);
+        line.alertText!.FontSize = 52f;
+        line.alertText.Object.Size = new Vector2(900f, 72f);
+        return line.Object;
+    }
+
+    /// <summary>The "Battle!" banner: a ribbon across the middle that types its word, opens up and fades.</summary>
+    public static BattleAnimController BuildBattleBanner(SceneObject overlay)
+    {
+        var banner = UiKit.AddGroup(overlay, "BattleBanner", new Vector2(960f, 440f), new Vector2(1920f, 260f));
+        var ribbon = UiKit.AddImage(banner, "BattleBannerRibbon", "ui/banner", Vector2.Zero, new Vector2(1100f, 230f));
+        ribbon.Object.AddComponent<Animator>().AddClip(BoardClips.PopIn(0.25f)).DefaultClip = BoardClips.Show;
+        var text = UiKit.AddLabel(banner, "BattleBannerText", "", new Vector2(0f, -6f), new Vector2(900f, 160f), 120f, "title", color: Color.FromHtml("#FFE2A8"));
+        text.Wrap = false;
+        text.OutlineWidth = 5f;
+        text.OutlineColor = new Color(40, 12, 6);
+        text.ShadowOffset = new Vector2(0f, 6f);
+        var controller = banner.AddComponent<BattleAnimController>();
+        controller.text = text;
+        controller.animator = banner.AddComponent<Animator>().AddClip(BoardClips.OpenBattleAnim());
+        banner.SetActive(false);
+        return controller;
+    }
+
+    /// <summary>The champion introduction: portrait, name and description; its button starts the battle.</summary>
+    public static ChampionPanelController BuildChampionPanel(SceneObject overlay, BattleController battle)
+    {
+        var root = UiKit.AddBackdrop(overlay, "ChampionPanel");
+        var dialog = UiKit.AddPanel(root, "ChampionDialog", Vector2.Zero, new Vector2(980f, 600f), "ui/dialog").Object;
+        dialog.AddComponent<Animator>().AddClip(BoardClips.PopIn()).DefaultClip = BoardClips.Show;
+        var heading = UiKit.AddLabel(dialog, "ChampionHeading", "A champion bars the way!", new Vector2(0f, -226f), new Vector2(860f, 60f), 40f, "title", color: UiKit.TitleColor);
+        heading.Wrap = false;
+        var controller = root.AddComponent<ChampionPanelController>();
+        UiKit.AddImage(dialog, "ChampionGlow", "ui/glow", new Vector2(-270f, -10f), new Vector2(360f, 360f), new Color(255, 120, 60, 120));
+        UiKit.AddImage(dialog, "ChampionWell", "ui/portrait-well", new Vector2(-270f, -10f), new Vector2(260f, 260f));
+        controller.icon = UiKit.AddImage(dialog, "ChampionPortrait", null, new Vector2(-270f, -10f), new Vector2(200f, 200f));
+        controller.icon.PreserveAspect = true;
+        UiKit.AddImage(dialog, "ChampionFrame", "ui/portrait-frame", new Vector2(-270f, -10f), new Vector2(270f, 270f));
+        controller.name = UiKit.AddLabel(dialog, "ChampionName", "", new Vector2(130f, -120f), new Vector2(520f, 60f), 44f, "title", TextAlign.Left, Color.White);
+        controller.description = UiKit.AddLabel(dialog, "ChampionDescription", "", new Vector2(130f, 20f), new Vector2(520f, 200f), 28f, align: TextAlign.TopLeft);
+        var fight = UiKit.AddButton(dialog, "ChampionFightButton", "Fight!", new Vector2(0f, 220f), new Vector2(300f, 96f), controller.ClosePanel, ButtonStyle.Ember, 38f);
+        fight.Shortcut = Engine.Input.Key.Enter;
+        root.SetActive(false);
+        battle.championPanel = root;
+        return controller;
+    }
+
+    /// <summary>The hover text box, drawn above everything on the board.</summary>
+    public static BoardTooltipController BuildTooltip(SceneObject canvas)
+    {
+        var box = UiKit.AddImage(canvas, "BoardTooltip", "ui/tooltip", new Vector2(960f, 540f), new Vector2(420f, 120f));
+        box.Object.Pivot = Vector2.Zero;
+        var controller = canvas.AddComponent<BoardTooltipController>();
+        controller.box = box.Object;
+        controller.text = UiKit.AddLabel(box.Object, "BoardTooltipText", "", new Vector2(210f, 60f), new Vector2(380f, 100f), 24f, align: TextAlign.TopLeft);
+        box.Object.SetActive(false);
+        return controller;
+    }
+}

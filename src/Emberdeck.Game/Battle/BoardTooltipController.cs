@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Numerics;
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Character;
+
+namespace Emberdeck.Game.Battle;
+
+/// <summary>
+/// The hover text of the battle board: resting the pointer on a status, an enemy's next action, an enemy,
+/// a card or a pile shows what it means and what it holds, in a box beside the pointer. Nothing shows
+/// while a card is held, or when a panel of another canvas covers the board.
+/// </summary>
+public sealed class BoardTooltipController : Component
+{
+    /// <summary>Seconds the pointer rests before the box shows.</summary>
+    public const float Delay = 0.35f;
+
+    /// <summary>The board whose parts explain themselves.</summary>
+    public BattleBoard? board;
+
+    /// <summary>The box and its text.</summary>
+    public SceneObject? box;
+
+    public Label? text;
+
+    private readonly List<(SceneObject Area, Func<string?> Text)> _sources = [];
+    private SceneObject? _resting;
+    private float _restSeconds;
+
+    /// <summary>The text shown now, or empty.</summary>
+    public string shownText => box is { ActiveSelf: true } && text != null ? text.Text : "";
+
+    /// <summary>Adds a part of the board that explains itself; later parts win over earlier ones they overlap.</summary>
+    public void Add(SceneObject area, Func<string?> explain) => _sources.Add((area, explain));
+
+    protected override void Start()
+    {
+        if (board == null)
+        {
+            return;
+        }
+
+        var battle = board.Battle;
+        foreach (var place in battle.enemySlots)
+        {
+            var slot = place.GetComponent<EnemySlot>()!;
+            Add(place.FindDescendant("Body")!, () => slot.enemy is { } e
+                ? $"{e.name}\n{e.description}\nArmour {e.armor.ToString(CultureInfo.InvariantCulture)}: every hit on it loses that much."
+                : null);
+            if (place.FindDescendant("EnemyArmorBadge") is { } armour)
+            {
+                Add(armour, () => slot.enemy is { } e ? $"Armour {e.armor.ToString(CultureInfo.InvariantCulture)}: every hit on it loses that much." : null);
+            }
+
+            if (place.FindDescendant("EnemyBlockBadge") is { } block)
+            {
+                Add(block, () => $"Block {slot.blockAmount.ToString(CultureInfo.InvariantCulture)}: it takes hits before health.");
+            }
+
+            for (var i = 0; i < slot.actionSlots.Count; i++)
+            {
+                var index = i;
+                Add(slot.actionSlots[i], () => index < slot.currentTurn.actions.Count ? BoardTexts.Action(slot.currentTurn.actions[index]) : null);
+            }
+
+            foreach (var view in slot.statusSlots)
+            {
+                var status = view.GetComponent<EnemyStatusSlot>()!;
+                Add(view, () => status.status is { } s ? BoardTexts.Status(s) : null);
+            }
+        }
+
+        foreach (var view in board.Rig.Stats.statusSlots)
+        {
+            var status = view.GetComponent<StatusSlot>()!;
+            Add(view, () => status.status is { } s ? BoardTexts.Status(s) : null);
+        }
+
+        var stats = board.Rig.Stats;
+        if (board.Board.FindDescendant("PlayerBlockBadge") is { } playerBlock)
+        {
+            Add(playerBlock, () => $"Block {stats.blockAmount.ToString(CultureInfo.InvariantCulture)}: it takes hits before your health. It is gone at the start of your turn.");
+        }
+
+        if (board.Board.FindDescendant("PlayerArmorBadge") is { } playerArmour)
+        {
+            Add(playerArmour, () => $"Armour {stats.GetStatValue("armor").ToString(CultureInfo.InvariantCulture)}: every hit on you loses that much.");
+        }
+
+        Add(board.DrawPile, () => BoardTexts.Pile("Draw pile", battle.activeDesk.GetCards()));
+        Add(board.DiscardPile, () => BoardTexts.Pile("Discard pile", battle.discardDesk.GetCards())
+            + (battle.banishDesk.GetCards().Count > 0 ? $"\nSet aside until the battle ends: {battle.banishDesk.GetCards().Count.ToString(CultureInfo.InvariantCulture)}" : ""));
+        foreach (var slotObject in battle.cardSlots)
+        {
+            var slot = slotObject.GetComponent<CardSlot>()!;
+            Add(slotObject, () => slot.GetCard() is { } card ? BoardTexts.Card(card) : null);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (board == null || box == null || text == null)
+        {
+            return;
+        }
+
+        var pointer = Camera.WindowToCanvas(Input.PointerPosition);
+        var (area, explanation) = Find(pointer);
+        if (area != _resting)
+        {
+            _resting = area;
+            _restSeconds = 0f;
+        }
+        else
+        {
+            _restSeconds += DeltaTime;
+        }
+
+        if (explanation == null || _restSeconds < Delay)
+        {
+            box.SetActive(false);
+            return;
+        }
+
+        text.Text = explanation;
+        var size = text.Measure(380f);
+        box.Size = new Vector2(420f, size.Y + 30f);
+        text.Object.Size = new Vector2(380f, size.Y + 4f);
+        text.Object.LocalPosition = new Vector3(210f, box.Size.Y / 2f, 0f);
+        var x = pointer.X + 26f + box.Size.X > 1910f ? pointer.X - 16f - box.Size.X : pointer.X + 26f;
+        var y = Math.Clamp(pointer.Y + 30f, 10f, 1070f - box.Size.Y);
+        box.LocalPosition = new Vector3(Math.Max(10f, x), y, 0f);
+        box.SetActive(true);
+    }
+
+    private (SceneObject? Area, string? Text) Find(Vector2 pointer)
+    {
+        if (!board!.Board.ActiveInHierarchy || Input.IsPointerDown || BoardHudController.IsDragging(board.Battle) || CoveredAt(pointer))
+        {
+            return (null, null);
+        }
+
+        for (var i = _sources.Count - 1; i >= 0; i--)
+        {
+            var (area, explain) = _sources[i];
+            if (area.ActiveInHierarchy && area.CanvasRect.Contains(pointer) && explain() is { } found)
+            {
+                return (area, found);
+            }
+        }
+
+        return (null, null);
+    }
+
+    private bool CoveredAt(Vector2 pointer)
+    {
+        var top = Scene.Ui.HitTest(pointer)?.Object;
+        for (var o = top; o != null; o = o.Parent)
+        {
+            if (o == board!.Canvas)
+            {
+                return false;
+            }
+        }
+
+        return top != null;
+    }
+}
