@@ -29,8 +29,8 @@ public static class CharacterMenuViews
 
         slot.name = UiKit.AddLabel(card, name + "Name", string.Empty, new Vector2(0f, -12f), new Vector2(330f, 60f), 38f, "bold");
         slot.name.Wrap = false;
-        slot.levelLabel = UiKit.AddLabel(card, name + "LevelLabel", string.Empty, new Vector2(-40f, 46f), new Vector2(120f, 48f), 30f, "title", Engine.Rendering.TextAlign.Right, UiKit.TitleColor);
-        slot.level = UiKit.AddLabel(card, name + "Level", string.Empty, new Vector2(40f, 46f), new Vector2(120f, 48f), 34f, "bold", Engine.Rendering.TextAlign.Left, UiKit.TitleColor);
+        slot.levelLabel = UiKit.AddLabel(card, name + "LevelLabel", string.Empty, new Vector2(-64f, 46f), new Vector2(120f, 48f), 30f, "title", Engine.Rendering.TextAlign.Right, UiKit.TitleColor);
+        slot.level = UiKit.AddLabel(card, name + "Level", string.Empty, new Vector2(68f, 46f), new Vector2(120f, 48f), 34f, "bold", Engine.Rendering.TextAlign.Left, UiKit.TitleColor);
         slot.progress = UiKit.AddLabel(card, name + "Progress", string.Empty, new Vector2(0f, 96f), new Vector2(330f, 40f), 24f, color: MenuWidgets.Muted);
         slot.progress.Wrap = false;
 

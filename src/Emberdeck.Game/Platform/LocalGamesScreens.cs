@@ -92,13 +92,13 @@ public static class LocalGamesScreens
             var isUnlocked = unlocked.TryGetValue(a.Id, out var when);
             var row = Row(window, $"Achievement_{i}", new Vector2(0f, -258f + i * 120f), new Vector2(980f, 108f));
             Icon(row, a.Icon, isUnlocked);
-            UiKit.AddLabel(row, "Title", a.Title, new Vector2(-80f, -22f), new Vector2(640f, 46f), 34f, "title", TextAlign.Left, isUnlocked ? UiKit.TitleColor : MenuWidgets.Muted);
-            UiKit.AddLabel(row, "Description", a.Description, new Vector2(-80f, 24f), new Vector2(640f, 40f), 24f, align: TextAlign.Left, color: isUnlocked ? UiKit.TextColor : MenuWidgets.Muted);
+            UiKit.AddLabel(row, "Title", a.Title, new Vector2(-20f, -22f), new Vector2(620f, 46f), 34f, "title", TextAlign.Left, isUnlocked ? UiKit.TitleColor : MenuWidgets.Muted);
+            UiKit.AddLabel(row, "Description", a.Description, new Vector2(-20f, 24f), new Vector2(620f, 40f), 24f, align: TextAlign.Left, color: isUnlocked ? UiKit.TextColor : MenuWidgets.Muted);
             var state = UiKit.AddLabel(row, "State", isUnlocked ? $"Unlocked\n{when.ToString("d MMM yyyy", CultureInfo.InvariantCulture)}" : "Locked", new Vector2(370f, 0f), new Vector2(200f, 80f), 24f, "bold", TextAlign.Right, isUnlocked ? ServiceBlue : MenuWidgets.Muted);
             state.Wrap = false;
             if (!isUnlocked && scene.Assets.TryGetSprite("symbols/lock", out _))
             {
-                UiKit.AddImage(row, "Lock", "symbols/lock", new Vector2(-400f, 26f), new Vector2(40f, 40f));
+                UiKit.AddImage(row, "Lock", "symbols/lock", new Vector2(-398f, 30f), new Vector2(38f, 38f));
             }
         }
 
