@@ -2,6 +2,7 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Presentation;
+using Emberdeck.Game.Review;
 
 namespace Emberdeck.Game;
 
@@ -32,6 +33,7 @@ public static class GameScenes
         Add(SceneNames.GoogleMenu, GoogleMenuScene.Build);
         Add(SceneNames.Intro, scene => IntroScene.Build(scene, Content(scene).Intro));
         Add(Battle.BattleTestScene.Name, scene => Battle.BattleTestScene.Build(scene, Content(scene), scene.Arguments, sound: true));
+        Add(CatalogueScene.Name, scene => CatalogueScene.Build(scene, Content(scene)));
         return registry;
     }
 }
