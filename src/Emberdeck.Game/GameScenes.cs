@@ -13,13 +13,12 @@ namespace Emberdeck.Game;
 public static class GameScenes
 {
     /// <summary>
-    /// Registers the scenes, built from the loaded content; without content, the shipped content is
-    /// loaded the first time a scene needs it.
+    /// Registers the scenes, built from the content (by default the content of the run, loaded the first
+    /// time a scene needs it).
     /// </summary>
     public static SceneRegistry Register(SceneRegistry registry, GameContent? content = null)
     {
-        GameContent? loaded = content;
-        GameContent Content(Scene scene) => loaded ??= ContentLoader.Load(ContentLoader.DefaultDataDir, scene.Assets);
+        GameContent Content() => content ?? ContentLibrary.Current;
 
         void Add(string name, Action<Scene> build) => registry.Register(name, scene =>
         {
@@ -31,9 +30,9 @@ public static class GameScenes
         Add(SceneNames.MainMenu, MainMenuScene.Build);
         Add(SceneNames.CharacterMenu, CharacterMenuScene.Build);
         Add(SceneNames.GoogleMenu, GoogleMenuScene.Build);
-        Add(SceneNames.Intro, scene => IntroScene.Build(scene, Content(scene).Intro));
-        Add(Battle.BattleTestScene.Name, scene => Battle.BattleTestScene.Build(scene, Content(scene), scene.Arguments, sound: true));
-        Add(CatalogueScene.Name, scene => CatalogueScene.Build(scene, Content(scene)));
+        Add(SceneNames.Intro, scene => IntroScene.Build(scene, Content().Intro));
+        Add(Battle.BattleTestScene.Name, scene => Battle.BattleTestScene.Build(scene, Content(), scene.Arguments, sound: true));
+        Add(CatalogueScene.Name, scene => CatalogueScene.Build(scene, Content()));
         return registry;
     }
 }

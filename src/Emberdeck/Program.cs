@@ -5,6 +5,7 @@ using Emberdeck.Engine.Hosting;
 using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Storage;
+using Emberdeck.Game.Save;
 using Emberdeck.Raylib;
 
 namespace Emberdeck;
@@ -29,6 +30,13 @@ public static class Program
         }
 
         var dataDir = options.DataDir ?? Path.GetFullPath(DataDirectory.Resolve([]));
+        // Before the log file is touched: a second game must not rotate the first one's log either.
+        if (DataDirectoryLock.Acquire(dataDir) == DataDirectoryLockStatus.HeldByAnotherGame)
+        {
+            Console.Error.WriteLine(DataDirectoryLock.AlreadyRunningMessage);
+            return 1;
+        }
+
         var log = new Log();
         log.AddSink(line => (line.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{line.Level}] {line.Text}"));
         using var logFile = LogFile.Attach(log, dataDir);

@@ -25,6 +25,9 @@ public sealed class MainMenu : Component
     /// <summary>The sign-in button.</summary>
     public Button? signInButton;
 
+    /// <summary>The play button (not pressable while a sign-in is on its way).</summary>
+    public Button? playButton;
+
     /// <summary>The settings window.</summary>
     public SettingsPanel? settings;
 
@@ -97,6 +100,11 @@ public sealed class MainMenu : Component
         }
 
         signInButton.Interactable = !signIn.IsSigningIn && !(SceneFlow.instance?.IsChanging ?? false);
+        if (playButton is not null)
+        {
+            playButton.Interactable = !signIn.IsSigningIn;
+        }
+
         var caption = signIn.IsSigningIn ? SigningInCaption : SignInCaption;
         if (signInButton.Object.FindChild(signInButton.Object.Name + "Caption")?.GetComponent<Label>() is { } label && label.Text != caption)
         {

@@ -34,7 +34,7 @@ public static class MainMenuScene
 
         var column = UiKit.AddGroup(canvas, "MenuColumn", new Vector2(1460f, 690f), new Vector2(560f, 600f));
         var size = new Vector2(520f, 94f);
-        MenuWidgets.Button(column, "PlayButton", "Play", new Vector2(0f, -240f), size, menu.NewGame, ember: true, icon: "symbols/play", captionSize: 36f);
+        menu.playButton = MenuWidgets.Button(column, "PlayButton", "Play", new Vector2(0f, -240f), size, menu.NewGame, ember: true, icon: "symbols/play", captionSize: 36f);
         menu.signInButton = MenuWidgets.Button(column, "SignInButton", MainMenu.SignInCaption, new Vector2(0f, -128f), size, gpgs.SignIn, icon: "symbols/achievements");
         MenuWidgets.Button(column, "SettingsButton", "Settings", new Vector2(0f, -16f), size, menu.OpenSettings, icon: "symbols/settings");
         MenuWidgets.Button(column, "CreditsButton", "Credits", new Vector2(0f, 96f), size, menu.OpenCredits, icon: "symbols/info");

@@ -28,6 +28,7 @@ public sealed class LocalGamesService : IGamesService
     private bool _signedIn;
     private bool _signingIn;
     private Scene? _signingInScene;
+    private int _signInRound;
     private string? _profile;
     private bool _profileRead;
 
@@ -121,10 +122,11 @@ public sealed class LocalGamesService : IGamesService
         }
 
         _signingInScene = Scene.Current;
+        var round = _signInRound;
         if (ProfileName is not null)
         {
             _signingIn = true;
-            Post(SignInDelayMs, () => FinishSignIn(callback));
+            Post(SignInDelayMs, () => FinishSignIn(round, callback));
             return;
         }
 
@@ -147,7 +149,7 @@ public sealed class LocalGamesService : IGamesService
                     _profileRead = false;
                 }
 
-                Post(SignInDelayMs, () => FinishSignIn(callback));
+                Post(SignInDelayMs, () => FinishSignIn(round, callback));
             },
             () =>
             {
@@ -164,6 +166,8 @@ public sealed class LocalGamesService : IGamesService
     {
         _signedIn = false;
         _signingIn = false;
+        // A sign-in still on its way ends as cancelled instead of signing the player back in.
+        _signInRound++;
     }
 
     /// <inheritdoc/>
@@ -321,8 +325,14 @@ public sealed class LocalGamesService : IGamesService
         }
     }
 
-    private void FinishSignIn(Action<SignInStatus> callback)
+    private void FinishSignIn(int round, Action<SignInStatus> callback)
     {
+        if (round != _signInRound)
+        {
+            callback(SignInStatus.Canceled);
+            return;
+        }
+
         _signingIn = false;
         _signedIn = true;
         callback(SignInStatus.Success);

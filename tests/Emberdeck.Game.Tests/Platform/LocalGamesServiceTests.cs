@@ -87,6 +87,21 @@ public class LocalGamesServiceTests
     }
 
     [Fact]
+    public void Signing_out_while_a_sign_in_is_on_its_way_cancels_it()
+    {
+        using var cloud = new CloudHarness();
+        cloud.Cloud.SignOut();
+        SignInStatus? status = null;
+
+        cloud.Cloud.Authenticate(SignInInteractivity.CanPromptAlways, s => status = s);
+        cloud.Cloud.SignOut();
+        Assert.True(cloud.Host.RunUntil(() => status is not null, 5f));
+
+        Assert.Equal(SignInStatus.Canceled, status);
+        Assert.False(cloud.Cloud.IsAuthenticated());
+    }
+
+    [Fact]
     public void Achievements_unlock_only_signed_in_and_persist()
     {
         using var cloud = new CloudHarness(signedIn: false);
