@@ -30,6 +30,12 @@ public sealed class BattleTestController : Component
     /// <summary>The stage whose enemies are fought.</summary>
     public int stageNumber;
 
+    /// <summary>The character views (sheet, equipment, bag, item panel).</summary>
+    public Character.StageMenu? menu;
+
+    /// <summary>What the sample character carries: bread, an apple, a buckler, a sword and a hat to try on.</summary>
+    public static readonly int[] SampleBag = [1, 6, 62, 76, 39];
+
     /// <summary>The result panel and its title and line.</summary>
     public SceneObject? resultPanel;
 
@@ -161,12 +167,22 @@ public sealed class BattleTestController : Component
         stats.maxHealth = 50 + 5 * data.vitality;
         stats.baseStamina = 25 + 2 * data.resistance;
         rig.Equipment.Init();
+        menu?.EquipmentUI.Init();
         stats.InitData();
         foreach (var id in SaveIds.ReadEquip(data.equip, content.Items.items.Count))
         {
             if (content.Items.GetItem(id) is Equipment piece)
             {
                 rig.Equipment.Equip(piece);
+            }
+        }
+
+        menu?.InventoryUI.Init();
+        foreach (var id in SampleBag)
+        {
+            if (content.Items.GetItem(id) is { } item)
+            {
+                rig.Inventory.Add(item);
             }
         }
 

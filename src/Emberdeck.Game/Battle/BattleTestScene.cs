@@ -32,6 +32,11 @@ public static class BattleTestScene
         controller.kind = BattleTestController.ParseKind(arguments.GetValueOrDefault("battle"), scene.Log);
         controller.stageNumber = BattleTestController.ParseStage(arguments.GetValueOrDefault("stage"), content, scene.Log);
         BattleTestController.BuildResultPanel(scene, controller);
+        controller.menu = Character.StageMenu.Build(scene, board.Rig.Stats);
+        var bar = UiKit.AddCanvas(scene, "BattleTestBarCanvas", board.Canvas.GetComponent<Engine.Ui.Canvas>()!.SortOrder + 40);
+        var menuButton = UiKit.AddButton(bar, "CharacterButton", "Character", new System.Numerics.Vector2(1800f, 26f), new System.Numerics.Vector2(200f, 50f),
+            controller.menu.Controller.Open, fontSize: 24f);
+        menuButton.Shortcut = Engine.Input.Key.C;
         PanelKit.AddCurtain(scene);
         return controller;
     }

@@ -18,6 +18,8 @@ public sealed class TemporalText : Component
 
     public Color Red;
 
+    private RoutineHandle? _typing;
+
     /// <summary>
     /// Shows the banner, colours it by <paramref name="color"/> ("green" or "red"; any other word keeps the
     /// current colour) and types <paramref name="text"/>.
@@ -40,7 +42,11 @@ public sealed class TemporalText : Component
             label.Color = Red;
         }
 
-        StartRoutine(SetOffText(label, text));
+        // A banner still typing (the turn ended within a second of starting) gives way to the new one
+        // instead of typing into it and hiding it half-way.
+        _typing?.Stop();
+        label.Text = string.Empty;
+        _typing = StartRoutine(SetOffText(label, text));
     }
 
     protected override void Awake()

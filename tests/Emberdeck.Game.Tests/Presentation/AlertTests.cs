@@ -93,6 +93,30 @@ public sealed class AlertTests
         Assert.Equal("", label.Text);
     }
 
+    [Fact]
+    public void A_new_banner_text_replaces_one_that_is_still_typing_and_is_held_for_its_own_half_second()
+    {
+        TemporalText? banner = null;
+        using var host = PresentationScene.Start((_, canvas) => banner = PanelKit.AddTurnBanner(canvas, new Vector2(960, 400)));
+        var label = banner!.Object.GetComponent<Label>()!;
+
+        banner.SetText("Your Turn!", "green");
+        host.StepFrames(10);
+        Assert.Equal("Your", label.Text);
+        banner.SetText("Enemy Turn!", "red");
+        Assert.Equal("E", label.Text);
+        host.StepFrames(30);
+        Assert.Equal("Enemy Turn!", label.Text);
+        host.StepFrames(50);
+
+        // The first text's hold would have hidden the banner by now.
+        Assert.True(banner.Object.ActiveSelf);
+        Assert.Equal("Enemy Turn!", label.Text);
+        host.StepFrames(3);
+        Assert.False(banner.Object.ActiveSelf);
+        Assert.Equal("", label.Text);
+    }
+
     [Theory]
     [InlineData("red", "#FF2632")]
     [InlineData("green", "#41CB3E")]

@@ -1,0 +1,237 @@
+using Emberdeck.Engine.Core;
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
+
+namespace Emberdeck.Game.Character;
+
+/// <summary>
+/// The item detail panel the inventory and equipment views open: the item's picture in its tier frame,
+/// its name, tier numeral, weapon type, description and positive modifiers, and the actions that fit where
+/// it was opened from: use (food in a stage), equip, unequip, and drop after a confirmation.
+/// </summary>
+public class ItemPanelController : Component
+{
+    private Item? item;
+    private bool onVault;
+
+    /// <summary>True for the town's panel (the vault's move buttons instead of use).</summary>
+    public bool onTown;
+
+    /// <summary>The confirmation panel that asks before a drop.</summary>
+    public SceneObject? validationPanel;
+
+    /// <summary>Name, description, tier numeral and weapon type.</summary>
+    public Label? name, description, tier, type;
+
+    /// <summary>The item's picture and the frame behind it (tinted by tier).</summary>
+    public Image? icon, iconPanel;
+
+    /// <summary>The action buttons.</summary>
+    public Button? useButton, equipButton, unequipButton, dropButton, moveButton, moveAllButton;
+
+    /// <summary>The modifier rows.</summary>
+    public SingleModSlotController? damageSingle, armorSingle, defenseSingle, weightSingle, dodgeSingle, criticalSingle, criticalMultiSingle;
+
+    /// <summary>The item tier colours.</summary>
+    public Color tier0Color, tier1Color, tier2Color, tier3Color, tier4Color;
+
+    /// <summary>The item shown, or none.</summary>
+    public Item? GetItem() => item;
+
+    /// <summary>Whether the shown item was opened from the vault.</summary>
+    public bool OpenedFromVault => onVault;
+
+    protected override void Awake()
+    {
+        tier0Color = Color.FromHtml(DisplayConventions.ItemTierColors[0]);
+        tier1Color = Color.FromHtml(DisplayConventions.ItemTierColors[1]);
+        tier2Color = Color.FromHtml(DisplayConventions.ItemTierColors[2]);
+        tier3Color = Color.FromHtml(DisplayConventions.ItemTierColors[3]);
+        tier4Color = Color.FromHtml(DisplayConventions.ItemTierColors[4]);
+    }
+
+    /// <summary>Shows an item with the actions that fit where it was opened from.</summary>
+    public void OpenPanel(Item newItem, bool fromEquip, bool fromVault)
+    {
+        if (!onTown)
+        {
+            Show(useButton, false);
+        }
+
+        Show(equipButton, false);
+        Show(unequipButton, false);
+        Show(dropButton, false);
+        ShowRows(false);
+
+        item = newItem;
+        onVault = fromVault;
+        SetText(name, newItem.name);
+        if (icon != null)
+        {
+            icon.Sprite = newItem.icon;
+        }
+
+        SetText(description, newItem.description);
+        Color? tierColor = newItem.tier switch
+        {
+            0 => tier0Color,
+            1 => tier1Color,
+            2 => tier2Color,
+            3 => tier3Color,
+            4 => tier4Color,
+            _ => null,
+        };
+        if (tierColor is { } tint)
+        {
+            if (iconPanel != null)
+            {
+                iconPanel.Tint = tint;
+            }
+
+            SetText(tier, DisplayConventions.TierNumeral(newItem.tier)!);
+        }
+
+        if (newItem is not Equipment equipment)
+        {
+            SetText(type, "");
+            Show(dropButton, true);
+            if (onTown)
+            {
+                Show(moveButton, true);
+                Show(moveAllButton, true);
+            }
+            else
+            {
+                Show(useButton, true);
+            }
+
+            return;
+        }
+
+        SetText(type, equipment.weaponType == WeaponType.None ? "" : equipment.weaponType.ToString());
+        if (fromEquip)
+        {
+            Show(unequipButton, true);
+        }
+        else
+        {
+            Show(equipButton, !onVault);
+            Show(dropButton, true);
+            if (onTown)
+            {
+                Show(moveButton, true);
+            }
+        }
+
+        Row(damageSingle, equipment.attackModifier);
+        Row(armorSingle, equipment.armorModifier);
+        Row(defenseSingle, equipment.defenseModifier);
+        Row(weightSingle, equipment.weightModifier);
+        Row(dodgeSingle, equipment.dodgeModifier);
+        Row(criticalSingle, equipment.criticalModifier);
+        Row(criticalMultiSingle, equipment.criticalMultiModifier);
+    }
+
+    /// <summary>Hides the panel and its buttons and rows.</summary>
+    public void ClosePanel()
+    {
+        if (!onTown)
+        {
+            Show(useButton, false);
+        }
+
+        Show(equipButton, false);
+        Show(unequipButton, false);
+        Show(dropButton, false);
+        Object.SetActive(false);
+        ShowRows(false);
+        if (onTown)
+        {
+            Show(moveButton, false);
+            Show(moveAllButton, false);
+        }
+    }
+
+    /// <summary>Uses the item (food heals and is used up; equipment is put on), then closes.</summary>
+    public void UseItem()
+    {
+        Play("Equip");
+        item?.Use();
+        ClosePanel();
+    }
+
+    /// <summary>Takes the shown piece off into the inventory, then closes; a full bag keeps it worn and says so.</summary>
+    public void UnEquipItem()
+    {
+        Play("Equip");
+        if (item is Equipment piece)
+        {
+            piece.UnEquip();
+            var manager = EquipmentManager.instance;
+            var slot = (int)piece.equipSlot;
+            if (manager != null && slot >= 0 && slot < manager.currentEquipment.Length && ReferenceEquals(manager.currentEquipment[slot], piece)
+                && AlertPanelController.instance is { } alert)
+            {
+                PanelKit.ShowAlert(alert, "You don't have enough space for more items.");
+            }
+        }
+
+        ClosePanel();
+    }
+
+    /// <summary>Asks before dropping the item; the confirmation runs <see cref="DropItem"/>.</summary>
+    public void ConfirmDropItem()
+    {
+        var panel = validationPanel?.GetComponent<ValidationPanelController>();
+        if (panel == null || item == null)
+        {
+            return;
+        }
+
+        PanelKit.Ask(panel, $"Drop {item.name}? It will be gone for good.", DropItem);
+    }
+
+    /// <summary>Drops the item: it leaves the inventory for good. Then closes.</summary>
+    public void DropItem()
+    {
+        if (item != null && !onVault)
+        {
+            Inventory.instance?.Remove(item);
+        }
+
+        ClosePanel();
+    }
+
+    private void Row(SingleModSlotController? row, int value)
+    {
+        if (row == null || value <= 0)
+        {
+            return;
+        }
+
+        row.Object.SetActive(true);
+        row.SetMod(value);
+    }
+
+    private void ShowRows(bool shown)
+    {
+        foreach (var row in new[] { damageSingle, armorSingle, defenseSingle, weightSingle, dodgeSingle, criticalSingle, criticalMultiSingle })
+        {
+            row?.Object.SetActive(shown);
+        }
+    }
+
+    private static void Show(Button? button, bool shown) => button?.Object.SetActive(shown);
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
+
+    private static void Play(string sound) => SoundManager.instance?.PlayEffect(sound, false, false);
+}

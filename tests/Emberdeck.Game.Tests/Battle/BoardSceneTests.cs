@@ -1,0 +1,227 @@
+using System.Numerics;
+using Emberdeck.Engine.Input;
+using Emberdeck.Game.Battle;
+using Emberdeck.Game.Content;
+using static Emberdeck.Game.Tests.Battle.TestContent;
+
+namespace Emberdeck.Game.Tests.Battle;
+
+/// <summary>Whole battles and the desktop's clicks and keys on the real board, through the pointer and the keyboard.</summary>
+public class BoardSceneTests
+{
+    private static Enemy Biter(int health = 12) => Enemy("Biter", health, 0, Act(EnemyActionType.Attack, 3));
+
+    private static Card[] Strikes(int count) => [.. Enumerable.Range(0, count).Select(_ => Strike(damage: 6, cost: 5))];
+
+    [Fact]
+    public void A_whole_battle_is_won_by_dragging_cards_onto_the_enemies_and_every_card_stays_in_one_place()
+    {
+        using var h = new BoardHarness(seed: 4);
+        var deck = Strikes(12);
+        h.StartNormal(Biter(), deck);
+        var turns = 0;
+        while (h.Battle.onBattle && turns < 40)
+        {
+            Assert.Equal(deck.Length, h.CardsEverywhere());
+            Assert.InRange(h.Rig.Stats.currentStamina, 0, h.Rig.Stats.maxStamina);
+            var card = Enumerable.Range(0, 5).FirstOrDefault(i => h.Rig.HandSlots[i].ActiveSelf && h.Rig.Hand(i).GetCard()!.staminaCost <= h.Rig.Stats.currentStamina, -1);
+            var target = Enumerable.Range(0, 3).FirstOrDefault(i => h.Rig.EnemyPlaces[i].ActiveSelf && !h.Rig.Enemy(i).death, -1);
+            if (h.Battle.onPlayerTurn && card >= 0 && target >= 0)
+            {
+                var stamina = h.Rig.Stats.currentStamina;
+                h.Drag(h.Card(card), h.Enemy(target));
+                Assert.Equal(stamina - 5, h.Rig.Stats.currentStamina);
+                h.AdvanceMs(100);
+            }
+            else if (h.Battle.onPlayerTurn)
+            {
+                h.Host.Click("EndTurnButton");
+                turns++;
+            }
+            else
+            {
+                h.AdvanceMs(100);
+            }
+        }
+
+        Assert.False(h.Battle.onBattle);
+        Assert.Equal(3, h.Battle.CountEnemies());
+        h.AdvanceMs(1600);
+        Assert.False(h.Board.Board.ActiveSelf);
+        Assert.Equal(deck.Length, h.Battle.activeDesk.GetCards().Count);
+        Assert.Empty(h.Battle.discardDesk.GetCards());
+        Assert.Equal(15, h.Battle.earnedExp);
+        Assert.Equal("15", h.Battle.expNumber!.Text);
+    }
+
+    [Fact]
+    public void A_card_picked_by_a_click_is_played_on_the_enemy_clicked_next()
+    {
+        using var h = new BoardHarness();
+        var strike = Strike(damage: 6);
+        h.StartNormal(Biter(20), strike, Strike(), Strike(), Strike(), Strike());
+
+        h.Host.Tap(h.Card(0));
+        h.Host.StepFrames();
+        Assert.Same(h.Rig.Hand(0), h.Board.Input.selected);
+        Assert.False(h.Rig.Panel.ActiveSelf);
+        h.Random.Enqueue(2, 99);
+        h.Host.Tap(h.Enemy(2));
+        h.Host.StepFrames();
+
+        Assert.Equal(14, h.Rig.Enemy(2).currentHealth);
+        Assert.Equal(20, h.Rig.Enemy(0).currentHealth);
+        Assert.Equal(20, h.Rig.Stats.currentStamina);
+        Assert.Same(strike, Assert.Single(h.Battle.discardDesk.GetCards()));
+        Assert.Null(h.Board.Input.selected);
+    }
+
+    [Fact]
+    public void A_card_without_a_target_picked_by_a_key_is_played_by_a_click_anywhere_on_the_board()
+    {
+        using var h = new BoardHarness();
+        var guard = new Card { name = "Guard", cardType = CardTypes.Block, staminaCost = 4, defense = 7 };
+        h.StartNormal(Biter(), Strike(), Strike(), guard, Strike(), Strike());
+
+        h.Host.PressKey(Key.D3);
+        Assert.Same(h.Rig.Hand(2), h.Board.Input.selected);
+        h.Host.Tap(new Vector2(960f, 640f));
+        h.Host.StepFrames();
+
+        Assert.Equal(7, h.Rig.Stats.blockAmount);
+        Assert.Equal("7", h.Rig.Stats.blockNumber!.Text);
+        Assert.Equal(21, h.Rig.Stats.currentStamina);
+        Assert.Same(guard, Assert.Single(h.Battle.discardDesk.GetCards()));
+    }
+
+    [Fact]
+    public void The_keys_pick_and_put_back_cards_escape_puts_back_and_e_or_space_end_the_turn_once()
+    {
+        using var h = new BoardHarness();
+        h.StartNormal(Biter(), Strikes(5));
+
+        h.Host.PressKey(Key.D2);
+        Assert.Same(h.Rig.Hand(1), h.Board.Input.selected);
+        h.Host.PressKey(Key.D2);
+        Assert.Null(h.Board.Input.selected);
+        h.Host.PressKey(Key.D5);
+        h.Host.PressKey(Key.Escape);
+        Assert.Null(h.Board.Input.selected);
+
+        h.Host.PressKey(Key.Space);
+        Assert.False(h.Battle.onPlayerTurn);
+        var stamina = h.Rig.Stats.currentStamina;
+        h.Host.PressKey(Key.E);
+        h.Host.PressKey(Key.D1);
+        Assert.Null(h.Board.Input.selected);
+
+        // Three attacks of 3 a second apart, then the next turn a second after the last.
+        h.AdvanceMs(3000);
+        Assert.Equal(41, h.Rig.Stats.currentHealth);
+        Assert.False(h.Battle.onPlayerTurn);
+        h.AdvanceMs(1000);
+        Assert.True(h.Battle.onPlayerTurn);
+        Assert.Equal(stamina, h.Rig.Stats.currentStamina);
+    }
+
+    [Fact]
+    public void A_card_dropped_on_an_enemy_during_the_enemies_turn_or_the_pause_is_refused_and_goes_home()
+    {
+        using var h = new BoardHarness();
+        var first = Strike(damage: 6);
+        var second = Strike(damage: 6);
+        h.StartNormal(Biter(20), first, second, Strike(), Strike(), Strike());
+
+        h.Random.Enqueue(1, 99);
+        h.Drag(h.Card(0), h.Enemy(0), steps: 2);
+        // The second drop lands inside the 0.1 s after the first play.
+        h.Drag(h.Card(1), h.Enemy(0), steps: 2);
+        Assert.Equal(14, h.Rig.Enemy(0).currentHealth);
+        Assert.Equal(20, h.Rig.Stats.currentStamina);
+        Assert.True(h.Rig.HandSlots[1].ActiveSelf);
+        Assert.Same(second, h.Rig.Hand(1).GetCard());
+
+        h.Host.Click("EndTurnButton");
+        h.Drag(h.Card(1), h.Enemy(0));
+        Assert.Equal(14, h.Rig.Enemy(0).currentHealth);
+        Assert.Equal(20, h.Rig.Stats.currentStamina);
+        Assert.Same(second, h.Rig.Hand(1).GetCard());
+        Assert.Equal(Vector3.UnitZ, h.Rig.HandSlots[1].LocalPosition);
+        Assert.Equal(5, h.CardsEverywhere());
+    }
+
+    [Fact]
+    public void Rapid_clicks_on_an_enemy_after_picking_a_card_play_it_once()
+    {
+        using var h = new BoardHarness();
+        h.StartNormal(Biter(30), Strikes(5));
+
+        h.Host.Tap(h.Card(0));
+        h.Random.Enqueue(1, 99);
+        for (var i = 0; i < 6; i++)
+        {
+            h.Host.Tap(h.Enemy(1));
+        }
+
+        h.AdvanceMs(200);
+        Assert.Equal(24, h.Rig.Enemy(1).currentHealth);
+        Assert.Equal(20, h.Rig.Stats.currentStamina);
+        Assert.Single(h.Battle.discardDesk.GetCards());
+        Assert.Equal(5, h.CardsEverywhere());
+    }
+
+    [Fact]
+    public void A_card_released_outside_the_window_plays_nothing_and_goes_home()
+    {
+        using var h = new BoardHarness();
+        h.StartNormal(Biter(), Strikes(5));
+
+        h.Drag(h.Card(2), new Vector2(2600f, -400f));
+
+        Assert.Equal(25, h.Rig.Stats.currentStamina);
+        Assert.Empty(h.Battle.discardDesk.GetCards());
+        Assert.Equal(Vector3.UnitZ, h.Rig.HandSlots[2].LocalPosition);
+        Assert.False(h.Rig.Hand(2).touching);
+    }
+
+    [Fact]
+    public void A_window_resized_in_the_middle_of_a_drag_still_drops_the_card_where_the_pointer_is_on_the_board()
+    {
+        using var h = new BoardHarness();
+        h.StartNormal(Biter(20), Strikes(5));
+
+        h.Host.PressPointer(h.Card(0));
+        h.Host.DragPointer(new Vector2(600f, 700f));
+        h.Host.SetWindowSize(1280, 1024);
+        h.Host.DragPointer(h.Enemy(1));
+        h.Random.Enqueue(1, 99);
+        h.Host.ReleasePointer(h.Enemy(1));
+
+        Assert.Equal(14, h.Rig.Enemy(1).currentHealth);
+        Assert.Equal(20, h.Rig.Stats.currentStamina);
+        Assert.Equal(5, h.CardsEverywhere());
+    }
+
+    [Fact]
+    public void Hovering_a_status_an_action_and_a_pile_explains_them()
+    {
+        using var h = new BoardHarness();
+        h.StartNormal(Biter(), Strikes(7));
+        h.Battle.ActivePlayerStatus((int)PlayerStatusTypes.poisoned, 3, 0, 0, 0, 2);
+        var tooltip = h.Host.FindComponent<BoardTooltipController>()!;
+
+        string Hover(Vector2 at)
+        {
+            h.Host.MovePointer(at);
+            h.AdvanceMs(500);
+            return tooltip.shownText;
+        }
+
+        var status = h.Rig.Stats.statusSlots[0].CanvasRect.Center;
+        Assert.Equal("Poisoned: lose 3 health at the start of each turn.\n2 turns left.", Hover(status));
+        var action = h.Rig.Enemy(0).actionSlots[0].CanvasRect.Center;
+        Assert.StartsWith("Next: attack for 3 damage", Hover(action));
+        Assert.Equal("Draw pile: 2 cards\n2 x Strike", Hover(BoardLayout.DrawPile));
+        Assert.StartsWith("Strike (5 stamina)", Hover(h.Card(4)));
+    }
+}
