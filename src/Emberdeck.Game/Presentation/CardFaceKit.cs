@@ -54,12 +54,14 @@ public static class CardFaceKit
         face.type = UiKit.AddLabel(face.typePlate, name + "Type", "", Vector2.Zero, new Vector2(140f, 34f), 24f, color: UiKit.TitleColor);
         face.type.Wrap = false;
 
-        var textBox = UiKit.AddImage(root, name + "TextBox", "ui/tooltip", new Vector2(0f, 74f), new Vector2(344f, 140f));
+        var textBox = UiKit.AddImage(root, name + "TextBox", "ui/tooltip", new Vector2(0f, 70f), new Vector2(344f, 148f));
+        face.textBox = textBox.Object;
+        face.textBoxLowest = BaseSize.Y / 2f - 34f;
         face.description = UiKit.AddLabel(textBox.Object, name + "Description", "", Vector2.Zero, new Vector2(318f, 126f), face.descriptionSize, color: UiKit.TextColor);
         face.description.LineSpacing = 1.02f;
 
-        face.weaponsBuffText = WeaponLine(root, name + "WeaponsBuff", new Vector2(0f, 162f), BuffColor);
-        face.weaponsDebuffText = WeaponLine(root, name + "WeaponsDebuff", new Vector2(0f, 190f), DebuffColor);
+        face.weaponsBuffText = WeaponLine(root, name + "WeaponsBuff", new Vector2(0f, 158f), BuffColor);
+        face.weaponsDebuffText = WeaponLine(root, name + "WeaponsDebuff", new Vector2(0f, 191f), DebuffColor);
 
         face.actionSingle = ValueRow(root, name + "Value1", new Vector2(0f, 226f));
         face.actionSingle2 = ValueRow(root, name + "Value2", new Vector2(0f, 262f));
@@ -77,10 +79,10 @@ public static class CardFaceKit
     // The plate and the text share one object, so hiding an empty line hides its plate too.
     private static Label WeaponLine(SceneObject parent, string name, Vector2 center, Color color)
     {
-        var plate = UiKit.AddImage(parent, name, null, center, new Vector2(344f, 28f), PlateColor);
+        var plate = UiKit.AddImage(parent, name, null, center, new Vector2(344f, 31f), PlateColor);
         plate.CornerRadius = 8f;
         var label = plate.Object.AddComponent<Label>();
-        label.FontSize = 21f;
+        label.FontSize = 23f;
         label.Color = color;
         label.Wrap = false;
         return label;

@@ -14,6 +14,7 @@ namespace Emberdeck.Game.Presentation;
 public sealed class CardFaceView : Component
 {
     private Card? _card;
+    private float? _textBoxTop, _textBoxBottom;
 
     /// <summary>The outer face, tinted with the tier colour.</summary>
     public Image? cardPanel;
@@ -26,6 +27,18 @@ public sealed class CardFaceView : Component
     /// <summary>The card picture.</summary>
     public Image? icon;
 
+    /// <summary>
+    /// The box behind the rules text. Its top stays put and its bottom reaches down to the first weapon or value
+    /// line shown, so a card without those lines gives its text the room.
+    /// </summary>
+    public SceneObject? textBox;
+
+    /// <summary>How far down the text box may reach when no line sits below it (NaN: where it was laid out).</summary>
+    public float textBoxLowest = float.NaN;
+
+    /// <summary>Space kept between the text box and the line below it, and between the box's rim and the text.</summary>
+    public float textBoxGap = 8f, textBoxPadding = 13f;
+
     /// <summary>The plate behind the sub-type text, hidden when the card has none.</summary>
     public SceneObject? typePlate;
 
@@ -33,10 +46,10 @@ public sealed class CardFaceView : Component
     public SingleModSlotController? actionSingle, actionSingle2;
 
     /// <summary>Largest and smallest font sizes of the rules text.</summary>
-    public float descriptionSize = 24f, descriptionMinSize = 18f;
+    public float descriptionSize = 25f, descriptionMinSize = 17f;
 
     /// <summary>Largest and smallest font sizes of the weapon lines.</summary>
-    public float weaponLineSize = 21f, weaponLineMinSize = 15f;
+    public float weaponLineSize = 23f, weaponLineMinSize = 16f;
 
     /// <summary>Largest and smallest font sizes of the name.</summary>
     public float nameSize = 30f, nameMinSize = 20f;
@@ -81,10 +94,6 @@ public sealed class CardFaceView : Component
         }
 
         SetText(description, card.description);
-        if (description is not null)
-        {
-            TextFit.Shrink(description, descriptionSize, descriptionMinSize);
-        }
 
         if (icon is not null)
         {
@@ -100,6 +109,11 @@ public sealed class CardFaceView : Component
         ShowLine(weaponsDebuffText, DisplayConventions.WeaponDebuffText(card));
         ShowValue(actionSingle, lines.Count > 0 ? lines[0] : null);
         ShowValue(actionSingle2, lines.Count > 1 ? lines[1] : null);
+        FitTextBox();
+        if (description is not null)
+        {
+            TextFit.Shrink(description, descriptionSize, descriptionMinSize);
+        }
     }
 
     /// <summary>Forgets the card and empties the texts and the picture; the colours stay.</summary>
@@ -119,6 +133,38 @@ public sealed class CardFaceView : Component
         {
             icon.Sprite = null;
             icon.Enabled = false;
+        }
+    }
+
+    private void FitTextBox()
+    {
+        if (textBox is null)
+        {
+            return;
+        }
+
+        _textBoxTop ??= textBox.LocalPosition.Y - textBox.Size.Y / 2f;
+        _textBoxBottom ??= textBox.LocalPosition.Y + textBox.Size.Y / 2f;
+        var bottom = float.MaxValue;
+        foreach (var line in new SceneObject?[] { weaponsBuffText?.Object, weaponsDebuffText?.Object, actionSingle?.Object, actionSingle2?.Object })
+        {
+            if (line is { ActiveSelf: true } && line.Parent == textBox.Parent)
+            {
+                bottom = Math.Min(bottom, line.LocalPosition.Y - line.Size.Y / 2f - textBoxGap);
+            }
+        }
+
+        if (bottom == float.MaxValue)
+        {
+            bottom = float.IsNaN(textBoxLowest) ? _textBoxBottom.Value : textBoxLowest;
+        }
+
+        var height = Math.Max(bottom - _textBoxTop.Value, 40f);
+        textBox.Size = new System.Numerics.Vector2(textBox.Size.X, height);
+        textBox.LocalPosition = textBox.LocalPosition with { Y = _textBoxTop.Value + height / 2f };
+        if (description is not null && description.Object.Parent == textBox)
+        {
+            description.Object.Size = textBox.Size - new System.Numerics.Vector2(2f * textBoxPadding, textBoxPadding);
         }
     }
 

@@ -104,7 +104,7 @@ internal sealed class ItemCell
         Add(chips, "symbols/weight", "Weight", e.weightModifier, "");
         Add(chips, "symbols/dodge", "Dodge", e.dodgeModifier, "%");
         Add(chips, "symbols/dodge", "Dodge value", e.dodgeValueModifier, "%");
-        Add(chips, "symbols/critical", "Critical", e.criticalModifier, "%");
+        Add(chips, "symbols/critical", "Crit. chance", e.criticalModifier, "%");
         Add(chips, "symbols/critical-multi", "Crit. damage", e.criticalMultiModifier, "%");
         Add(chips, "symbols/capacity", "Capacity", e.capacityModifier, "");
         return chips;
