@@ -3,6 +3,8 @@ using Emberdeck.Game.Content;
 using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Review;
+using Emberdeck.Game.Save;
+using Emberdeck.Game.StageMap;
 
 namespace Emberdeck.Game;
 
@@ -33,6 +35,14 @@ public static class GameScenes
         Add(SceneNames.Intro, scene => IntroScene.Build(scene, Content().Intro));
         Add(Battle.BattleTestScene.Name, scene => Battle.BattleTestScene.Build(scene, Content(), scene.Arguments, sound: true));
         Add(CatalogueScene.Name, scene => CatalogueScene.Build(scene, Content()));
+        Add(CatacombScene.Name, scene => CatacombScene.Build(scene, Content()));
+
+        // Stage scenes are named by the stage data, so the list is read when the scenes are registered.
+        foreach (var stage in Content().Stages)
+        {
+            var number = stage.stage;
+            Add(stage.scene, scene => StageScene.Build(scene, Content().Stage(number) ?? stage, Content()));
+        }
         return registry;
     }
 }

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Emberdeck.Engine.Core;
+using Emberdeck.Engine.Rendering;
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Battle;
+using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
+
+namespace Emberdeck.Game.StageMap;
+
+/// <summary>
+/// The stage screen's own widgets: the top bar with the stage's name and its earnings, the menu button, the
+/// on-screen direction pad, the map's reward line, the hover box, and the desktop controls.
+/// </summary>
+public sealed class StageHud
+{
+    private StageHud(SceneObject canvas, MapAlertController alert, Button menuButton, StageInputController input)
+    {
+        Canvas = canvas;
+        Alert = alert;
+        MenuButton = menuButton;
+        Input = input;
+    }
+
+    public SceneObject Canvas { get; }
+
+    /// <summary>The map's reward line.</summary>
+    public MapAlertController Alert { get; }
+
+    /// <summary>Opens the stage menu.</summary>
+    public Button MenuButton { get; }
+
+    /// <summary>The desktop controls (keys, clicks, hover).</summary>
+    public StageInputController Input { get; }
+
+    /// <summary>Builds the widgets on a canvas of their own.</summary>
+    public static StageHud Build(Scene scene, StageDefinition stage, BattleController battle, PlayerMovementController movement)
+    {
+        var canvas = UiKit.AddCanvas(scene, "StageHudCanvas", StageScene.HudLayer);
+        var bar = UiKit.AddPanel(canvas, "TopBar", new Vector2(960f, 62f), new Vector2(1940f, 132f), "ui/panel").Object;
+        UiKit.AddLabel(bar, "StageName", stage.displayName, new Vector2(-640f, -16f), new Vector2(560f, 56f), 44f, "title", TextAlign.Left, UiKit.TitleColor);
+        UiKit.AddLabel(bar, "StageTitle", stage.title, new Vector2(-640f, 30f), new Vector2(560f, 36f), 26f, align: TextAlign.Left);
+
+        var hud = bar.AddComponent<StageHudController>();
+        hud.battle = battle;
+        hud.expNumber = Earning(bar, "HudExp", "symbols/experience", new Vector2(40f, 0f));
+        hud.goldNumber = Earning(bar, "HudGold", "symbols/gold", new Vector2(280f, 0f));
+        hud.pointsNumber = Earning(bar, "HudPoints", "symbols/card-points", new Vector2(520f, 0f));
+        var menuButton = UiKit.AddButton(bar, "MenuButton", "Menu", new Vector2(820f, 0f), new Vector2(200f, 80f));
+
+        var pad = UiKit.AddGroup(canvas, "DirectionPad", new Vector2(1720f, 860f), new Vector2(330f, 330f));
+        Arrow(pad, "MoveUpButton", "symbols/arrow-up", new Vector2(0f, -108f), movement.MovingUp);
+        Arrow(pad, "MoveDownButton", "symbols/arrow-down", new Vector2(0f, 108f), movement.MovingDown);
+        Arrow(pad, "MoveLeftButton", "symbols/arrow-left", new Vector2(-108f, 0f), movement.MovingLeft);
+        Arrow(pad, "MoveRightButton", "symbols/arrow-right", new Vector2(108f, 0f), movement.MovingRight);
+
+        var alert = PanelKit.AddMapAlert(canvas, new Vector2(960f, 250f));
+
+        var tooltip = UiKit.AddPanel(canvas, "MapTooltip", new Vector2(960f, 540f), new Vector2(560f, 96f), "ui/tooltip").Object;
+        var tooltipText = UiKit.AddLabel(tooltip, "MapTooltipText", "", Vector2.Zero, new Vector2(520f, 84f), 26f);
+        tooltip.SetActive(false);
+
+        var input = canvas.AddComponent<StageInputController>();
+        input.tooltip = tooltip;
+        input.tooltipText = tooltipText;
+        return new StageHud(canvas, alert, menuButton, input);
+    }
+
+    private static Label Earning(SceneObject bar, string name, string icon, Vector2 centre)
+    {
+        var group = UiKit.AddGroup(bar, name, centre, new Vector2(220f, 80f));
+        UiKit.AddImage(group, name + "Icon", icon, new Vector2(-70f, 0f), new Vector2(64f, 64f));
+        var number = UiKit.AddLabel(group, name + "Number", "0", new Vector2(40f, 0f), new Vector2(140f, 60f), 44f, "title", TextAlign.Left, UiKit.TitleColor);
+        return number;
+    }
+
+    private static void Arrow(SceneObject pad, string name, string icon, Vector2 centre, Action move)
+    {
+        var button = UiKit.AddButton(pad, name, "", centre, new Vector2(104f, 104f), move);
+        button.Label = name switch
+        {
+            "MoveUpButton" => "Up",
+            "MoveDownButton" => "Down",
+            "MoveLeftButton" => "Left",
+            _ => "Right",
+        };
+        UiKit.AddImage(button.Object, name + "Icon", icon, Vector2.Zero, new Vector2(64f, 64f), new Color(243, 230, 204));
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Emberdeck.Engine.Input;
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Content;
+
+namespace Emberdeck.Game.StageMap;
+
+/// <summary>
+/// The stage map's desktop controls: the arrow keys and W, A, S, D move the marker (a held key moves again the
+/// moment the 0.4 s of the last move are over), a click on a neighbouring open cell moves there, and the pointer
+/// resting on an encounter says what it is. Nothing moves while a panel, the curtain or a battle is up.
+/// </summary>
+public class StageInputController : Component
+{
+    /// <summary>The marker moved.</summary>
+    public PlayerMovementController? movement;
+
+    /// <summary>The map read for the cells under the pointer.</summary>
+    public RandomMapController? map;
+
+    /// <summary>Panels that, while shown, keep the map still (menu, reward panel, curtain, alerts...).</summary>
+    public List<SceneObject> blockers = [];
+
+    /// <summary>The hover box and its text (on a canvas), shown while the pointer rests on an encounter.</summary>
+    public SceneObject? tooltip;
+
+    public Label? tooltipText;
+
+    /// <summary>The stage menu, opened with M or Tab and closed with Escape.</summary>
+    public SceneObject? stageMenu;
+
+    /// <summary>The text the hover box shows for an encounter kind, or null for a kind that says nothing.</summary>
+    public static string? Describe(TileType kind) => kind switch
+    {
+        TileType.Enemy => "Enemy: a fight against up to three of this stage's foes.",
+        TileType.Boss => "The stage's boss: beat it and its guards to win the stage.",
+        TileType.Champion => "Champion: a strong foe that fights alone.",
+        TileType.Chest => "Chest: an item for your bag.",
+        TileType.Food => "Food: eat it from your bag to heal.",
+        TileType.Gold => "Gold bag: gold for the stage's earnings.",
+        TileType.Statue => "Statue: card points for the stage's earnings.",
+        TileType.HunterSack => "Hunter's sack: an item for your bag.",
+        TileType.LootPile => "Loot pile: an item for your bag.",
+        _ => null,
+    };
+
+    /// <summary>True while something on screen keeps the marker where it is.</summary>
+    public bool IsBlocked()
+    {
+        foreach (var blocker in blockers)
+        {
+            if (blocker.ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return PlayerMovementController.IsStageBusy();
+    }
+
+    /// <summary>The map cell under a window pixel (cells are centred on whole numbers).</summary>
+    public (int X, int Y) CellAt(Vector2 windowPixel)
+    {
+        var world = Camera.ScreenToWorld(windowPixel);
+        return ((int)MathF.Round(world.X), (int)MathF.Round(world.Y));
+    }
+
+    protected override void Update()
+    {
+        if (movement is null || map is null)
+        {
+            return;
+        }
+
+        var blocked = IsBlocked();
+        HandleMenuKeys(blocked);
+        UpdateTooltip(blocked);
+        if (blocked || !map.generated)
+        {
+            return;
+        }
+
+        if (Input.IsKeyDown(Key.Up) || Input.IsKeyDown(Key.W))
+        {
+            movement.MovingUp();
+        }
+        else if (Input.IsKeyDown(Key.Down) || Input.IsKeyDown(Key.S))
+        {
+            movement.MovingDown();
+        }
+        else if (Input.IsKeyDown(Key.Left) || Input.IsKeyDown(Key.A))
+        {
+            movement.MovingLeft();
+        }
+        else if (Input.IsKeyDown(Key.Right) || Input.IsKeyDown(Key.D))
+        {
+            movement.MovingRight();
+        }
+        else if (Input.WasPointerPressed && !Scene.Ui.IsPointerOverUi)
+        {
+            ClickCell(CellAt(Input.PointerPosition));
+        }
+    }
+
+    private void ClickCell((int X, int Y) cell)
+    {
+        var here = movement!.playerPos;
+        var (dx, dy) = (cell.X - (int)here.X, cell.Y - (int)here.Y);
+        switch ((dx, dy))
+        {
+            case (0, 1):
+                movement.MovingUp();
+                break;
+            case (0, -1):
+                movement.MovingDown();
+                break;
+            case (-1, 0):
+                movement.MovingLeft();
+                break;
+            case (1, 0):
+                movement.MovingRight();
+                break;
+        }
+    }
+
+    private void HandleMenuKeys(bool blocked)
+    {
+        if (stageMenu is null)
+        {
+            return;
+        }
+
+        if (stageMenu.ActiveSelf && Input.WasKeyPressed(Key.Escape))
+        {
+            stageMenu.SetActive(false);
+        }
+        else if (!blocked && (Input.WasKeyPressed(Key.M) || Input.WasKeyPressed(Key.Tab)))
+        {
+            stageMenu.SetActive(true);
+        }
+    }
+
+    private void UpdateTooltip(bool blocked)
+    {
+        if (tooltip is null)
+        {
+            return;
+        }
+
+        string? text = null;
+        var pointer = Input.PointerPosition;
+        if (!blocked && !Scene.Ui.IsPointerOverUi && map!.generated)
+        {
+            var (x, y) = CellAt(pointer);
+            if (map.KindAt(x, y) is { } kind && map.Cell(x, y)?.GetComponent<MapTileController>() is { } cell
+                && cell.objectOnMap is { ActiveInHierarchy: true })
+            {
+                text = Describe(kind);
+            }
+        }
+
+        if (text is null)
+        {
+            tooltip.SetActive(false);
+            return;
+        }
+
+        if (tooltipText is not null)
+        {
+            tooltipText.Text = text;
+        }
+
+        var canvasPoint = Camera.WindowToCanvas(pointer);
+        var size = tooltip.Size;
+        var x0 = Math.Clamp(canvasPoint.X + 24f + size.X / 2f, size.X / 2f, Engine.Rendering.Viewport.CanvasWidth - size.X / 2f);
+        var y0 = Math.Clamp(canvasPoint.Y + 40f + size.Y / 2f, size.Y / 2f, Engine.Rendering.Viewport.CanvasHeight - size.Y / 2f);
+        tooltip.LocalPosition = new Vector3(x0, y0, 0f);
+        tooltip.SetActive(true);
+    }
+}

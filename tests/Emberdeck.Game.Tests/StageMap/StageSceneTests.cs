@@ -1,0 +1,251 @@
+using System.Numerics;
+using Emberdeck.Engine.Input;
+using Emberdeck.Game.Battle;
+using Emberdeck.Game.Content;
+using Emberdeck.Game.Save;
+using Emberdeck.Game.StageMap;
+
+namespace Emberdeck.Game.Tests.StageMap;
+
+public sealed class StageSceneTests
+{
+    public static TheoryData<int> Stages()
+    {
+        var data = new TheoryData<int>();
+        foreach (var stage in StageContent.Value.Stages)
+        {
+            data.Add(stage.stage);
+        }
+
+        return data;
+    }
+
+    /// <summary>A character strong enough to clear any stage with the simple battle bot.</summary>
+    public static GameData Hero(string stages = "0") => new()
+    {
+        name = "Hero",
+        strength = 40,
+        vitality = 60,
+        resistance = 12,
+        agility = 10,
+        dexterity = 10,
+        stages = stages,
+    };
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void Every_stage_builds_from_its_data_with_the_marker_on_the_entrance_and_the_camera_on_it(int stage)
+    {
+        using var h = new StageSceneHarness(stage, Hero());
+        var p = h.Parts;
+        Assert.True(p.Map.generated);
+        Assert.Equal((h.Definition.mapWidth, h.Definition.mapHeight), (p.Map.mapWidth, p.Map.mapHeight));
+        Assert.Equal(new Vector2(0, h.Definition.mapHeightMid), p.Movement.playerPos);
+        Assert.Same(h.Definition.bossTile, p.Map.mapArray[p.Map.mapWidth - 1, p.Map.mapHeightMid]);
+        Assert.Equal(h.Definition.enemies, p.Rig.Battle.enemies);
+        Assert.Equal(h.Definition.bosses, p.Rig.Battle.bosses);
+        Assert.True(p.Data.loaded);
+        Assert.Equal(stage, p.Data.stage);
+        Assert.Equal(p.Camera.Clamp(p.Movement.Object.Position), h.Host.Scene!.Camera.Position);
+        Assert.Equal(30, p.Rig.Desk.gameDesk.GetCards().Count);
+        h.Host.StepFrames(105);
+        Assert.False(p.Curtain.Object.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(-1, "0", "0", 1)]
+    [InlineData(0, "0", "0|1", 1)]
+    public void A_bot_walks_the_stage_to_its_boss_wins_and_the_town_gets_the_results(int stage, string before, string after, int finished)
+    {
+        using var h = new StageSceneHarness(stage, Hero(before), seed: 4242, frameMs: 20);
+        var p = h.Parts;
+        var walker = new MapWalker(p.Map, p.Movement);
+        var bot = new BattleBot(p.Rig);
+        h.Host.StepFrames(60);
+        if (h.Host.Find("TutorialPanel") is { ActiveSelf: true })
+        {
+            h.Host.Click("TutorialCloseButton");
+        }
+
+        var battles = 0;
+        var wasInBattle = false;
+        var won = h.Host.RunUntil(() =>
+        {
+            var battle = p.Rig.Battle;
+            if (battle.onBattle)
+            {
+                battles += wasInBattle ? 0 : 1;
+                wasInBattle = true;
+                bot.Act();
+            }
+            else
+            {
+                wasInBattle = false;
+                if (battle.championPanel is { ActiveSelf: true })
+                {
+                    h.Host.Click("ChampionFightButton");
+                }
+                else
+                {
+                    walker.Act();
+                }
+            }
+
+            return p.Data.rewardState.Length > 0;
+        }, maxSeconds: 3000);
+
+        Assert.True(won, $"no ending after {walker.Steps} steps and {battles} battles");
+        Assert.Equal("win", p.Data.rewardState);
+        Assert.True(battles >= 1);
+        Assert.True(p.Rig.Battle.onFinalBattle);
+        var exp = p.Rig.Battle.earnedExp;
+        Assert.True(exp > 0);
+
+        h.Host.Click("ButtonWin");
+        Assert.True(h.Host.RunUntil(() => h.SceneName == DataController.TownScene, 5));
+        var saved = h.Stored();
+        Assert.Equal(after, saved.stages);
+        Assert.Equal(finished, saved.stages_finished);
+        Assert.Equal(exp, saved.exp);
+    }
+
+    [Fact]
+    public void Arrow_keys_and_WASD_move_the_marker_and_a_held_key_repeats_at_the_pace_of_the_lock()
+    {
+        using var h = new StageSceneHarness(0, Hero());
+        var p = h.Parts;
+        h.Host.StepFrames(105);
+        ClearAround(p, 0, p.Map.mapHeightMid, 4);
+
+        h.Host.SetKey(Key.Right, true);
+        h.Host.StepFrames(1);
+        Assert.Equal(1f, p.Movement.playerPos.X);
+        // The lock ends after the frame's own work, so a held key moves again on the frame after it.
+        h.Host.StepFrames(40);
+        Assert.Equal(1f, p.Movement.playerPos.X);
+        h.Host.StepFrames(1);
+        Assert.Equal(2f, p.Movement.playerPos.X);
+        h.Host.SetKey(Key.Right, false);
+        h.Host.StepFrames(45);
+        Assert.Equal(2f, p.Movement.playerPos.X);
+
+        foreach (var (key, expected) in new[] { (Key.W, new Vector2(2, p.Map.mapHeightMid + 1)), (Key.S, new Vector2(2, p.Map.mapHeightMid)), (Key.D, new Vector2(3, p.Map.mapHeightMid)), (Key.A, new Vector2(2, p.Map.mapHeightMid)) })
+        {
+            h.Host.PressKey(key);
+            h.Host.StepFrames(41);
+            Assert.Equal(expected, p.Movement.playerPos);
+        }
+    }
+
+    [Fact]
+    public void Keys_do_nothing_behind_the_menu_the_curtain_or_during_a_battle()
+    {
+        using var h = new StageSceneHarness(0, Hero());
+        var p = h.Parts;
+        ClearAround(p, 0, p.Map.mapHeightMid, 4);
+        h.Host.PressKey(Key.Right);
+        h.Host.StepFrames(2);
+        Assert.Equal(0f, p.Movement.playerPos.X);
+        h.Host.StepFrames(105);
+
+        h.Host.Click("MenuButton");
+        Assert.True(p.Menu.ActiveSelf);
+        h.Host.PressKey(Key.Right);
+        h.Host.StepFrames(2);
+        Assert.Equal(0f, p.Movement.playerPos.X);
+        h.Host.PressKey(Key.Escape);
+        h.Host.StepFrames(1);
+        Assert.False(p.Menu.ActiveSelf);
+
+        p.Rig.Battle.StartBattle();
+        h.Host.PressKey(Key.Right);
+        h.Host.StepFrames(2);
+        Assert.Equal(0f, p.Movement.playerPos.X);
+    }
+
+    [Fact]
+    public void A_click_on_a_neighbouring_open_cell_moves_there_and_a_far_cell_does_nothing()
+    {
+        using var h = new StageSceneHarness(0, Hero());
+        var p = h.Parts;
+        ClearAround(p, 0, p.Map.mapHeightMid, 5);
+        h.Host.StepFrames(105);
+        var mid = p.Map.mapHeightMid;
+
+        h.Host.PressPointerAtWorld(new Vector3(3, mid, 0));
+        h.Host.ReleasePointerAtWorld(new Vector3(3, mid, 0));
+        h.Host.StepFrames(2);
+        Assert.Equal(0f, p.Movement.playerPos.X);
+
+        h.Host.PressPointerAtWorld(new Vector3(1, mid, 0));
+        h.Host.ReleasePointerAtWorld(new Vector3(1, mid, 0));
+        Assert.Equal(new Vector2(1, mid), p.Movement.playerPos);
+    }
+
+    [Fact]
+    public void The_on_screen_arrows_move_the_marker()
+    {
+        using var h = new StageSceneHarness(0, Hero());
+        var p = h.Parts;
+        ClearAround(p, 0, p.Map.mapHeightMid, 4);
+        h.Host.StepFrames(105);
+        h.Host.Click("MoveRightButton");
+        h.Host.StepFrames(41);
+        h.Host.Click("MoveUpButton");
+        Assert.Equal(new Vector2(1, p.Map.mapHeightMid + 1), p.Movement.playerPos);
+    }
+
+    [Fact]
+    public void Resting_the_pointer_on_an_encounter_says_what_it_is()
+    {
+        using var h = new StageSceneHarness(0, Hero());
+        var p = h.Parts;
+        h.Host.StepFrames(105);
+        var mid = p.Map.mapHeightMid;
+        p.Map.changeTile(h.Definition.tilesSet.First(t => t.tileType == TileType.Chest), 2, mid + 1, p.Map.objectsSet[1]);
+        p.Map.changeTile(h.Definition.pathTile!, 2, mid - 1, null);
+
+        h.Host.MovePointerAtWorld(new Vector3(2, mid + 1, 0));
+        h.Host.StepFrames(1);
+        Assert.True(p.Input.tooltip!.ActiveSelf);
+        Assert.Equal(StageInputController.Describe(TileType.Chest), p.Input.tooltipText!.Text);
+
+        h.Host.MovePointerAtWorld(new Vector3(2, mid - 1, 0));
+        h.Host.StepFrames(1);
+        Assert.False(p.Input.tooltip.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_camera_eases_after_the_marker_and_never_shows_past_the_band()
+    {
+        using var h = new StageSceneHarness(0, Hero());
+        var p = h.Parts;
+        var camera = h.Host.Scene!.Camera;
+        var view = Engine.Rendering.Camera.WorldWidth / 2f;
+        Assert.True(camera.Position.X - view >= -RandomMapController.BandDepth - 0.5f);
+
+        p.Movement.PlaceOn(12, p.Map.mapHeightMid);
+        h.Host.StepFrames(1);
+        Assert.InRange(camera.Position.X, 0f, 11.9f);
+        h.Host.StepFrames(200);
+        Assert.Equal(12f, camera.Position.X, 0.01f);
+
+        p.Movement.PlaceOn(p.Map.mapWidth - 1, p.Map.mapHeight - 2);
+        h.Host.StepFrames(300);
+        Assert.True(camera.Position.X + view <= p.Map.mapWidth - 1 + RandomMapController.BandDepth + 0.5f);
+        Assert.True(camera.Position.Y + Engine.Rendering.Camera.WorldHeight / 2f <= p.Map.mapHeight - 1 + RandomMapController.BandDepth + 0.5f);
+    }
+
+    /// <summary>Makes the cells within <paramref name="radius"/> of (x, y) open path, so a test walks without encounters.</summary>
+    private static void ClearAround(StageParts p, int x, int y, int radius)
+    {
+        var path = p.Map.pathTile!;
+        for (var cx = Math.Max(1, x - radius); cx <= Math.Min(p.Map.mapWidth - 2, x + radius); cx++)
+        {
+            for (var cy = Math.Max(1, y - radius); cy <= Math.Min(p.Map.mapHeight - 2, y + radius); cy++)
+            {
+                p.Map.changeTile(path, cx, cy, null);
+            }
+        }
+    }
+}
