@@ -20,12 +20,25 @@ internal sealed class MenuHarness : IDisposable
 
     public static readonly Lazy<GameContent> Content = new(() => ContentLoader.Load(ContentLoader.DefaultDataDir, Assets.Value));
 
+    /// <summary>The shipped content with no stages, so that no stage scene ("Stage Intro" among them) is registered.</summary>
+    private static readonly Lazy<GameContent> WithoutStages = new(() =>
+    {
+        var copy = new GameContent();
+        foreach (var property in typeof(GameContent).GetProperties().Where(p => p.CanWrite))
+        {
+            property.SetValue(copy, property.GetValue(Content.Value));
+        }
+
+        copy.Stages = [];
+        return copy;
+    });
+
     private readonly string _dir;
 
     public MenuHarness(bool laterScenes = false)
     {
         _dir = Directory.CreateTempSubdirectory("emberdeck-menu-").FullName;
-        var registry = GameScenes.Register(new SceneRegistry(), Content.Value);
+        var registry = GameScenes.Register(new SceneRegistry(), laterScenes ? Content.Value : WithoutStages.Value);
         if (laterScenes)
         {
             registry.Register(SceneNames.StageIntro, scene => scene.CreateObject("StandIn"));
