@@ -27,7 +27,7 @@ public static class CharacterMenuViews
         slot.portrait.PreserveAspect = true;
         UiKit.AddImage(card, name + "Frame", "ui/portrait-frame", new Vector2(0f, -150f), new Vector2(196f, 196f));
 
-        slot.name = UiKit.AddLabel(card, name + "Name", string.Empty, new Vector2(0f, -12f), new Vector2(330f, 60f), 38f, "bold");
+        slot.name = UiKit.AddLabel(card, name + "Name", string.Empty, new Vector2(0f, -12f), new Vector2(310f, 60f), 38f, "bold");
         slot.name.Wrap = false;
         slot.levelLabel = UiKit.AddLabel(card, name + "LevelLabel", string.Empty, new Vector2(-64f, 46f), new Vector2(120f, 48f), 30f, "title", Engine.Rendering.TextAlign.Right, UiKit.TitleColor);
         slot.level = UiKit.AddLabel(card, name + "Level", string.Empty, new Vector2(68f, 46f), new Vector2(120f, 48f), 34f, "bold", Engine.Rendering.TextAlign.Left, UiKit.TitleColor);
