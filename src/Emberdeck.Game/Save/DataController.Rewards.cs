@@ -5,7 +5,6 @@ using Emberdeck.Game.Battle;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
-using Emberdeck.Game.StageMap;
 
 namespace Emberdeck.Game.Save;
 
@@ -27,12 +26,8 @@ public partial class DataController
     /// <summary>The failure panel's message.</summary>
     public Label? saveFailedText;
 
-    private bool _applied;
-    private bool _closing;
     private BattleController? _battle;
 
-    /// <summary>True from the first press of a closing button until the scene is left (a failed save clears it).</summary>
-    public bool closing => _closing;
 
     /// <summary>The items gained in this stage (see <see cref="StageLoot.RewardItems"/>).</summary>
     public List<Item> RewardItems()
@@ -101,15 +96,38 @@ public partial class DataController
         }
     }
 
-    /// <summary>The stage's retreat control: the reward panel in its retreat form, not while a fight is on its way.</summary>
+    /// <summary>
+    /// Asked before the retreat form opens: true while something on the stage must finish first (the map's encounter
+    /// on its way). The stage builder sets it, so the save side never depends on the map.
+    /// </summary>
+    public Func<bool>? retreatBlocked;
+
+    /// <summary>Whether the reward panel is open (the stage takes no moves meanwhile).</summary>
+    public bool IsRewardPanelOpen => rewardPanel is { ActiveSelf: true };
+
+    /// <summary>
+    /// The stage's retreat control: the reward panel in its retreat form. Refused while a battle runs, while its board
+    /// or the champion's panel is up, while <see cref="retreatBlocked"/> says so, and once the stage is ending.
+    /// </summary>
     public void OpenRetreatPanel()
     {
-        if (_closing || rewardState is "win" or "death" || PlayerMovementController.IsStageBusy())
+        if (_closing || _applied || !loaded || rewardState is "win" or "death" || RetreatBlocked())
         {
             return;
         }
 
         OpenRewardPanel("retreat");
+    }
+
+    private bool RetreatBlocked()
+    {
+        if (retreatBlocked?.Invoke() == true)
+        {
+            return true;
+        }
+
+        return Battle is { } battle
+            && (battle.onBattle || battle.actionsPanel is { ActiveInHierarchy: true } || battle.championPanel is { ActiveInHierarchy: true });
     }
 
     /// <summary>Closes the retreat form of the reward panel again, to carry on exploring.</summary>
@@ -166,54 +184,7 @@ public partial class DataController
         RebuildInventory(data);
     });
 
-    /// <summary>Leaves for the town (the cloud save's data-saved notification).</summary>
-    public void Exit()
-    {
-        if (_closing)
-        {
-            Scene.LoadScene(TownScene);
-        }
-    }
-
-    /// <summary>Stores the save again after a failed attempt (the failure panel's retry).</summary>
-    public void RetrySave()
-    {
-        if (!_applied || _closing)
-        {
-            return;
-        }
-
-        _closing = true;
-        Show(saveFailedPanel, false);
-        StoreAndLeave();
-    }
-
-    /// <summary>Goes back to the town without this stage's results (the failure panel's way back).</summary>
-    public void LeaveWithoutSaving()
-    {
-        Show(saveFailedPanel, false);
-        _closing = true;
-        LoadingExit();
-    }
-
     private BattleController? Battle => _battle ??= Object.GetComponent<BattleController>() ?? BattleController.instance;
-
-    private void Close(Action apply)
-    {
-        if (_closing || !loaded)
-        {
-            return;
-        }
-
-        _closing = true;
-        if (data is not null && !_applied)
-        {
-            apply();
-            _applied = true;
-        }
-
-        StoreAndLeave();
-    }
 
     private void RebuildInventory(GameData character)
     {
@@ -230,70 +201,6 @@ public partial class DataController
     {
         var stats = player?.GetComponent<PlayerStats>() ?? PlayerStats.instance;
         return stats is not null ? [.. stats.arrayStages] : StagesEncoding.Parse(data?.stages);
-    }
-
-    private void StoreAndLeave()
-    {
-        if (data is null || gData is null)
-        {
-            LoadingExit();
-            return;
-        }
-
-        if (IsSignedIn())
-        {
-            StoreInCloud();
-            return;
-        }
-
-        if (playerIndex >= 0 && playerIndex < gData.data.Count)
-        {
-            gData.data[playerIndex] = data;
-        }
-
-        var store = DataPersistenceManager.instance;
-        if (store is null)
-        {
-            Log.Error("The stage has no save service; its results are not stored.");
-            LoadingExit();
-            return;
-        }
-
-        store.SetData(gData);
-        store.SaveGame();
-        if (store.LastSave is { Saved: false } failed)
-        {
-            ShowSaveFailure(failed.PlayerMessage ?? "The game could not be saved.");
-            return;
-        }
-
-        LoadingExit();
-    }
-
-    private void ShowSaveFailure(string message)
-    {
-        _closing = false;
-        Log.Warning($"The stage's results were not stored: {message}");
-        if (saveFailedText is not null)
-        {
-            saveFailedText.Text = message;
-        }
-
-        Show(loadingPanel, false);
-        Show(saveFailedPanel, true);
-    }
-
-    private void LoadingExit()
-    {
-        var curtain = loadingPanel?.GetComponent<LoadingPanelController>();
-        if (curtain is not null)
-        {
-            curtain.ChangeScene(TownScene, SceneChange.FromMenu);
-        }
-        else
-        {
-            SceneChange.To(Scene, TownScene, SceneChange.FromMenu);
-        }
     }
 
     private void FillLootSlots()

@@ -85,6 +85,8 @@ public partial class DataController : Component
     /// <summary>True once <see cref="Init"/> has loaded the character.</summary>
     public bool loaded { get; private set; }
 
+    private bool _loadPending;
+
     // Carried ids the stage's bag could not take; written back as they were so that nothing is lost.
     private readonly List<int> _overflowItems = [];
     private readonly List<StageAchievement> _achievements = [];
@@ -100,24 +102,47 @@ public partial class DataController : Component
             return;
         }
 
-        allItems = itemsDatabase?.items ?? [];
-        allCards = cardsDatabase?.cards ?? [];
-        if (IsSignedIn())
+        itemsDatabase ??= ContentLibrary.Current.Items;
+        cardsDatabase ??= ContentLibrary.Current.Cards;
+        allItems = itemsDatabase.items;
+        allCards = cardsDatabase.cards;
+
+        // The save service, the player, the equipment and the bag may be created after this object; all of them are
+        // awake by the time the scene's objects are enabled, so the local character is loaded then, still while the
+        // scene is created. Signed in, the cloud save's data-loaded notification loads it instead.
+        _loadPending = !IsSignedIn();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!_loadPending)
         {
             return;
         }
 
+        _loadPending = false;
+        LoadLocal();
+        Init();
+    }
+
+    // Takes the character at "CurrentChar" from the local save.
+    private void LoadLocal()
+    {
         playerIndex = CurrentChar.Get(Prefs);
         var store = DataPersistenceManager.instance;
-        store?.LoadGame();
-        gData = store?.GetData();
+        if (store is null)
+        {
+            Log.Error("The stage has no local save service; it is played with a new character and saves nothing.");
+            return;
+        }
+
+        store.LoadGame();
+        gData = store.GetData();
         data = CurrentChar.Find(gData, Prefs);
         if (data is null)
         {
             Log.Error($"The save holds no character at place {playerIndex}; the stage is played with a new character and saves nothing.");
         }
-
-        Init();
     }
 
     protected override void Start()
@@ -204,27 +229,34 @@ public partial class DataController : Component
         }
 
         equipment?.Init();
-        foreach (var id in SaveIds.ReadEquip(character.equip, allItems.Count, warnings))
+        equipUI?.GetComponent<EquipmentUI>()?.Init();
+        var worn = SaveIds.ReadEquip(character.equip, allItems.Count, warnings);
+        for (var slot = 0; slot < worn.Count; slot++)
         {
+            var id = worn[slot];
             if (id == 0)
             {
                 continue;
             }
 
-            if (ItemOf(id) is Equipment piece && equipment is not null && equipment.Equip(piece))
+            // A piece is worn only in its own place: a save naming a plain item there, or a piece of another place,
+            // is damaged. The stage never writes the equipment, so leaving it off loses nothing.
+            if (ItemOf(id) is Equipment piece && (int)piece.equipSlot == slot && equipment is not null && equipment.Equip(piece))
             {
                 initialEquip.Add(piece);
             }
             else
             {
-                warnings.Skipped("equip", StagesEncoding.Entry(id), "cannot be worn in the stage");
+                warnings.Skipped($"equip.{((EquipmentSlot)slot).ToString().ToLowerInvariant()}", StagesEncoding.Entry(id), "cannot be worn in that place in the stage");
             }
         }
 
+        var bagView = inventoryUI?.GetComponent<InventoryUI>();
+        bagView?.Init();
         foreach (var id in SaveIds.ReadInventory(character.inventory, allItems.Count, warnings))
         {
             var item = ItemOf(id);
-            if (item is not null && inventory is not null && inventory.Add(item))
+            if (item is not null && inventory is not null && inventory.FreeSpace() > 0 && inventory.Add(item))
             {
                 initialItems.Add(item);
             }
@@ -238,6 +270,8 @@ public partial class DataController : Component
         {
             warnings.Repaired("inventory", $"{_overflowItems.Count} carried item(s) did not fit in the stage's bag; they stay in the save as they were.");
         }
+
+        bagView?.UpdateUI();
 
         foreach (var id in SaveIds.ReadDesk(character.desk, allCards.Count, warnings))
         {

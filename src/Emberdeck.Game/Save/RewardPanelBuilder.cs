@@ -17,6 +17,9 @@ public static class RewardPanelBuilder
     /// <summary>The canvas layer of the reward panel, over the stage and the battle board, under the alerts.</summary>
     public const int Layer = 600;
 
+    /// <summary>The failure panel's layer: above the curtain, so a player waiting behind it is never left without a way on.</summary>
+    public const int FailureLayer = PanelKit.CurtainLayer + 100;
+
     /// <summary>Loot slots built in advance (two rows of six); more are added when a victory finds more.</summary>
     public const int LootSlots = 12;
 
@@ -149,7 +152,7 @@ public static class RewardPanelBuilder
 
     private static void BuildSaveFailedPanel(Scene scene, DataController data)
     {
-        var canvas = UiKit.AddCanvas(scene, "SaveFailedCanvas", PanelKit.AlertLayer + 10);
+        var canvas = UiKit.AddCanvas(scene, "SaveFailedCanvas", FailureLayer);
         var root = UiKit.AddBackdrop(canvas, "SaveFailedPanel");
         var dialog = UiKit.AddPanel(root, "SaveFailedDialog", Vector2.Zero, new Vector2(980f, 460f), "ui/dialog").Object;
         UiKit.AddLabel(dialog, "SaveFailedTitle", "The stage could not be saved", new Vector2(0f, -150f), new Vector2(860f, 60f), 40f, "title", color: UiKit.TitleColor);

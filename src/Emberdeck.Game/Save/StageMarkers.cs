@@ -6,8 +6,13 @@ namespace Emberdeck.Game.Save;
 /// </summary>
 public static class StageMarkers
 {
-    /// <summary>Stages whose row is looked at even when the list already holds the next stage's number.</summary>
-    public static readonly IReadOnlyList<int> AlwaysChecked = [-1, 4, 6, 8, 10, 12];
+    /// <summary>
+    /// Stages whose row is looked at even when the list already holds the next stage's number: the tutorial, and the
+    /// stages whose next number another branch can unlock first. Stage 9 is one of them because stage 8 unlocks 10;
+    /// without it a White Wolf victory after stage 8 would never reach "end1" nor unlock its achievement. Their rows
+    /// append only what is missing, so looking again never appends twice.
+    /// </summary>
+    public static readonly IReadOnlyList<int> AlwaysChecked = [-1, 4, 6, 8, 9, 10, 12];
 
     /// <summary>
     /// Applies the marker rule for a victory in <paramref name="stage"/> to <paramref name="data"/>, where
