@@ -1,5 +1,6 @@
 using System.Globalization;
 using Emberdeck.Engine.Scenes;
+using Emberdeck.Game.Platform;
 using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Save;
@@ -27,6 +28,11 @@ public class CatacombController : Component
     /// <summary>The stage list as last shown.</summary>
     public IReadOnlyList<string> stages { get; private set; } = [];
 
+    /// <summary>True once <see cref="Init"/> has shown the character's stages.</summary>
+    public bool loaded { get; private set; }
+
+    private GPGSDataManager? _cloud;
+
     protected override void Awake()
     {
         playerIndex = CurrentChar.Get(Prefs);
@@ -47,10 +53,45 @@ public class CatacombController : Component
         Init();
     }
 
+    protected override void Start()
+    {
+        // Signed in, the menu waits behind its curtain until the cloud save service has read the character.
+        _cloud = GPGSDataManager.instance;
+        if (_cloud is not null)
+        {
+            _cloud.OnDataLoadedCallback -= Init;
+            _cloud.OnDataLoadedCallback += Init;
+        }
+        else if (DataController.IsSignedIn() && !loaded)
+        {
+            Log.Error("The catacomb menu has no cloud save service; it shows the first stage only.");
+            Init();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_cloud is not null)
+        {
+            _cloud.OnDataLoadedCallback -= Init;
+        }
+    }
+
     /// <summary>Uncovers the menu and shows the unlocked stages with their branch ends.</summary>
     public void Init()
     {
         loadingPanel?.GetComponent<LoadingPanelController>()?.FadeOut();
+        if (DataController.IsSignedIn() && (_cloud ?? GPGSDataManager.instance) is { } cloud)
+        {
+            gData = cloud.GetData();
+            data = gData.data.Count > 0 ? gData.data[0] : null;
+            if (data is null)
+            {
+                Log.Error("The cloud save holds no character; the catacomb shows the first stage only.");
+            }
+        }
+
+        loaded = true;
         var character = data ?? new GameData();
         var list = StagesEncoding.Parse(character.stages, new SaveWarnings(Log, character));
         stages = list;

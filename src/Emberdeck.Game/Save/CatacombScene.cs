@@ -4,6 +4,7 @@ using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Platform;
 using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Save;
@@ -54,6 +55,7 @@ public static class CatacombScene
     public static CatacombController Build(Scene scene, GameContent content)
     {
         scene.CreateObject("SaveManager").AddComponent<DataPersistenceManager>();
+        var cloud = scene.CreateObject("GPGSDataManager").AddComponent<GPGSDataManager>();
         GameSounds.AddSoundManager(scene, "Catacomb Theme", true, "Catacomb Theme");
         var curtain = PanelKit.AddCurtain(scene, fadeOutOnStart: false);
 
@@ -96,6 +98,7 @@ public static class CatacombScene
         controller.slotsParent = road;
         controller.loadingPanel = curtain.Object;
         UiKit.AddButton(canvas, "BackButton", "Back to town", new Vector2(160f, 985f), new Vector2(260f, 84f), controller.Back);
+        CloudRetryPanel.Add(scene, cloud, DataController.TownScene, "Back to town", signOutOnBack: false);
         return controller;
     }
 

@@ -21,7 +21,6 @@ public static class StageScene
     /// <summary>Builds the stage into the scene and returns its main parts.</summary>
     public static StageParts Build(Scene scene, StageDefinition stage, GameContent content)
     {
-        scene.CreateObject("SaveManager").AddComponent<DataPersistenceManager>();
         GameSounds.AddSoundManager(scene, stage.music, true, stage.music);
         var curtain = PanelKit.AddCurtain(scene, fadeOutOnStart: false);
 
@@ -46,13 +45,8 @@ public static class StageScene
         var rig = battle.Rig;
         map.battleAnimPanel = battle.Banner;
 
-        var data = rig.GM.AddComponent<DataController>();
-        data.stage = stage.stage;
-        data.player = rig.Player;
-        data.itemsDatabase = content.Items;
-        data.cardsDatabase = content.Cards;
-        data.loadingPanel = curtain.Object;
-        RewardPanelBuilder.Build(scene, data, rig.Player);
+        var data = StageDataKit.Add(scene, rig.GM, rig.Player, stage.stage, curtain, items: content.Items, cards: content.Cards);
+        data.retreatBlocked = PlayerMovementController.IsStageBusy;
 
         var hud = StageHud.Build(scene, stage, rig.Battle, movement);
         map.alertPanel = hud.Alert.Object;
