@@ -6,7 +6,7 @@ namespace Emberdeck.Game.Review;
 
 /// <summary>
 /// Runs the catalogue: which tab is open, the page of each tab, the tab and paging buttons, and the keys
-/// (Left/PageUp and Right/PageDown page, Home/End jump, 1 to 4 and Tab switch tabs). Escape is left alone:
+/// (Left/PageUp and Right/PageDown or the wheel page, Home/End jump, 1 to 4 and Tab switch tabs). Escape is left alone:
 /// the catalogue has no panel to close and leaving is the window's business.
 /// </summary>
 public sealed class CatalogueController : Component
@@ -99,11 +99,12 @@ public sealed class CatalogueController : Component
             return;
         }
 
-        if (Input.WasKeyPressed(Key.Right) || Input.WasKeyPressed(Key.PageDown))
+        // The wheel pages too: down (a negative delta) goes on, up goes back.
+        if (Input.WasKeyPressed(Key.Right) || Input.WasKeyPressed(Key.PageDown) || Input.ScrollDelta < 0f)
         {
             NextPage();
         }
-        else if (Input.WasKeyPressed(Key.Left) || Input.WasKeyPressed(Key.PageUp))
+        else if (Input.WasKeyPressed(Key.Left) || Input.WasKeyPressed(Key.PageUp) || Input.ScrollDelta > 0f)
         {
             PrevPage();
         }

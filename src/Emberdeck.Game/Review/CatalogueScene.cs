@@ -45,7 +45,9 @@ public static class CatalogueScene
         controller.prevButton = UiKit.AddButton(canvas, "CataloguePrevButton", "◀  Previous", new Vector2(520f, 1022f), new Vector2(280f, 72f), controller.PrevPage);
         controller.nextButton = UiKit.AddButton(canvas, "CatalogueNextButton", "Next  ▶", new Vector2(1400f, 1022f), new Vector2(280f, 72f), controller.NextPage);
         controller.pageLabel = UiKit.AddLabel(canvas, "CataloguePageLabel", "", new Vector2(960f, 1008f), new Vector2(560f, 40f), 30f, "title", color: UiKit.TitleColor);
-        UiKit.AddLabel(canvas, "CatalogueKeysHint", "← → or PgUp PgDn: page · Home End · 1–4 or Tab: tabs", new Vector2(960f, 1046f), new Vector2(560f, 30f), 21f);
+        var hint = UiKit.AddLabel(canvas, "CatalogueKeysHint", "← → PgUp PgDn or the wheel: page · Home End · 1–4 or Tab: tabs", new Vector2(960f, 1046f), new Vector2(580f, 30f), 21f);
+        hint.Wrap = false;
+        TextFit.Shrink(hint, 21f, 16f);
         PanelKit.AddCurtain(scene);
     }
 

@@ -62,11 +62,14 @@ public sealed class CatalogueSceneTests
     }
 
     [Fact]
-    public void Keys_page_jump_and_switch_tabs_and_escape_changes_nothing()
+    public void Keys_and_the_wheel_page_jump_and_switch_tabs_and_escape_changes_nothing()
     {
         using var host = Start();
         var controller = Controller(host);
         var cards = controller.Tab!;
+        host.Input.FeedScroll(1f);
+        host.StepFrames(1);
+        Assert.Equal(0, controller.Page);
 
         host.PressKey(Key.Right);
         host.PressKey(Key.PageDown);
@@ -75,6 +78,12 @@ public sealed class CatalogueSceneTests
         Assert.Equal(1, controller.Page);
         host.PressKey(Key.PageUp);
         host.PressKey(Key.PageUp);
+        Assert.Equal(0, controller.Page);
+        host.Input.FeedScroll(-1f);
+        host.StepFrames(1);
+        Assert.Equal(1, controller.Page);
+        host.Input.FeedScroll(1f);
+        host.StepFrames(1);
         Assert.Equal(0, controller.Page);
         host.PressKey(Key.End);
         Assert.Equal(cards.PageCount - 1, controller.Page);
