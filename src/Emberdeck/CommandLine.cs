@@ -31,6 +31,7 @@ public sealed record CommandLine
           --bench            print start-up time, CPU time per frame and peak memory, then quit
           --battle KIND      for the BattleTest scene: normal, champion or boss
           --stage N          for the BattleTest scene: fight the enemies of stage N
+          --autoplay on      for the BattleTest scene: a simple bot plays the battles one after another
           --help             show this text
         """;
 
@@ -55,11 +56,11 @@ public sealed record CommandLine
 
     public bool Help { get; init; }
 
-    /// <summary>The options handed to the scenes (<c>--battle</c>, <c>--stage</c>), by name without the dashes.</summary>
+    /// <summary>The options handed to the scenes (<c>--battle</c>, <c>--stage</c>, <c>--autoplay</c>), by name without the dashes.</summary>
     public IReadOnlyDictionary<string, string> SceneArguments { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
 
     /// <summary>The options that are handed to the scenes as they are, each with one value.</summary>
-    public static readonly IReadOnlyList<string> SceneOptions = ["battle", "stage"];
+    public static readonly IReadOnlyList<string> SceneOptions = ["battle", "stage", "autoplay"];
 
     /// <summary>Reads the arguments; on a fault returns null and a message that names the bad argument.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)

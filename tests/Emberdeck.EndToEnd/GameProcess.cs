@@ -113,6 +113,28 @@ public sealed class GameProcess : IDisposable
         Xdo("mouseup", "1");
     }
 
+    /// <summary>
+    /// Presses the left button at one point of the window, moves it in steps to another, and releases it
+    /// there, each step held for a few frames, as a player drags with the mouse.
+    /// </summary>
+    public void DragBetween(int fromX, int fromY, int toX, int toY, int steps = 10)
+    {
+        Xdo("mousemove", "--window", WindowId, fromX.ToString(), fromY.ToString());
+        Thread.Sleep(80);
+        Xdo("mousedown", "1");
+        Thread.Sleep(100);
+        for (var i = 1; i <= steps; i++)
+        {
+            var x = fromX + (toX - fromX) * i / steps;
+            var y = fromY + (toY - fromY) * i / steps;
+            Xdo("mousemove", "--window", WindowId, x.ToString(), y.ToString());
+            Thread.Sleep(40);
+        }
+
+        Thread.Sleep(100);
+        Xdo("mouseup", "1");
+    }
+
     public void Click(AutomationState state, string buttonName)
     {
         var button = state.Button(buttonName);

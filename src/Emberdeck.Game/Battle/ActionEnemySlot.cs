@@ -26,7 +26,9 @@ public class ActionEnemySlot : Component
         Widgets.SetText(text, newText);
         if (icon != null)
         {
-            icon.Sprite = newIcon;
+            // No icon draws nothing rather than asking for a picture without a name.
+            icon.Sprite = string.IsNullOrEmpty(newIcon) ? null : newIcon;
+            icon.Enabled = !string.IsNullOrEmpty(newIcon);
         }
     }
 }

@@ -41,6 +41,14 @@ public sealed class BattleTestController : Component
 
     public Label? resultTitle, resultLine;
 
+    /// <summary>A simple bot plays the battles, one after another, cycling through the three kinds.</summary>
+    public bool autoplay;
+
+    /// <summary>Seconds between two of the bot's moves.</summary>
+    public const float BotPace = 0.35f;
+
+    private BattleBot? _bot;
+    private float _botWait;
     private bool _sawBattle;
     private bool _lost;
     private bool _starting;
@@ -113,6 +121,11 @@ public sealed class BattleTestController : Component
         }
 
         var battle = board.Battle;
+        if (autoplay)
+        {
+            Autoplay();
+        }
+
         if (battle.onBattle)
         {
             _sawBattle = true;
@@ -124,6 +137,29 @@ public sealed class BattleTestController : Component
             _sawBattle = false;
             ShowResult(_lost);
             _lost = false;
+        }
+    }
+
+    private void Autoplay()
+    {
+        _botWait -= DeltaTime;
+        if (_botWait > 0f || board == null)
+        {
+            return;
+        }
+
+        _botWait = BotPace;
+        if (board.ChampionPanel.Object.ActiveSelf)
+        {
+            board.ChampionPanel.ClosePanel();
+        }
+        else if (resultPanel is { ActiveSelf: true })
+        {
+            Fight((BattleKind)(((int)kind + 1) % 3));
+        }
+        else
+        {
+            (_bot ??= new BattleBot(board.Rig)).Act();
         }
     }
 

@@ -102,6 +102,7 @@ internal static partial class BoardBuilder
         slot.weaken = "symbols/action-weaken";
         slot.weakendefense = "symbols/action-weaken-defense";
         slot.weakenarmor = "symbols/action-weaken-armor";
+        slot.weakendodge = "symbols/action-weaken-dodge";
 
         slot.DamageText = PanelKit.AddDamageText(place, new Vector2(0f, -110f), "DamageText").Object;
         slot.CritEffect = PanelKit.AddRisingMarker(place, new Vector2(0f, -150f), "Critical!", CritGold, "CritEffect").Object;

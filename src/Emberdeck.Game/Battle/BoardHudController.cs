@@ -27,6 +27,7 @@ public sealed class BoardHudController : Component
     public Animator? staminaBar;
 
     private readonly Dictionary<Label, int> _shown = [];
+    private readonly Dictionary<Button, (object? What, int Health)> _labelled = [];
 
     protected override void Update()
     {
@@ -47,9 +48,44 @@ public sealed class BoardHudController : Component
         }
 
         discardGlow?.SetActive(IsDragging(battle));
+        Describe(battle);
         if (endTurnButton != null)
         {
             endTurnButton.Interactable = battle.onBattle && battle.onPlayerTurn;
+        }
+    }
+
+    // The hand's and the enemies' buttons say what they hold (a card's name, an enemy's name, health and block),
+    // so the automation file and hover names tell the places apart by what is in them.
+    private void Describe(BattleController battle)
+    {
+        for (var i = 0; i < battle.cardSlots.Count; i++)
+        {
+            if (battle.cardSlots[i].GetComponent<Button>() is { } button && battle.cardSlots[i].GetComponent<CardSlot>() is { } slot)
+            {
+                var card = slot.GetCard();
+                if (!_labelled.TryGetValue(button, out var was) || !ReferenceEquals(was.What, card))
+                {
+                    _labelled[button] = (card, 0);
+                    button.Label = card?.name ?? "Card " + (i + 1).ToString(CultureInfo.InvariantCulture);
+                }
+            }
+        }
+
+        for (var i = 0; i < battle.enemySlots.Count; i++)
+        {
+            if (battle.enemySlots[i].GetComponent<Button>() is { } button && battle.enemySlots[i].GetComponent<EnemySlot>() is { } enemy)
+            {
+                var health = enemy.enemy == null ? -1 : enemy.currentHealth * 10000 + enemy.blockAmount;
+                if (!_labelled.TryGetValue(button, out var was) || !ReferenceEquals(was.What, enemy.enemy) || was.Health != health)
+                {
+                    _labelled[button] = (enemy.enemy, health);
+                    button.Label = enemy.enemy is { } e
+                        ? string.Create(CultureInfo.InvariantCulture, $"{e.name} {enemy.currentHealth}/{enemy.maxHealth}")
+                            + (enemy.blockAmount > 0 ? string.Create(CultureInfo.InvariantCulture, $" block {enemy.blockAmount}") : "")
+                        : "Enemy " + (i + 1).ToString(CultureInfo.InvariantCulture);
+                }
+            }
         }
     }
 

@@ -64,6 +64,9 @@ public class EnemySlot : Component
     /// <summary>Sprite names of the action icons.</summary>
     public string attack = "", defense = "", healing = "", poison = "", weaken = "", weakendefense = "", weakenarmor = "";
 
+    /// <summary>Sprite name of the feint (a dodge-weakening action, which does nothing); empty shows no icon.</summary>
+    public string weakendodge = "";
+
     /// <summary>Action view tints.</summary>
     public Color attackColor, defenseColor, healingColor;
 
@@ -155,8 +158,9 @@ public class EnemySlot : Component
                     ShowAction(view, attackColor, weakenarmor, action.value);
                     break;
                 case EnemyActionType.WeakenDodge:
-                    // It does nothing in battle; a blank view never shows a stale icon from an earlier turn.
-                    ShowAction(view, attackColor, "", null);
+                    // It does nothing in battle: the feint's own icon (or none) with no number, never a stale
+                    // icon from an earlier turn.
+                    ShowAction(view, attackColor, weakendodge, null);
                     break;
             }
         }
