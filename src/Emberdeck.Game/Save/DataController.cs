@@ -52,6 +52,9 @@ public partial class DataController : Component
     /// <summary>The stage's equipment and inventory views.</summary>
     public SceneObject? equipUI, inventoryUI;
 
+    /// <summary>The battle board's label under the player's portrait, given the character's name.</summary>
+    public Label? playerName;
+
     /// <summary>The reward panel and its parts.</summary>
     public SceneObject? rewardPanel, rewardsController, expPanel, goldPanel, cardPointsPanel, lootPanel;
 
@@ -279,6 +282,11 @@ public partial class DataController : Component
             {
                 desk?.AddCard(card);
             }
+        }
+
+        if (playerName is not null)
+        {
+            playerName.Text = character.name;
         }
 
         loaded = true;

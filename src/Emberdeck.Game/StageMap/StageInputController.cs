@@ -2,7 +2,9 @@ using System.Numerics;
 using Emberdeck.Engine.Input;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.StageMap;
 
@@ -27,7 +29,7 @@ public class StageInputController : Component
 
     public Label? tooltipText;
 
-    /// <summary>The stage menu, opened with M or Tab and closed with Escape.</summary>
+    /// <summary>The stage menu, opened with M or Tab (it closes itself with Escape).</summary>
     public SceneObject? stageMenu;
 
     /// <summary>The text the hover box shows for an encounter kind, or null for a kind that says nothing.</summary>
@@ -81,19 +83,19 @@ public class StageInputController : Component
             return;
         }
 
-        if (Input.IsKeyDown(Key.Up) || Input.IsKeyDown(Key.W))
+        if (Held(Key.Up) || Held(Key.W))
         {
             movement.MovingUp();
         }
-        else if (Input.IsKeyDown(Key.Down) || Input.IsKeyDown(Key.S))
+        else if (Held(Key.Down) || Held(Key.S))
         {
             movement.MovingDown();
         }
-        else if (Input.IsKeyDown(Key.Left) || Input.IsKeyDown(Key.A))
+        else if (Held(Key.Left) || Held(Key.A))
         {
             movement.MovingLeft();
         }
-        else if (Input.IsKeyDown(Key.Right) || Input.IsKeyDown(Key.D))
+        else if (Held(Key.Right) || Held(Key.D))
         {
             movement.MovingRight();
         }
@@ -102,6 +104,9 @@ public class StageInputController : Component
             ClickCell(CellAt(Input.PointerPosition));
         }
     }
+
+    // A tap shorter than a frame is pressed and released before the frame sees it held; it still counts.
+    private bool Held(Key key) => Input.IsKeyDown(key) || Input.WasKeyPressed(key);
 
     private void ClickCell((int X, int Y) cell)
     {
@@ -126,18 +131,14 @@ public class StageInputController : Component
 
     private void HandleMenuKeys(bool blocked)
     {
-        if (stageMenu is null)
+        // The menu closes itself on Escape (item panel first); here it only opens, and the retreat form closes.
+        if (Input.WasKeyPressed(Key.Escape) && DataController.instance is { rewardState: "retreat" } data)
         {
-            return;
+            data.CloseRetreatPanel();
         }
-
-        if (stageMenu.ActiveSelf && Input.WasKeyPressed(Key.Escape))
+        else if (!blocked && stageMenu is not null && (Input.WasKeyPressed(Key.M) || Input.WasKeyPressed(Key.Tab)))
         {
-            stageMenu.SetActive(false);
-        }
-        else if (!blocked && (Input.WasKeyPressed(Key.M) || Input.WasKeyPressed(Key.Tab)))
-        {
-            stageMenu.SetActive(true);
+            stageMenu.GetComponent<StageMenuController>()?.Open();
         }
     }
 

@@ -41,27 +41,33 @@ public static class StageScene
         camera.target = marker;
         (camera.mapWidth, camera.mapHeight) = (stage.mapWidth, stage.mapHeight);
 
-        var battle = StageBattle.Build(scene, stage);
+        var battle = StageBattle.Build(scene, stage, "");
         var rig = battle.Rig;
         map.battleAnimPanel = battle.Banner;
 
-        var data = StageDataKit.Add(scene, rig.GM, rig.Player, stage.stage, curtain, items: content.Items, cards: content.Cards);
+        var stageMenu = Character.StageMenu.Build(scene, rig.Stats, MenuLayer);
+        var menu = stageMenu.Root;
+        var data = StageDataKit.Add(scene, rig.GM, rig.Player, stage.stage, curtain,
+            stageMenu.EquipmentUI.Object, stageMenu.InventoryUI.Object, content.Items, content.Cards);
         data.retreatBlocked = PlayerMovementController.IsStageBusy;
+        data.playerName = scene.Root.FindDescendant("PlayerName")?.GetComponent<Engine.Ui.Label>();
+        UiKit.AddButton(stageMenu.Panel, "RetreatButton", "Retreat", new Vector2(460f, -400f), new Vector2(220f, 76f), () =>
+        {
+            stageMenu.Controller.Close();
+            data.OpenRetreatPanel();
+        });
 
         var hud = StageHud.Build(scene, stage, rig.Battle, movement);
         map.alertPanel = hud.Alert.Object;
-        var menu = StageMenu.Build(scene, data, rig);
-        hud.MenuButton.OnClick += () => OpenMenu(menu, hud.Input);
+        hud.MenuButton.OnClick += () => OpenMenu(stageMenu, hud.Input);
 
         var input = hud.Input;
         input.movement = movement;
         input.map = map;
         input.stageMenu = menu;
         input.blockers.AddRange([menu, data.rewardPanel!, data.saveFailedPanel!, curtain.Object]);
-        if (battle.ChampionPanel is { } champion)
-        {
-            input.blockers.Add(champion);
-        }
+        input.blockers.Add(battle.ChampionPanel);
+        input.blockers.Add(stageMenu.ItemPanel.Object);
 
         if (stage.stage == StagesPart.TutorialStage)
         {
@@ -76,11 +82,11 @@ public static class StageScene
         return new StageParts(map, movement, data, rig, input, camera, curtain, menu);
     }
 
-    private static void OpenMenu(SceneObject menu, StageInputController input)
+    private static void OpenMenu(Character.StageMenu menu, StageInputController input)
     {
         if (!input.IsBlocked())
         {
-            menu.SetActive(true);
+            menu.Controller.Open();
         }
     }
 }
