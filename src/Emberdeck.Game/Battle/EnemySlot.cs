@@ -158,9 +158,9 @@ public class EnemySlot : Component
                     ShowAction(view, attackColor, weakenarmor, action.value);
                     break;
                 case EnemyActionType.WeakenDodge:
-                    // It does nothing in battle: the feint's own icon (or none) with no number, never a stale
-                    // icon from an earlier turn.
-                    ShowAction(view, attackColor, weakendodge, null);
+                    // The feint: the crossed eye in the attack tint with its number, so it reads as a threat,
+                    // though carrying it out does nothing.
+                    ShowAction(view, attackColor, weakendodge, action.value);
                     break;
             }
         }

@@ -224,4 +224,20 @@ public class BoardSceneTests
         Assert.Equal("Draw pile: 2 cards\n2 x Strike", Hover(BoardLayout.DrawPile));
         Assert.StartsWith("Strike (5 stamina)", Hover(h.Card(4)));
     }
+
+    [Fact]
+    public void A_feint_shows_the_crossed_eye_with_its_number_and_does_nothing()
+    {
+        using var h = new BoardHarness();
+        h.StartNormal(Enemy("Crow", 12, 0, Act(EnemyActionType.WeakenDodge, 4)), Strikes(7));
+        var view = h.Rig.Enemy(0).actionSlots[0].GetComponent<ActionEnemySlot>()!;
+        Assert.Equal("symbols/action-weaken-dodge", view.shownIcon);
+        Assert.Equal("4", view.shownText);
+
+        var health = h.Rig.Stats.currentHealth;
+        h.Battle.EndPlayerTurn();
+        h.AdvanceMs(6000);
+        Assert.Equal(health, h.Rig.Stats.currentHealth);
+        Assert.Empty(h.Rig.Stats.statusList);
+    }
 }
