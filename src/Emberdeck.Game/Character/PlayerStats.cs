@@ -378,6 +378,15 @@ public partial class PlayerStats : Component
             currentHealth = 0;
             Die();
         }
+
+        // The stage menu's sheet shows the health the player really has, not the last healed one.
+        ShowMenuHealth();
+    }
+
+    private void ShowMenuHealth()
+    {
+        Widgets.SetSliderValue(healthSliderMenu, currentHealth);
+        Widgets.SetNumber(currentHealthNumberMenu, currentHealth);
     }
 
     private void BlockEffect()

@@ -150,6 +150,31 @@ public class PlayerStatsTests
     }
 
     [Fact]
+    public void The_stage_menu_shows_the_health_left_after_hits_poison_and_a_death()
+    {
+        Emberdeck.Engine.Ui.Slider? bar = null;
+        Emberdeck.Engine.Ui.Label? number = null;
+        using var h = new BattleHarness(rig =>
+        {
+            bar = rig.Player.AddChild("MenuHealth").AddComponent<Emberdeck.Engine.Ui.Slider>();
+            number = rig.Player.AddChild("MenuHealthNumber").AddComponent<Emberdeck.Engine.Ui.Label>();
+            rig.Stats.healthSliderMenu = bar;
+            rig.Stats.currentHealthNumberMenu = number;
+        });
+
+        h.Script(99); // no dodge
+        h.Stats.Damage(10);
+        h.Stats.PoisonDamage(3);
+        Assert.Equal(37f, bar!.Value);
+        Assert.Equal("37", number!.Text);
+
+        h.Script(99);
+        h.Stats.Damage(80);
+        Assert.Equal(50f, bar.Value);
+        Assert.Equal("50", number.Text);
+    }
+
+    [Fact]
     public void Healing_stops_at_the_maximum_and_stamina_is_paid_and_restored()
     {
         using var h = new BattleHarness();
