@@ -162,6 +162,11 @@ public partial class DataController
             saveFailedText.Text = message;
         }
 
+        if (saveFailedTitle is not null)
+        {
+            saveFailedTitle.Text = LoadFailedTitle;
+        }
+
         Show(saveFailedPanel, true);
     }
 

@@ -17,6 +17,9 @@ public partial class DataController
     /// <summary>The reward panel's title and its one-line explanation of what the form keeps.</summary>
     public Label? rewardTitle, rewardHint;
 
+    /// <summary>Raised after the reward panel opened, with its form (the panel's layout follows it).</summary>
+    public event Action<string>? OnRewardPanelOpenedCallback;
+
     /// <summary>The retreat form's button back into the stage.</summary>
     public SceneObject? buttonStay;
 
@@ -94,6 +97,8 @@ public partial class DataController
                 FillLootSlots();
                 break;
         }
+
+        OnRewardPanelOpenedCallback?.Invoke(state);
     }
 
     /// <summary>

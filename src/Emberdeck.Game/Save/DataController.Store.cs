@@ -13,6 +13,15 @@ public partial class DataController
     /// <summary>How long a cloud save may go unanswered before the failure panel offers a retry and a way out.</summary>
     public const float CloudAnswerSeconds = 20f;
 
+    /// <summary>The failure panel's heading after a failed save.</summary>
+    public const string SaveFailedTitle = "The stage could not be saved";
+
+    /// <summary>The failure panel's heading when the character could not be loaded.</summary>
+    public const string LoadFailedTitle = "Your character could not be loaded";
+
+    /// <summary>The failure panel's heading.</summary>
+    public Label? saveFailedTitle;
+
     private bool _applied;
     private bool _closing;
 
@@ -136,6 +145,11 @@ public partial class DataController
         if (saveFailedText is not null)
         {
             saveFailedText.Text = message;
+        }
+
+        if (saveFailedTitle is not null)
+        {
+            saveFailedTitle.Text = SaveFailedTitle;
         }
 
         // The panel sits above the curtain; the curtain is put away unless a scene change already owns it.

@@ -35,6 +35,12 @@ public class LootSlot : Component
     /// <summary>The slot's button (pressable while it offers an item that is not taken).</summary>
     public Button? button;
 
+    /// <summary>Shown while this slot's item is the one previewed.</summary>
+    public SceneObject? highlight;
+
+    /// <summary>The frame behind the preview's large icon, coloured like the slot.</summary>
+    public Image? iconBigFrame;
+
     protected override void Awake()
     {
         emptyColor = Color.FromHtml("#CF8A65");
@@ -85,6 +91,7 @@ public class LootSlot : Component
     /// <summary>Leaves the slot empty: no icon, the empty colour, not pressable.</summary>
     public void ClearItem()
     {
+        SetHighlighted(false);
         item = null;
         icon?.Object.SetActive(false);
         if (frame is not null)
@@ -102,7 +109,16 @@ public class LootSlot : Component
         {
             button.Interactable = pressable && item is not null;
         }
+
+        // A taken item stays in the list, dimmed, so the player sees where it came from.
+        if (icon is not null)
+        {
+            icon.Tint = pressable ? Color.White : new Color(255, 255, 255, 80);
+        }
     }
+
+    /// <summary>Shows or hides the preview highlight.</summary>
+    public void SetHighlighted(bool on) => highlight?.SetActive(on);
 
     /// <summary>Previews the item: name, large icon, description, and the equipment's positive attack, armour, defence and weight.</summary>
     public void SelectItem()
@@ -128,6 +144,11 @@ public class LootSlot : Component
         {
             iconBig.Sprite = item.icon;
             iconBig.Object.SetActive(true);
+        }
+
+        if (iconBigFrame is not null && frame is not null)
+        {
+            iconBigFrame.Tint = frame.Tint;
         }
 
         var piece = item as Equipment;

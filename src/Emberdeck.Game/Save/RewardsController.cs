@@ -1,4 +1,5 @@
 using Emberdeck.Engine.Scenes;
+using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
 
@@ -30,6 +31,12 @@ public class RewardsController : Component
     /// <summary>The preview part of the panel, shown while an item is previewed.</summary>
     public SceneObject? previewPanel;
 
+    /// <summary>Shown instead of the preview while nothing is previewed.</summary>
+    public SceneObject? previewHint;
+
+    /// <summary>The take button: pressable while a previewed item has a free reward slot.</summary>
+    public Button? takeButton;
+
     /// <summary>The items the character can carry home.</summary>
     public int Capacity => (player?.GetComponent<PlayerStats>() ?? PlayerStats.instance)?.capacity ?? 1;
 
@@ -45,15 +52,17 @@ public class RewardsController : Component
             }
         }
 
-        previewPanel?.SetActive(false);
+        ShowPreview(false);
     }
 
     /// <summary>Previews a loot item (pressing a loot slot).</summary>
     public void AddItem(Item newItem, LootSlot slot)
     {
+        lootSlot?.SetHighlighted(false);
         item = newItem;
         lootSlot = slot;
-        previewPanel?.SetActive(true);
+        slot.SetHighlighted(true);
+        ShowPreview(true);
     }
 
     /// <summary>
@@ -73,11 +82,41 @@ public class RewardsController : Component
             if (itemSlots[i].GetComponent<RewardSlot>() is { active: true, item: null } slot)
             {
                 slot.AddItem(item, lootSlot);
+                lootSlot.SetHighlighted(false);
                 item = null;
                 lootSlot = null;
-                previewPanel?.SetActive(false);
+                ShowPreview(false);
                 return;
             }
         }
+    }
+
+    /// <summary>Whether a reward slot below the capacity is open and empty.</summary>
+    public bool HasFreeSlot()
+    {
+        var capacity = Math.Min(Capacity, itemSlots.Count);
+        for (var i = 0; i < capacity; i++)
+        {
+            if (itemSlots[i].GetComponent<RewardSlot>() is { active: true, item: null })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    protected override void Update()
+    {
+        if (takeButton is not null)
+        {
+            takeButton.Interactable = item is not null && HasFreeSlot();
+        }
+    }
+
+    private void ShowPreview(bool shown)
+    {
+        previewPanel?.SetActive(shown);
+        previewHint?.SetActive(!shown);
     }
 }
