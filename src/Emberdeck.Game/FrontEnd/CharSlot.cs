@@ -18,6 +18,9 @@ public class CharSlot : Component
     /// <summary>What a slot shows for a character whose name is empty.</summary>
     public const string NamelessText = "Nameless";
 
+    /// <summary>The smallest size a name is drawn at before it is cut with an ellipsis.</summary>
+    public const float SmallestNameSize = 32f;
+
     /// <summary>The character shown, or none in the free state.</summary>
     public GameData? data;
 
@@ -51,6 +54,9 @@ public class CharSlot : Component
     /// <summary>The creation panel this slot opens.</summary>
     public CreationPanelController? panel;
 
+    // The name label's authored size: a long name is drawn smaller, the next one starts from this again.
+    private float _nameSize;
+
     /// <summary>Shows a character.</summary>
     public void SetData(GameData newData)
     {
@@ -82,6 +88,7 @@ public class CharSlot : Component
         SetText(progress, string.Empty);
         if (name is not null)
         {
+            name.FontSize = NameSize();
             name.Text = FreeSlotText;
             name.Color = MenuWidgets.Muted;
         }
@@ -122,7 +129,21 @@ public class CharSlot : Component
 
         var shown = string.IsNullOrWhiteSpace(text) ? NamelessText : text;
         name.Color = string.IsNullOrWhiteSpace(text) ? MenuWidgets.Muted : Presentation.UiKit.TextColor;
-        name.Text = MenuWidgets.Ellipsize(Scene.Text, shown, name.Font, name.FontSize, name.Object.Size.X);
+        // A name the field accepts is shown whole where a slightly smaller size allows; only what is
+        // still too wide at the smallest size is cut.
+        var width = name.Object.Size.X;
+        name.FontSize = MenuWidgets.FitSize(Scene.Text, shown, name.Font, NameSize(), SmallestNameSize, width);
+        name.Text = MenuWidgets.Ellipsize(Scene.Text, shown, name.Font, name.FontSize, width);
+    }
+
+    private float NameSize()
+    {
+        if (_nameSize <= 0f && name is not null)
+        {
+            _nameSize = name.FontSize;
+        }
+
+        return _nameSize;
     }
 
     private static void SetText(Label? label, string text)

@@ -87,6 +87,23 @@ public static class MenuWidgets
     }
 
     /// <summary>
+    /// The largest font size from <paramref name="size"/> down to <paramref name="smallest"/> at which the
+    /// text fits the width (in steps of one unit); <paramref name="smallest"/> when it fits at none.
+    /// </summary>
+    public static float FitSize(ITextMeasurer measurer, string text, string font, float size, float smallest, float width)
+    {
+        for (var s = size; s > smallest; s -= 1f)
+        {
+            if (measurer.MeasureWidth(text, font, s) <= width)
+            {
+                return s;
+            }
+        }
+
+        return Math.Min(size, smallest);
+    }
+
+    /// <summary>
     /// The text cut to fit a width, ending in "…" when it had to be cut; whole text elements only, so no
     /// accent or surrogate pair is split. Text that fits is returned as it is.
     /// </summary>

@@ -111,6 +111,30 @@ public class CharacterMenuTests
     }
 
     [Fact]
+    public void A_name_slightly_too_wide_is_drawn_smaller_and_whole_and_the_free_slot_after_it_at_full_size()
+    {
+        using var menu = new MenuHarness();
+        menu.WriteSave(Character("Bartholomew Ironsi"), Character("Ash"));
+        menu.Open(SceneNames.CharacterMenu);
+        menu.Settle();
+
+        var label = Slot(menu, 0).name!;
+        var full = Slot(menu, 1).name!.FontSize;
+        Assert.Equal("Bartholomew Ironsi", label.Text);
+        Assert.InRange(label.FontSize, CharSlot.SmallestNameSize, full - 1f);
+        Assert.True(menu.Host.Scene!.Text.MeasureWidth(label.Text, label.Font, label.FontSize) <= label.Object.Size.X);
+
+        menu.Click("CharSlot_0Delete");
+        menu.Click("ValidationYesButton");
+        menu.Settle();
+
+        Assert.Equal("Ash", Slot(menu, 0).name!.Text);
+        Assert.Equal(full, Slot(menu, 0).name!.FontSize);
+        Assert.Equal(CharSlot.FreeSlotText, Slot(menu, 1).name!.Text);
+        Assert.Equal(full, Slot(menu, 1).name!.FontSize);
+    }
+
+    [Fact]
     public void Deleting_the_second_of_three_moves_the_third_up_after_confirmation()
     {
         using var menu = new MenuHarness();
