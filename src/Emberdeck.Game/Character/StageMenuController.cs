@@ -5,16 +5,13 @@ using Emberdeck.Game.Presentation;
 namespace Emberdeck.Game.Character;
 
 /// <summary>
-/// Opens and closes the stage menu's character views. Escape closes the topmost thing first: the drop
+/// Opens and closes the character screen. Escape closes the topmost thing first: the drop
 /// confirmation, then the item panel, then the menu.
 /// </summary>
 public sealed class StageMenuController : Component
 {
     /// <summary>The item detail panel the menu's slots open.</summary>
     public ItemPanelController? itemPanel;
-
-    /// <summary>Each equipment view with the outline of its empty place, shown while nothing is worn there.</summary>
-    public List<(EquipSlot Slot, SceneObject Outline)> emptyPlaces = [];
 
     /// <summary>True while the menu is shown.</summary>
     public bool IsOpen => Object.ActiveSelf;
@@ -39,11 +36,6 @@ public sealed class StageMenuController : Component
 
     protected override void Update()
     {
-        foreach (var (slot, outline) in emptyPlaces)
-        {
-            outline.SetActive(slot.GetItem() == null);
-        }
-
         if (!Input.WasKeyPressed(Key.Escape))
         {
             return;

@@ -9,7 +9,7 @@ using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Tests.Character;
 
-/// <summary>The item detail panel of the stage menu, opened and used through the menu's buttons.</summary>
+/// <summary>The item detail panel of the character screen, opened and used through its buttons.</summary>
 public class ItemPanelTests
 {
     private static readonly Equipment Sword = new()
@@ -44,14 +44,14 @@ public class ItemPanelTests
             Host = new HeadlessHost(registry);
             Host.LoadScene("Menu");
             Rig = rig!;
-            StageMenu = menu!;
+            Screen = menu!;
             Rig.Equipment.Init();
-            StageMenu.EquipmentUI.Init();
+            Screen.EquipmentUI.Init();
             Rig.Stats.InitData();
             Rig.Equipment.Equip(OldSword);
-            StageMenu.InventoryUI.Init();
+            Screen.InventoryUI.Init();
             Host.StepFrames();
-            StageMenu.Controller.Open();
+            Screen.Controller.Open();
             Host.StepFrames();
         }
 
@@ -59,9 +59,9 @@ public class ItemPanelTests
 
         public BattleRig Rig { get; }
 
-        public StageMenu StageMenu { get; }
+        public StageMenu Screen { get; }
 
-        public ItemPanelController Panel => StageMenu.ItemPanel;
+        public ItemPanelController Panel => Screen.ItemPanel;
 
         public void Carry(params Item[] items)
         {
@@ -117,7 +117,7 @@ public class ItemPanelTests
         Assert.Same(OldSword, Assert.Single(m.Rig.Inventory.items));
         Assert.Equal(4, m.Rig.Stats.GetStatValue("attack"));
         Assert.Equal("4", m.Rig.Stats.attackUI!.Text);
-        Assert.Same(Sword, m.StageMenu.EquipmentUI.slots[(int)EquipmentSlot.Weapon].GetItem());
+        Assert.Same(Sword, m.Screen.EquipmentUI.slots[(int)EquipmentSlot.Weapon].GetItem());
     }
 
     [Fact]
@@ -147,8 +147,8 @@ public class ItemPanelTests
 
         Assert.Null(m.Rig.Equipment.currentEquipment[(int)EquipmentSlot.Weapon]);
         Assert.Same(OldSword, Assert.Single(m.Rig.Inventory.items));
-        Assert.Null(m.StageMenu.EquipmentUI.slots[(int)EquipmentSlot.Weapon].GetItem());
-        Assert.Same(OldSword, m.StageMenu.InventoryUI.slots[0].GetItem());
+        Assert.Null(m.Screen.EquipmentUI.slots[(int)EquipmentSlot.Weapon].GetItem());
+        Assert.Same(OldSword, m.Screen.InventoryUI.slots[0].GetItem());
     }
 
     [Theory]
@@ -182,9 +182,9 @@ public class ItemPanelTests
         Assert.True(m.Panel.Object.ActiveSelf);
         m.Host.PressKey(Key.Escape);
         Assert.False(m.Panel.Object.ActiveSelf);
-        Assert.True(m.StageMenu.Root.ActiveSelf);
+        Assert.True(m.Screen.Root.ActiveSelf);
         m.Host.PressKey(Key.Escape);
-        Assert.False(m.StageMenu.Root.ActiveSelf);
+        Assert.False(m.Screen.Root.ActiveSelf);
         Assert.Equal(1, m.Rig.Inventory.Count(Buckler));
     }
 
