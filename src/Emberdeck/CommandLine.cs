@@ -31,7 +31,8 @@ public sealed record CommandLine
           --bench            print start-up time, CPU time per frame and peak memory, then quit
           --battle KIND      for the BattleTest scene: normal, champion or boss
           --stage N          for the BattleTest scene: fight the enemies of stage N
-          --autoplay on      for the BattleTest scene: a simple bot plays the battles one after another
+          --autoplay on      for the BattleTest scene: a simple bot plays the battles one after another;
+                             for a stage scene: the marker explores the map and a bot fights (walk: no foes)
           --help             show this text
         """;
 

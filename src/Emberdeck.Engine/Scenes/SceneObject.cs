@@ -261,6 +261,29 @@ public sealed partial class SceneObject
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
+    /// <summary>
+    /// Reorders the children by a comparison, keeping the order of children that compare equal, in one pass (a
+    /// large list reordered child by child would cost a search and a shift per child). Draw order follows.
+    /// </summary>
+    public void SortChildren(Comparison<SceneObject> comparison)
+    {
+        var keyed = new (SceneObject Child, int Index)[_children.Count];
+        for (var i = 0; i < keyed.Length; i++)
+        {
+            keyed[i] = (_children[i], i);
+        }
+
+        Array.Sort(keyed, (a, b) =>
+        {
+            var order = comparison(a.Child, b.Child);
+            return order != 0 ? order : a.Index.CompareTo(b.Index);
+        });
+        for (var i = 0; i < keyed.Length; i++)
+        {
+            _children[i] = keyed[i].Child;
+        }
+    }
+
     /// <summary>Draws this object over its siblings.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 

@@ -183,7 +183,16 @@ public partial class RandomMapController : Component
         }
 
         generated = true;
+        GroupCellsBySprite();
     }
+
+    /// <summary>
+    /// Puts the drawn cells in an order where cells with the same sprite follow one another. Cells never overlap,
+    /// so the picture is the same, but the window can then draw each sprite's cells together instead of switching
+    /// pictures at almost every cell.
+    /// </summary>
+    public void GroupCellsBySprite() =>
+        Object.SortChildren((a, b) => string.CompareOrdinal(a.GetComponent<SpriteRenderer>()?.Sprite, b.GetComponent<SpriteRenderer>()?.Sprite));
 
     /// <summary>Stores a tile at (x, y) and creates its drawn cell with a random sprite of the tile.</summary>
     public void AddTile(Tile newTile, int x, int y)

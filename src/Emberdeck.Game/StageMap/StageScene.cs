@@ -79,6 +79,13 @@ public static class StageScene
             input.blockers.Add(tutorial.Object);
         }
 
+        if (scene.Arguments.GetValueOrDefault("autoplay") is StageAutoplayController.Peaceful or StageAutoplayController.Fighting)
+        {
+            var autoplay = mapObject.AddComponent<StageAutoplayController>();
+            (autoplay.map, autoplay.movement, autoplay.rig) = (map, movement, rig);
+            autoplay.peaceful = scene.Arguments["autoplay"] == StageAutoplayController.Peaceful;
+        }
+
         return new StageParts(map, movement, data, rig, input, camera, curtain, menu);
     }
 

@@ -163,4 +163,28 @@ public class SceneTests
 
         Assert.Equal(Enumerable.Range(0, 8).Select(i => i % 2 == 0 ? "c" : "c2"), names);
     }
+
+    [Fact]
+    public void Sorting_children_keeps_equal_ones_in_their_order_and_the_draw_list_follows()
+    {
+        using var host = new HeadlessHost(new SceneRegistry().Register("Sort", s =>
+        {
+            var parent = s.CreateObject("parent");
+            foreach (var name in new[] { "b1", "a1", "c1", "a2", "b2" })
+            {
+                var child = parent.AddChild(name);
+                child.Size = new System.Numerics.Vector2(0.5f, 0.5f);
+                child.AddComponent<Emberdeck.Engine.Rendering.SpriteRenderer>().Sprite = "s/" + name;
+            }
+        }));
+        host.LoadScene("Sort");
+        var parent = host.Find("parent")!;
+
+        parent.SortChildren((a, b) => a.Name[0].CompareTo(b.Name[0]));
+        host.StepFrames();
+
+        Assert.Equal(["a1", "a2", "b1", "b2", "c1"], parent.Children.Select(c => c.Name));
+        var sprites = host.DrawList.Commands.ToArray().Where(c => c.Kind == Emberdeck.Engine.Rendering.DrawKind.Sprite).Select(c => c.Name).ToList();
+        Assert.Equal(["s/a1", "s/a2", "s/b1", "s/b2", "s/c1"], sprites);
+    }
 }

@@ -239,6 +239,17 @@ public sealed class MapGenerationTests
         Assert.Equal("Object_Tile_8_3", h.ObjectOn(8, 3)!.Name);
     }
 
+    [Fact]
+    public void The_cells_are_drawn_grouped_by_sprite_after_generation()
+    {
+        var stage = StageContent.Value.Stage(0)!;
+        using var h = new MapHarness(map => StageContent.Configure(map, stage), seed: 77);
+        var sprites = h.Map.Object.Children.Select(c => c.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite!).ToList();
+        Assert.Equal(sprites.Order(StringComparer.Ordinal), sprites);
+        Assert.True(sprites.Distinct().Count() > 5);
+        Assert.Equal(new System.Numerics.Vector3(12, 8, 0), h.Host.Find("Tile_12_8")!.LocalPosition);
+    }
+
     [Theory]
     [InlineData("Null", "b/nullTiles")]
     [InlineData("Open", "b/openTiles")]
