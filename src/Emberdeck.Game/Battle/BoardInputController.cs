@@ -287,7 +287,13 @@ public sealed class BoardInputController : Component
 
             var hovered = slotObject.GetComponent<Button>() is { IsHovered: true } && !_pressed;
             var lift = slot.touching ? 0f : slot == selected ? PickedLift : hovered && battle.onPlayerTurn ? HoverLift : 0f;
-            slotObject.AnimationOffset = new Vector2(0f, -lift);
+            // The face rises, not the slot: its press box stays put, so a pointer at the card's lower edge
+            // does not flicker between hovering it and not.
+            foreach (var part in slotObject.Children)
+            {
+                part.AnimationOffset = new Vector2(0f, -lift);
+            }
+
             slotObject.FindChild("CardHighlight")?.SetActive(slot == selected || slot.touching || (hovered && battle.onPlayerTurn));
         }
     }
