@@ -210,11 +210,9 @@ public sealed class RaylibHost : IHost, IDisposable
 
         foreach (var (role, file) in RoleFonts)
         {
-            var path = assets.GetFontPath(role) ?? assets.GetFontPath(file);
-            if (path is not null)
-            {
-                _fonts.Register(role, path);
-            }
+            var path = assets.GetFontPath(role) ?? assets.GetFontPath(file)
+                ?? throw new IOException($"The {role} font is missing: Assets/Fonts/{file}.ttf (any capitalisation) was not found.");
+            _fonts.Register(role, path);
         }
     }
 }

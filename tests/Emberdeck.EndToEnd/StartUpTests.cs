@@ -84,13 +84,13 @@ public sealed class StartUpTests : IDisposable
         AssertNoStackTrace(run);
     }
 
-    private static void AssertNoStackTrace(GameRun.Result run)
+    internal static void AssertNoStackTrace(GameRun.Result run)
     {
         Assert.DoesNotContain("   at ", run.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("Unhandled exception", run.Error, StringComparison.Ordinal);
     }
 
-    private static void CopyDirectory(string from, string to)
+    internal static void CopyDirectory(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
         {
