@@ -49,7 +49,7 @@ public static class CatacombScene
         [14] = "end5",
     };
 
-    private static readonly Vector2 EntrySize = new(196f, 124f);
+    private static readonly Vector2 EntrySize = new(182f, 124f);
 
     /// <summary>Builds the menu for the given content.</summary>
     public static CatacombController Build(Scene scene, GameContent content)
@@ -123,9 +123,9 @@ public static class CatacombScene
         button.Label = stage.displayName;
         button.HoverTint = new Color(255, 214, 170);
         button.PressedTint = new Color(220, 170, 130);
-        var title = UiKit.AddLabel(frame, name + "Name", stage.displayName, new Vector2(0f, -22f), new Vector2(180f, 44f), stage.displayName.Length > 13 ? 21f : 26f, "title", color: UiKit.TitleColor);
+        var title = UiKit.AddLabel(frame, name + "Name", stage.displayName, new Vector2(0f, -22f), new Vector2(170f, 44f), stage.displayName.Length > 13 ? 20f : 26f, "title", color: UiKit.TitleColor);
         title.Wrap = false;
-        UiKit.AddLabel(frame, name + "Title", stage.title, new Vector2(0f, 20f), new Vector2(180f, 60f), 20f);
+        UiKit.AddLabel(frame, name + "Title", stage.title, new Vector2(0f, 20f), new Vector2(170f, 60f), 20f);
         var slot = entry.AddComponent<StageSlot>();
         slot.stage = stage.scene;
         slot.loadingPanel = curtain;

@@ -29,6 +29,9 @@ public class StageInputController : Component
 
     public Label? tooltipText;
 
+    /// <summary>The tutorial's first panel, closed with Escape, Enter or Space as well as its button.</summary>
+    public SceneObject? tutorial;
+
     /// <summary>The stage menu, opened with M or Tab (it closes itself with Escape).</summary>
     public SceneObject? stageMenu;
 
@@ -132,7 +135,11 @@ public class StageInputController : Component
     private void HandleMenuKeys(bool blocked)
     {
         // The menu closes itself on Escape (item panel first); here it only opens, and the retreat form closes.
-        if (Input.WasKeyPressed(Key.Escape) && DataController.instance is { rewardState: "retreat" } data)
+        if (tutorial is { ActiveSelf: true } && (Input.WasKeyPressed(Key.Escape) || Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.Space)))
+        {
+            tutorial.SetActive(false);
+        }
+        else if (Input.WasKeyPressed(Key.Escape) && DataController.instance is { rewardState: "retreat" } data)
         {
             data.CloseRetreatPanel();
         }

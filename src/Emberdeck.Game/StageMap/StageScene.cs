@@ -77,6 +77,7 @@ public static class StageScene
                 + "statues add to your earnings at the top. Reach the boss at the far right to finish the trail.");
             tutorial.Object.SetActive(true);
             input.blockers.Add(tutorial.Object);
+            input.tutorial = tutorial.Object;
         }
 
         if (scene.Arguments.GetValueOrDefault("autoplay") is StageAutoplayController.Peaceful or StageAutoplayController.Fighting)
