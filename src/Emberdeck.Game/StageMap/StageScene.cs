@@ -51,7 +51,7 @@ public static class StageScene
             stageMenu.EquipmentUI.Object, stageMenu.InventoryUI.Object, content.Items, content.Cards);
         data.retreatBlocked = PlayerMovementController.IsStageBusy;
         data.playerName = scene.Root.FindDescendant("PlayerName")?.GetComponent<Engine.Ui.Label>();
-        UiKit.AddButton(stageMenu.Panel, "RetreatButton", "Retreat", new Vector2(460f, -400f), new Vector2(220f, 76f), () =>
+        UiKit.AddButton(stageMenu.Panel, "RetreatButton", "Retreat to town", new Vector2(520f, 398f), new Vector2(300f, 76f), () =>
         {
             stageMenu.Controller.Close();
             data.OpenRetreatPanel();
