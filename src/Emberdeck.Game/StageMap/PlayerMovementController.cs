@@ -36,6 +36,9 @@ public class PlayerMovementController : Component
     /// <summary>Raised after a move has been accepted, with the cell entered.</summary>
     public event Action<int, int>? OnMovedCallback;
 
+    /// <summary>Raised when a move's lock is over and the next move may come.</summary>
+    public event Action? OnMoveFinishedCallback;
+
     protected override void Awake()
     {
         if (!Scene.Instances.TryRegister(this))
@@ -148,5 +151,6 @@ public class PlayerMovementController : Component
         // every move exactly on its cell.
         var local = Object.LocalPosition;
         Object.LocalPosition = new Vector3(newPos, local.Z);
+        OnMoveFinishedCallback?.Invoke();
     }
 }

@@ -71,6 +71,22 @@ public class StageInputController : Component
         return ((int)MathF.Round(world.X), (int)MathF.Round(world.Y));
     }
 
+    protected override void Start()
+    {
+        if (movement is not null)
+        {
+            movement.OnMoveFinishedCallback += MoveOnWhileHeld;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (movement is not null)
+        {
+            movement.OnMoveFinishedCallback -= MoveOnWhileHeld;
+        }
+    }
+
     protected override void Update()
     {
         if (movement is null || map is null)
@@ -86,6 +102,27 @@ public class StageInputController : Component
             return;
         }
 
+        MoveByKeys(pressed: true);
+        if (!movement.moving && Input.WasPointerPressed && !Scene.Ui.IsPointerOverUi)
+        {
+            ClickCell(CellAt(Input.PointerPosition));
+        }
+    }
+
+    // A key still held when a move's lock ends walks on in the same frame, so holding it moves every 0.4 s.
+    private void MoveOnWhileHeld()
+    {
+        if (movement is not null && map is { generated: true } && !IsBlocked())
+        {
+            MoveByKeys(pressed: false);
+        }
+    }
+
+    private void MoveByKeys(bool pressed)
+    {
+        // A tap shorter than a frame is pressed and released before the frame sees it held; it still counts.
+        bool Held(Key key) => Input.IsKeyDown(key) || (pressed && Input.WasKeyPressed(key));
+        var movement = this.movement!;
         if (Held(Key.Up) || Held(Key.W))
         {
             movement.MovingUp();
@@ -102,14 +139,7 @@ public class StageInputController : Component
         {
             movement.MovingRight();
         }
-        else if (Input.WasPointerPressed && !Scene.Ui.IsPointerOverUi)
-        {
-            ClickCell(CellAt(Input.PointerPosition));
-        }
     }
-
-    // A tap shorter than a frame is pressed and released before the frame sees it held; it still counts.
-    private bool Held(Key key) => Input.IsKeyDown(key) || Input.WasKeyPressed(key);
 
     private void ClickCell((int X, int Y) cell)
     {

@@ -120,16 +120,17 @@ public sealed class StageSceneTests
         h.Host.SetKey(Key.Right, true);
         h.Host.StepFrames(1);
         Assert.Equal(1f, p.Movement.playerPos.X);
-        // The lock ends after the frame's own work, so a held key moves again on the frame after it.
-        h.Host.StepFrames(40);
+        h.Host.StepFrames(39);
         Assert.Equal(1f, p.Movement.playerPos.X);
         h.Host.StepFrames(1);
         Assert.Equal(2f, p.Movement.playerPos.X);
+        h.Host.StepFrames(40);
+        Assert.Equal(3f, p.Movement.playerPos.X);
         h.Host.SetKey(Key.Right, false);
         h.Host.StepFrames(45);
-        Assert.Equal(2f, p.Movement.playerPos.X);
+        Assert.Equal(3f, p.Movement.playerPos.X);
 
-        foreach (var (key, expected) in new[] { (Key.W, new Vector2(2, p.Map.mapHeightMid + 1)), (Key.S, new Vector2(2, p.Map.mapHeightMid)), (Key.D, new Vector2(3, p.Map.mapHeightMid)), (Key.A, new Vector2(2, p.Map.mapHeightMid)) })
+        foreach (var (key, expected) in new[] { (Key.W, new Vector2(3, p.Map.mapHeightMid + 1)), (Key.S, new Vector2(3, p.Map.mapHeightMid)), (Key.D, new Vector2(4, p.Map.mapHeightMid)), (Key.A, new Vector2(3, p.Map.mapHeightMid)) })
         {
             h.Host.PressKey(key);
             h.Host.StepFrames(41);
@@ -161,6 +162,24 @@ public sealed class StageSceneTests
         h.Host.PressKey(Key.Right);
         h.Host.StepFrames(2);
         Assert.Equal(0f, p.Movement.playerPos.X);
+    }
+
+    [Fact]
+    public void The_tutorial_opens_with_its_panel_which_holds_the_marker_until_closed_by_a_key()
+    {
+        using var h = new StageSceneHarness(-1, Hero());
+        var p = h.Parts;
+        ClearAround(p, 0, p.Map.mapHeightMid, 3);
+        h.Host.StepFrames(105);
+        var tutorial = h.Host.Find("TutorialPanel")!;
+        Assert.True(tutorial.ActiveSelf);
+
+        h.Host.PressKey(Key.Right);
+        Assert.Equal(0f, p.Movement.playerPos.X);
+        h.Host.PressKey(Key.Escape);
+        Assert.False(tutorial.ActiveSelf);
+        h.Host.PressKey(Key.Right);
+        Assert.Equal(1f, p.Movement.playerPos.X);
     }
 
     [Fact]
