@@ -34,6 +34,7 @@ public sealed class RaylibHost : IHost, IDisposable
         _textures = new TextureCache(name => SpritePath(options.Assets, name), options.Log.Warning);
         _renderer = new RaylibRenderer(_fonts, _textures);
         RegisterFonts(options.Assets);
+        SetIcon(options.Assets);
         Loop = new GameLoop(new GameLoopOptions
         {
             Registry = options.Registry,
@@ -197,6 +198,28 @@ public sealed class RaylibHost : IHost, IDisposable
 
     // Characters the role fonts lack (names in other scripts) come from these, in order.
     private static readonly string[] FallbackFonts = ["dejavusans", "droidsansfallbackfull"];
+
+    /// <summary>The sprite shown as the window's icon in the task bar.</summary>
+    public const string IconSprite = "icons/fluffy-flame";
+
+    private static unsafe void SetIcon(IAssets assets)
+    {
+        if (!assets.TryGetSprite(IconSprite, out var sprite) || sprite.Path is null)
+        {
+            return;
+        }
+
+        var image = Raylib_cs.Raylib.LoadImage(sprite.Path);
+        if (image.Data == null)
+        {
+            return;
+        }
+
+        // The window system takes icons as 8-bit RGBA only.
+        Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+        Raylib_cs.Raylib.SetWindowIcon(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+    }
 
     private void RegisterFonts(IAssets assets)
     {
