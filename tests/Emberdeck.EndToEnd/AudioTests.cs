@@ -13,7 +13,7 @@ public sealed class AudioTests(DisplayFixture fixture) : IDisposable
 
     public void Dispose() => Directory.Delete(_home, recursive: true);
 
-    [WindowFact]
+    [AudioWindowFact]
     public void Sounds_play_and_loop_on_an_audio_device()
     {
         using var game = Start("pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
