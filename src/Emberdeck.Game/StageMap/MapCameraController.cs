@@ -25,14 +25,23 @@ public class MapCameraController : Component
     /// <summary>World units at the top of the view covered by the screen's top bar.</summary>
     public float topInset = 1.3f;
 
+    /// <summary>World units at the right of the view covered by the strip that holds the direction pad.</summary>
+    public float rightInset;
+
     /// <summary>Moves the camera straight onto its target (the first frame, after a jump).</summary>
     public void Snap()
     {
         if (target is not null)
         {
-            Camera.Position = Clamp(target.Position);
+            Camera.Position = Follow(target.Position);
         }
     }
+
+    /// <summary>
+    /// Where the camera goes for a marker at <paramref name="focus"/>: the marker in the middle of the part of the
+    /// view the top bar and the right strip leave open, kept inside the band.
+    /// </summary>
+    public Vector3 Follow(Vector3 focus) => Clamp(focus + new Vector3(rightInset / 2f, topInset / 2f, 0f));
 
     /// <summary>The camera position nearest to <paramref name="wanted"/> that keeps the view inside the band.</summary>
     public Vector3 Clamp(Vector3 wanted)
@@ -41,7 +50,8 @@ public class MapCameraController : Component
         var halfW = Engine.Rendering.Camera.WorldWidth / 2f;
         var halfH = Engine.Rendering.Camera.WorldHeight / 2f;
         var edge = Math.Min(margin, band) + 0.5f;
-        var (minX, maxX) = Range(-edge + halfW, mapWidth - 1 + edge - halfW);
+        // The covered strips may hide part of the band, so the map's far edges can still be brought into the open part.
+        var (minX, maxX) = Range(-edge + halfW, mapWidth - 1 + edge - halfW + rightInset);
         var (minY, maxY) = Range(-edge + halfH, mapHeight - 1 + edge - halfH + topInset);
         return new Vector3(Math.Clamp(wanted.X, minX, maxX), Math.Clamp(wanted.Y, minY, maxY), 0f);
     }
@@ -55,7 +65,7 @@ public class MapCameraController : Component
             return;
         }
 
-        var goal = Clamp(target.Position);
+        var goal = Follow(target.Position);
         var t = 1f - MathF.Exp(-sharpness * DeltaTime);
         var next = Vector3.Lerp(Camera.Position, goal, t);
         Camera.Position = Vector3.DistanceSquared(next, goal) < 1e-6f ? goal : next;

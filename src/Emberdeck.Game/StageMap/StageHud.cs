@@ -23,6 +23,12 @@ public sealed class StageHud
         Input = input;
     }
 
+    /// <summary>Width in canvas units of the strip at the right that holds the direction pad.</summary>
+    public const float StripWidth = 360f;
+
+    /// <summary>Where the top bar ends, in canvas units from the top.</summary>
+    public const float TopBarBottom = 128f;
+
     public SceneObject Canvas { get; }
 
     /// <summary>The map's reward line.</summary>
@@ -49,13 +55,19 @@ public sealed class StageHud
         hud.pointsNumber = Earning(bar, "HudPoints", "symbols/card-points", new Vector2(520f, 0f));
         var menuButton = UiKit.AddButton(bar, "MenuButton", "Menu", new Vector2(820f, 0f), new Vector2(200f, 80f));
 
-        var pad = UiKit.AddGroup(canvas, "DirectionPad", new Vector2(1720f, 860f), new Vector2(330f, 330f));
+        // The pad has a strip of its own at the right, below the top bar; the camera keeps the marker in the part of
+        // the map the strip leaves open, so the pad never hides a cell the player is about to walk to.
+        var strip = UiKit.AddPanel(canvas, "ControlStrip", new Vector2(Viewport.CanvasWidth - StripWidth / 2f, (TopBarBottom + Viewport.CanvasHeight) / 2f),
+            new Vector2(StripWidth, Viewport.CanvasHeight - TopBarBottom), "ui/panel").Object;
+        strip.AddComponent<InputBlocker>();
+        UiKit.AddLabel(strip, "ControlStripHint", "Arrow keys or W A S D, or click a cell beside you", new Vector2(0f, 330f), new Vector2(StripWidth - 60f, 120f), 26f);
+        var pad = UiKit.AddGroup(canvas, "DirectionPad", new Vector2(Viewport.CanvasWidth - StripWidth / 2f, 640f), new Vector2(330f, 330f));
         Arrow(pad, "MoveUpButton", "symbols/arrow-up", new Vector2(0f, -108f), movement.MovingUp);
         Arrow(pad, "MoveDownButton", "symbols/arrow-down", new Vector2(0f, 108f), movement.MovingDown);
         Arrow(pad, "MoveLeftButton", "symbols/arrow-left", new Vector2(-108f, 0f), movement.MovingLeft);
         Arrow(pad, "MoveRightButton", "symbols/arrow-right", new Vector2(108f, 0f), movement.MovingRight);
 
-        var alert = PanelKit.AddMapAlert(canvas, new Vector2(960f, 250f));
+        var alert = PanelKit.AddMapAlert(canvas, new Vector2((Viewport.CanvasWidth - StripWidth) / 2f, 250f));
 
         var tooltip = UiKit.AddPanel(canvas, "MapTooltip", new Vector2(960f, 540f), new Vector2(560f, 96f), "ui/tooltip").Object;
         var tooltipText = UiKit.AddLabel(tooltip, "MapTooltipText", "", Vector2.Zero, new Vector2(520f, 84f), 26f);

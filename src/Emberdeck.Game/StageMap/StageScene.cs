@@ -40,6 +40,7 @@ public static class StageScene
         var camera = scene.CreateObject("MapCamera").AddComponent<MapCameraController>();
         camera.target = marker;
         (camera.mapWidth, camera.mapHeight) = (stage.mapWidth, stage.mapHeight);
+        camera.rightInset = StageHud.StripWidth / 100f;
 
         var battle = StageBattle.Build(scene, stage, "");
         var rig = battle.Rig;

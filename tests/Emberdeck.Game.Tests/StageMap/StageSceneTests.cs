@@ -46,10 +46,62 @@ public sealed class StageSceneTests
         Assert.Equal(h.Definition.bosses, p.Rig.Battle.bosses);
         Assert.True(p.Data.loaded);
         Assert.Equal(stage, p.Data.stage);
-        Assert.Equal(p.Camera.Clamp(p.Movement.Object.Position), h.Host.Scene!.Camera.Position);
+        Assert.Equal(p.Camera.Follow(p.Movement.Object.Position), h.Host.Scene!.Camera.Position);
         Assert.Equal(30, p.Rig.Desk.gameDesk.GetCards().Count);
         h.Host.StepFrames(105);
         Assert.False(p.Curtain.Object.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0.0, 0.5)]   // the entrance
+    [InlineData(0.5, 0.5)]   // the middle of the map
+    [InlineData(1.0, 0.5)]   // beside the boss
+    [InlineData(1.0, 0.0)]   // the bottom-right corner
+    [InlineData(1.0, 1.0)]   // the top-right corner
+    public void The_direction_pad_and_its_strip_never_cover_the_cells_around_the_marker_nor_the_boss_beside_it(double across, double up)
+    {
+        using var h = new StageSceneHarness(0, Hero());
+        var p = h.Parts;
+        var (w, ht) = (p.Map.mapWidth, p.Map.mapHeight);
+        var x = across == 0.0 ? 0 : (int)Math.Round(1 + across * (w - 3));
+        var y = up == 0.5 ? p.Map.mapHeightMid : (int)Math.Round(1 + up * (ht - 3));
+        p.Movement.PlaceOn(x, y);
+        p.Camera.Snap();
+        h.Host.StepFrames(2);
+        var camera = h.Host.Scene!.Camera;
+        var strip = h.Host.Find("ControlStrip")!.CanvasRect;
+        var pad = h.Host.Find("DirectionPad")!.CanvasRect;
+        var bar = h.Host.Find("TopBar")!.CanvasRect;
+        Assert.True(strip.Contains(new Vector2(pad.X + 1f, pad.Y + 1f)) && strip.Contains(new Vector2(pad.Right - 1f, pad.Bottom - 1f)));
+
+        // Every cell within four columns and three rows of the marker, and the boss once the marker is beside it.
+        var cells = new List<(int X, int Y)>();
+        for (var cx = x - 4; cx <= x + 4; cx++)
+        {
+            for (var cy = y - 3; cy <= y + 3; cy++)
+            {
+                if (p.Map.InMap(cx, cy))
+                {
+                    cells.Add((cx, cy));
+                }
+            }
+        }
+
+        cells.Add((w - 1, p.Map.mapHeightMid));
+        foreach (var (cx, cy) in cells)
+        {
+            var centre = camera.WorldToCanvas(new Vector2(cx, cy));
+            var cell = new Engine.Rendering.RectF(centre.X - 50f, centre.Y - 50f, 100f, 100f);
+            var boss = cx == w - 1 && cy == p.Map.mapHeightMid;
+            if (boss && (x < w - 6 || Math.Abs(y - p.Map.mapHeightMid) > 3))
+            {
+                continue;
+            }
+
+            Assert.False(cell.Intersects(strip), $"cell ({cx}, {cy}) lies under the pad's strip with the marker at ({x}, {y})");
+            Assert.False(cell.Intersects(bar), $"cell ({cx}, {cy}) lies under the top bar with the marker at ({x}, {y})");
+            Assert.True(cell.X >= 0f && cell.Y >= 0f && cell.Right <= 1920f && cell.Bottom <= 1080f, $"cell ({cx}, {cy}) is off screen");
+        }
     }
 
     [Theory]
@@ -247,7 +299,7 @@ public sealed class StageSceneTests
         h.Host.StepFrames(1);
         Assert.InRange(camera.Position.X, 0f, 11.9f);
         h.Host.StepFrames(200);
-        Assert.Equal(12f, camera.Position.X, 0.01f);
+        Assert.Equal(12f + p.Camera.rightInset / 2f, camera.Position.X, 0.01f);
 
         p.Movement.PlaceOn(p.Map.mapWidth - 1, p.Map.mapHeight - 2);
         h.Host.StepFrames(300);
