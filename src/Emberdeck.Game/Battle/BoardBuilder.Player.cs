@@ -84,10 +84,10 @@ internal static partial class BoardBuilder
         var slot = view.AddComponent<StatusSlot>();
         slot.icon = UiKit.AddImage(view, name + "Icon", null, new Vector2(0f, -16f), new Vector2(54f, 54f));
         slot.valueText = Number(view, name + "Value", new Vector2(24f, 8f), 26f);
-        slot.durationText = Number(view, name + "Turns", new Vector2(-16f, 40f), 20f);
+        slot.durationText = Number(view, name + "Turns", new Vector2(-19f, 40f), 20f);
         slot.durationText.Alignment = TextAlign.Right;
         slot.durationText.Object.Size = new Vector2(30f, 26f);
-        slot.turnText = UiKit.AddLabel(view, name + "TurnsWord", "", new Vector2(25f, 41f), new Vector2(50f, 24f), 16f, align: TextAlign.Left);
+        slot.turnText = UiKit.AddLabel(view, name + "TurnsWord", "", new Vector2(29f, 41f), new Vector2(50f, 24f), 16f, align: TextAlign.Left);
         slot.turnText.Wrap = false;
         slot.poison_icon = "symbols/status-poison";
         slot.strength_icon = "symbols/status-strength";

@@ -220,6 +220,18 @@ public partial class PlayerStats : Component
         Widgets.SetNumber(critMultiUI, criticalMulti.GetValue());
         Widgets.SetNumber(dodgeValueUI, dodgeValue.GetValue());
         Widgets.SetNumber(dodgeUI, dodge.GetValue());
+
+        // A piece changed behind the character screen in the middle of a battle: the turn keeps the
+        // stamina it has left, so the bars show that rather than the new maximum, and the hand's numbers
+        // follow the new figures at once instead of at the next card played.
+        var battle = GM?.GetComponent<BattleController>() ?? BattleController.instance;
+        if (battle is { onBattle: true })
+        {
+            ShowStamina();
+            Widgets.SetSliderValue(staminaSliderMenu, currentStamina);
+            Widgets.SetNumber(currentStaminaNumberMenu, currentStamina);
+            battle.UpdateCardsNumbers();
+        }
     }
 
     /// <summary>

@@ -98,6 +98,28 @@ public class BattleTestSceneTests
         Assert.Equal(board.Rig.Stats.maxHealth, board.Rig.Stats.currentHealth);
     }
 
+    [Fact]
+    public void Changing_equipment_in_the_middle_of_a_turn_keeps_the_stamina_left_on_the_bar_and_updates_the_hand_numbers()
+    {
+        var (host, test) = Start();
+        using var _ = host;
+        var board = test.board!;
+        host.Advance(1f);
+        var stats = board.Rig.Stats;
+        stats.UseStamina(10);
+        var left = stats.currentStamina;
+        var strike = board.Rig.HandSlots.Select(s => s.GetComponent<CardSlot>()!).First(s => s.GetCard()?.name == "Strike");
+        var before = int.Parse(strike.actionValue!.Text);
+        var weapon = board.Rig.Equipment.currentEquipment[(int)EquipmentSlot.Weapon]!;
+
+        Assert.True(board.Rig.Equipment.Unequip(EquipmentSlot.Weapon));
+
+        Assert.Equal(left, stats.currentStamina);
+        Assert.Equal(left.ToString(), stats.currentStaminaNumber!.Text);
+        Assert.Equal(left, (int)stats.staminaSlider!.Value);
+        Assert.Equal(before - weapon.attackModifier, int.Parse(strike.actionValue.Text));
+    }
+
     [Theory]
     [InlineData("champion", BattleKind.Champion)]
     [InlineData("BOSS", BattleKind.Boss)]
