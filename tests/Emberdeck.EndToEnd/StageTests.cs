@@ -52,7 +52,9 @@ public sealed class StageTests(DisplayFixture fixture)
             using var game = GameProcess.Start(fixture.Display, dir, "--windowed", "--seed", Seed, "--scene", "Stage Road I");
             var map = game.WaitFor(s => s.Scene == "Stage Road I" && s.Buttons.Any(b => b.Name == "MoveRightButton"), "the stage map", 30);
             Assert.Contains(map.Buttons, b => b.Name == "MenuButton");
-            var before = game.Screenshot("stage-map");
+            var (wx, wy, ww, wh) = game.WindowGeometry();
+            // Compared inside the window only: the black around a small window would thin out the share.
+            var before = game.Screenshot("stage-map").Crop(wx, wy, ww, wh);
 
             AutomationState? battle = null;
             for (var press = 0; press < 12 && battle is null; press++)
@@ -69,7 +71,7 @@ public sealed class StageTests(DisplayFixture fixture)
             battle ??= game.WaitFor(s => s.Buttons.Any(b => b.Name == "EndTurnButton"), "the battle board", 10);
             Assert.Equal("Stage Road I", battle.Scene);
             Assert.DoesNotContain(battle.Buttons, b => b.Name == "MoveRightButton");
-            var board = game.Screenshot("stage-battle");
+            var board = game.Screenshot("stage-battle").Crop(wx, wy, ww, wh);
             Assert.True(ChangedShare(before, board) > 0.3, "the battle board covers the map");
         }
         finally
