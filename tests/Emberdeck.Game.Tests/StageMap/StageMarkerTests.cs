@@ -36,6 +36,12 @@ public sealed class StageMarkerTests
         { 14, "0|14", "0|14|end5", 1, [StageAchievement.BearFinished] },
         { 14, "0|14|15", "0|14|15", 0, [] },
         { 15, "0|15", "0|15|16", 1, [] },
+        { 3, "0|3|4", "0|3|4", 0, [] },
+        { 5, "0|5|6", "0|5|6", 0, [] },
+        { 8, "0|7|8|9", "0|7|8|9|10", 1, [] },
+        { 10, "0|10|11", "0|10|11|end3", 1, [StageAchievement.MotherFinished] },
+        { 12, "0|12|13", "0|12|13|end4", 1, [StageAchievement.FoxFinished] },
+        { 13, "0|13|14", "0|13|14", 0, [] },
         { -1, "0", "0", 1, [StageAchievement.TutorialFinished] },
         { -1, "0|1|2", "0|1|2", 1, [StageAchievement.TutorialFinished] },
     };
