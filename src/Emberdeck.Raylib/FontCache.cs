@@ -48,9 +48,15 @@ public sealed class FontCache : IDisposable
 
     /// <summary>
     /// Adds a font that fills in characters the role fonts lack, tried in the order added. Its file is
-    /// read only when a text first needs it.
+    /// read only when a text first needs it. A font made for one script names that script's characters in
+    /// <paramref name="preferredFor"/>: it is asked for them before the fallbacks added ahead of it.
     /// </summary>
-    public void AddFallback(string path) => _fallbacks.Add(FileFor(path));
+    public void AddFallback(string path, Func<int, bool>? preferredFor = null)
+    {
+        var file = FileFor(path);
+        file.PreferredFor = preferredFor;
+        _fallbacks.Add(file);
+    }
 
     /// <summary>
     /// Registers the font of a role ("title", "text"); throws <see cref="IOException"/> naming the file when
@@ -92,7 +98,8 @@ public sealed class FontCache : IDisposable
                 continue;
             }
 
-            if (chain.FileFor(rune.Value).Codepoints.AddFrom(rune.ToString()))
+            var (file, drawn) = chain.Glyph(rune.Value);
+            if (drawn != FontChain.Skipped && file.Codepoints.AddFrom(char.ConvertFromUtf32(drawn)))
             {
                 Version++;
             }

@@ -11,6 +11,9 @@ internal sealed class FontFile(string path, Action<string> log)
 
     public CodepointSet Codepoints { get; } = new();
 
+    /// <summary>The characters this fallback is asked for before the fallbacks listed ahead of it (its script).</summary>
+    public Func<int, bool>? PreferredFor { get; set; }
+
     /// <summary>The characters the file has glyphs for (every character when its map cannot be read).</summary>
     public TrueTypeCoverage Coverage
     {

@@ -196,8 +196,10 @@ public sealed class RaylibHost : IHost, IDisposable
         ("bold", "firasans-semibold"),
     ];
 
-    // Characters the role fonts lack (names in other scripts) come from these, in order.
-    private static readonly string[] FallbackFonts = ["dejavusans", "droidsansfallbackfull"];
+    // Characters the role fonts lack (names in other scripts) come from these, in order; the Korean face
+    // is asked first for Hangul, as the CJK face has only a few Hangul syllables.
+    private static readonly (string Id, Func<int, bool>? PreferredFor)[] FallbackFonts =
+        [("dejavusans", null), ("droidsansfallbackfull", null), ("nanumsquarer", FontChain.IsHangul)];
 
     /// <summary>The sprite shown as the window's icon in the task bar.</summary>
     public const string IconSprite = "icons/fluffy-flame";
@@ -223,11 +225,11 @@ public sealed class RaylibHost : IHost, IDisposable
 
     private void RegisterFonts(IAssets assets)
     {
-        foreach (var id in FallbackFonts)
+        foreach (var (id, preferredFor) in FallbackFonts)
         {
             if (assets.GetFontPath(id) is { } path)
             {
-                _fonts.AddFallback(path);
+                _fonts.AddFallback(path, preferredFor);
             }
         }
 

@@ -34,14 +34,19 @@ public readonly struct TextFace
         FontAtlas? atlas = null;
         foreach (var rune in text.EnumerateRunes())
         {
-            var file = _chain.FileFor(rune.Value);
+            var (file, drawn) = _chain.Glyph(rune.Value);
+            if (drawn == FontChain.Skipped)
+            {
+                continue;
+            }
+
             if (file != runFile)
             {
                 runFile = file;
                 atlas = _cache.Atlas(file, PixelSize);
             }
 
-            width += atlas!.Advance(rune.Value);
+            width += atlas!.Advance(drawn);
         }
 
         return width;
@@ -79,7 +84,12 @@ public readonly struct TextFace
         FontFile? runFile = null;
         foreach (var rune in text.EnumerateRunes())
         {
-            var file = _chain.FileFor(rune.Value);
+            var (file, drawn) = _chain.Glyph(rune.Value);
+            if (drawn == FontChain.Skipped)
+            {
+                continue;
+            }
+
             if ((file != runFile && count > 0) || count == buffer.Length)
             {
                 position.X += _cache.Atlas(runFile!, PixelSize).DrawRun(buffer[..count], position, color);
@@ -87,7 +97,7 @@ public readonly struct TextFace
             }
 
             runFile = file;
-            buffer[count++] = rune.Value;
+            buffer[count++] = drawn;
         }
 
         if (count > 0)
@@ -96,7 +106,7 @@ public readonly struct TextFace
         }
     }
 
-    /// <summary>The text's characters as one string per font run (for tests).</summary>
+    /// <summary>The characters drawn for the text, as one string per font run (for tests).</summary>
     internal IEnumerable<(string Path, string Run)> Runs(string text)
     {
         var runs = new List<(string, string)>();
@@ -109,7 +119,12 @@ public readonly struct TextFace
         FontFile? runFile = null;
         foreach (var rune in text.EnumerateRunes())
         {
-            var file = _chain.FileFor(rune.Value);
+            var (file, drawn) = _chain.Glyph(rune.Value);
+            if (drawn == FontChain.Skipped)
+            {
+                continue;
+            }
+
             if (file != runFile && current.Length > 0)
             {
                 runs.Add((runFile!.Path, current.ToString()));
@@ -117,7 +132,7 @@ public readonly struct TextFace
             }
 
             runFile = file;
-            current.Append(rune.ToString());
+            current.Append(char.ConvertFromUtf32(drawn));
         }
 
         if (current.Length > 0)

@@ -66,7 +66,7 @@ public static class WindowCheckScene
         }
 
         var body = Place(panel, "Body", 50, 50, 700, 420).AddComponent<Label>();
-        body.Text = "The battle draws a uniform card from the active pile. Each card costs stamina and attacks, blocks, heals or applies a status.\nNames: Zoë, Ærin, Łukasz, Дмитрий, Ἀχιλλεύς, שרה, 美咲, さくら.";
+        body.Text = "The battle draws a uniform card from the active pile. Each card costs stamina and attacks, blocks, heals or applies a status.\nNames: Zoë, Ærin, Łukasz, Дмитрий, Ἀχιλλεύς, שרה, 美咲, さくら, 김하늘, 가람.\nNo font has these, so they show as marks: 🔥Ember🐉, क.";
         body.FontSize = 30;
         body.Alignment = TextAlign.TopLeft;
         body.Color = Color.FromHtml("#F4E8D0");

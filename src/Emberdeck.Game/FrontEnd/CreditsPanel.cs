@@ -20,7 +20,7 @@ public sealed class CreditsPanel : Component
         ## Icons
         Game Icons (game-icons.net) by Lorc, Delapouite and contributors: CC BY 3.0.
         ## Fonts
-        Cinzel and Fira Sans: SIL Open Font License 1.1. DejaVu Sans: Bitstream Vera licence. Droid Sans Fallback: Apache License 2.0.
+        Cinzel and Fira Sans: SIL Open Font License 1.1. DejaVu Sans: Bitstream Vera licence. Droid Sans Fallback: Apache License 2.0. NanumSquare: SIL Open Font License 1.1.
         ## Libraries
         Raylib and Raylib-cs: zlib licence.
         """;
