@@ -141,7 +141,8 @@ public sealed class TrueTypeCoverage
 
             var at = rangeOffsets + s * 2 + rangeOffset;
             var runStart = -1;
-            for (var c = start; c <= end + 1; c++)
+            // An int, not a ushort: a range may end at U+FFFF, and the walk steps one past its end.
+            for (int c = start; c <= end + 1; c++)
             {
                 var has = false;
                 if (c <= end)
