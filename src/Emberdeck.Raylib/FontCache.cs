@@ -40,6 +40,9 @@ public sealed class FontCache : IDisposable
     /// <summary>How many atlases are loaded now.</summary>
     public int LoadedCount => _atlases.Count;
 
+    /// <summary>Bytes of the loaded atlases' textures.</summary>
+    public long LoadedBytes => _atlases.Values.Sum(a => (long)a.Font.Texture.Width * a.Font.Texture.Height * 2);
+
     /// <summary>How many atlases were built so far (each costs a rasterisation).</summary>
     public int Loads { get; private set; }
 

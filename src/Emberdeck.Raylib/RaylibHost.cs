@@ -62,6 +62,9 @@ public sealed class RaylibHost : IHost, IDisposable
     /// <summary>The font atlases (for the benchmark's figures).</summary>
     public FontCache Fonts => _fonts;
 
+    /// <summary>The sprite textures (for the benchmark's figures).</summary>
+    public TextureCache Textures => _textures;
+
     /// <summary>Frames presented so far.</summary>
     public long FramesPresented { get; private set; }
 

@@ -42,6 +42,9 @@ public sealed class TextureCache(Func<string, string> resolvePath, Action<string
         return texture;
     }
 
+    /// <summary>Bytes of the loaded sprites as 8-bit RGBA pixels.</summary>
+    public long LoadedBytes => _textures.Values.Sum(t => t is { } x ? (long)x.Width * x.Height * 4 : 0);
+
     /// <summary>How many sprites are loaded now.</summary>
     public int LoadedCount => _textures.Count(t => t.Value is not null);
 

@@ -20,7 +20,13 @@ public sealed class Benchmark
     private int _commands;
     private TimeSpan? _firstFrame;
 
-    public Benchmark(RaylibHost host) => host.FramePresented += OnFrame;
+    private readonly RaylibHost _host;
+
+    public Benchmark(RaylibHost host)
+    {
+        _host = host;
+        host.FramePresented += OnFrame;
+    }
 
     /// <summary>The value at a fraction (0..1) of the sorted samples, nearest rank.</summary>
     public static double Percentile(IReadOnlyList<double> sorted, double fraction)
@@ -49,6 +55,7 @@ public sealed class Benchmark
         var draws = _drawMs.Order().ToList();
         output.WriteLine($"  of which the loop's step: median {F(Percentile(steps, 0.5))} ms, p99 {F(Percentile(steps, 0.99))} ms; draw submission ({_commands} commands): median {F(Percentile(draws, 0.5))} ms, p99 {F(Percentile(draws, 0.99))} ms");
         output.WriteLine($"peak working set: {process.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB");
+        output.WriteLine($"textures: {_host.Textures.LoadedCount} sprites ({_host.Textures.LoadedBytes / (1024.0 * 1024.0):0.0} MB), {_host.Fonts.LoadedCount} font atlases ({_host.Fonts.LoadedBytes / (1024.0 * 1024.0):0.0} MB)");
         output.WriteLine($"managed heap: {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB now, {gc.HeapSizeBytes / (1024.0 * 1024.0):0.0} MB at the last collection; collections gen0/1/2: {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
     }
 
