@@ -286,7 +286,8 @@ public partial class DataController : Component
 
         if (playerName is not null)
         {
-            playerName.Text = character.name;
+            // An empty name is allowed at creation; the board says what the character menu says.
+            playerName.Text = string.IsNullOrWhiteSpace(character.name) ? FrontEnd.CharSlot.NamelessText : character.name;
         }
 
         loaded = true;

@@ -53,6 +53,18 @@ public sealed class StageSceneTests
     }
 
     [Theory]
+    [InlineData("Hero", "Hero")]
+    [InlineData("", "Nameless")]
+    [InlineData("   ", "Nameless")]
+    public void The_battle_board_shows_the_character_name_and_a_blank_one_as_the_character_menu_does(string name, string shown)
+    {
+        var character = Hero();
+        character.name = name;
+        using var h = new StageSceneHarness(0, character);
+        Assert.Equal(shown, h.Host.Scene!.Root.FindDescendant("PlayerName")!.GetComponent<Engine.Ui.Label>()!.Text);
+    }
+
+    [Theory]
     [InlineData(0.0, 0.5)]   // the entrance
     [InlineData(0.5, 0.5)]   // the middle of the map
     [InlineData(1.0, 0.5)]   // beside the boss
