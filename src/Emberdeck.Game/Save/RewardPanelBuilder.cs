@@ -136,11 +136,13 @@ public static class RewardPanelBuilder
         grid.CellSize = new Vector2(244f, 48f);
         grid.Spacing = 12f;
         rows = new SceneObject[4];
-        string[] captions = ["Attack", "Armor", "Defense", "Weight"];
+        // The captions read as on the character sheet and the item panel; the object names stay as they were.
+        string[] names = ["Attack", "Armor", "Defense", "Weight"];
+        string[] captions = ["Attack", "Armour", "Defense", "Weight"];
         string[] icons = ["symbols/attack", "symbols/armor", "symbols/defense", "symbols/weight"];
         for (var i = 0; i < rows.Length; i++)
         {
-            rows[i] = ModRow(grid.Object, "Preview" + captions[i], icons[i], captions[i], Vector2.Zero);
+            rows[i] = ModRow(grid.Object, "Preview" + names[i], icons[i], captions[i], Vector2.Zero);
         }
 
         rewards.takeButton = UiKit.AddButton(preview, "TakeButton", "Take", new Vector2(0f, 178f), new Vector2(260f, 72f), rewards.SelectItem, ButtonStyle.Ember);

@@ -74,6 +74,22 @@ public class RewardPanelLayoutTests
     }
 
     [Fact]
+    public void A_previewed_piece_of_equipment_names_its_figures_as_the_character_sheet_does()
+    {
+        using var h = new StageDataHarness(Record(), current: 1);
+        var piece = StageDataHarness.Catalogue.Items.items.OfType<Equipment>().First(e => e.armorModifier != 0);
+        h.Rig.Inventory.Add(piece);
+        h.Data.OpenRewardPanel("win");
+        h.Host.StepFrames(1);
+
+        h.Data.lootSlots[0].SelectItem();
+        h.Host.StepFrames(1);
+
+        Assert.True(h.Host.Find("PreviewArmor")!.ActiveSelf);
+        Assert.Equal("Armour", h.Host.Find("PreviewArmorName")!.GetComponent<Engine.Ui.Label>()!.Text);
+    }
+
+    [Fact]
     public void Finds_below_the_list_window_are_reached_with_the_arrows()
     {
         using var h = new StageDataHarness(Record(), current: 1);
