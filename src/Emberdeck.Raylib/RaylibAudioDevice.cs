@@ -115,18 +115,18 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return known;
         }
 
-        if (clip.Samples.Length < clip.Channels)
+        if (clip.SampleCount < clip.Channels)
         {
             return null;
         }
 
-        fixed (float* data = clip.Samples)
+        fixed (short* data = clip.Pcm)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)(clip.Samples.Length / clip.Channels),
+                SampleCount = (uint)(clip.SampleCount / clip.Channels),
                 SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = (uint)clip.Channels,
                 Data = data,
             };

@@ -11,6 +11,9 @@ internal sealed class RaylibChannel(RaylibAudioDevice device, AudioBus bus) : Au
     // size, because a refill shorter than a buffer is padded with silence: a click in the loop.
     private const int StreamChunk = 4096;
 
+    // A 16-bit sample back to the float the stream plays.
+    private const float PcmScale = 1f / short.MaxValue;
+
     private Sound? _alias;
     private AudioStream? _stream;
     private AudioClip? _playing;
@@ -118,17 +121,17 @@ internal sealed class RaylibChannel(RaylibAudioDevice device, AudioBus bus) : Au
 
     private unsafe void Feed()
     {
-        if (_stream is not { } stream || _playing is not { } clip || clip.Samples.Length == 0)
+        if (_stream is not { } stream || _playing is not { } clip || clip.SampleCount == 0)
         {
             return;
         }
 
-        var source = clip.Samples;
+        var source = clip.Pcm;
         while (Raylib_cs.Raylib.IsAudioStreamProcessed(stream))
         {
             for (var i = 0; i < _chunk.Length; i++)
             {
-                _chunk[i] = source[_streamAt];
+                _chunk[i] = source[_streamAt] * PcmScale;
                 _streamAt = (_streamAt + 1) % source.Length;
             }
 

@@ -62,19 +62,26 @@ public static class Program
         long samples = 0;
         foreach (var sound in sounds)
         {
-            samples += sound.Samples.Length;
-            var peak = sound.Samples.Max(Math.Abs);
-            var rms = Math.Sqrt(sound.Samples.Average(s => (double)s * s));
-            Console.WriteLine($"  {(sound.IsMusic ? "music " : "effect")} {sound.Name,-16} {sound.Seconds,7:F3} s  " +
+            var clip = sound.Clip;
+            var floats = new float[clip.SampleCount];
+            for (var i = 0; i < floats.Length; i++)
+            {
+                floats[i] = clip.Pcm[i] / (float)short.MaxValue;
+            }
+
+            samples += floats.Length;
+            var peak = floats.Max(Math.Abs);
+            var rms = Math.Sqrt(floats.Average(s => (double)s * s));
+            Console.WriteLine($"  {(sound.IsMusic ? "music " : "effect")} {sound.Name,-16} {clip.Length,7:F3} s  " +
                               $"peak {20 * Math.Log10(peak),6:F1} dB  rms {20 * Math.Log10(rms),6:F1} dB");
             if (wavDir is not null)
             {
                 Directory.CreateDirectory(wavDir);
-                WavFile.Write(Path.Combine(wavDir, sound.Name.Replace(' ', '_') + ".wav"), sound.Samples, sound.SampleRate);
+                WavFile.Write(Path.Combine(wavDir, sound.Name.Replace(' ', '_') + ".wav"), floats, clip.SampleRate);
             }
         }
 
-        Console.WriteLine($"{sounds.Count} sounds, {samples * 4 / 1048576.0:F1} MB of samples, " +
+        Console.WriteLine($"{sounds.Count} sounds, {samples * sizeof(short) / 1048576.0:F1} MB of 16-bit samples, " +
                           $"peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MB");
         return 0;
     }

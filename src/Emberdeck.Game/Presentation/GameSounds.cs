@@ -15,7 +15,7 @@ public static class GameSounds
     /// <summary>The folder below the data directory that holds the rendered-sound cache.</summary>
     public const string CacheFolder = "cache";
 
-    private static readonly ConditionalWeakTable<SoundSet, IReadOnlyDictionary<string, (AudioClip Clip, RenderedSound Sound)>> Clips = new();
+    private static readonly ConditionalWeakTable<SoundSet, IReadOnlyDictionary<string, LoadedSound>> Clips = new();
 
     /// <summary>The sound book of the assets the scene runs with.</summary>
     public static string BookPath(IAssets assets)
@@ -32,14 +32,14 @@ public static class GameSounds
         SoundLoader.Preload(BookPath(assets), Path.Combine(dataFolder, CacheFolder), log);
 
     /// <summary>The game's rendered sounds as clips, by name (effects and music share no names).</summary>
-    public static IReadOnlyDictionary<string, (AudioClip Clip, RenderedSound Sound)> Load(Scene scene)
+    public static IReadOnlyDictionary<string, LoadedSound> Load(Scene scene)
     {
         var set = SoundLoader.Load(BookPath(scene.Assets), scene.Data.GetPath(CacheFolder), scene.Log.Warning);
         var log = scene.Log;
         return Clips.GetValue(set, s =>
         {
             log.Info($"Sounds ready: {s.Sounds.Count} {(s.FromCache ? "read from the cache" : "rendered")} in {s.Elapsed.TotalMilliseconds:F0} ms");
-            return s.Sounds.ToDictionary(r => r.Name, r => (new AudioClip(r.Name, r.Samples, r.SampleRate), r), StringComparer.Ordinal);
+            return s.Sounds.ToDictionary(r => r.Name, StringComparer.Ordinal);
         });
     }
 
@@ -53,21 +53,21 @@ public static class GameSounds
         var manager = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
         manager.baseMusic = baseMusic;
         manager.alone = alone;
-        foreach (var (clip, sound) in clips.Values)
+        foreach (var sound in clips.Values)
         {
             if (!sound.IsMusic)
             {
-                manager.effects.Add(Record(clip, sound));
+                manager.effects.Add(Record(sound));
             }
             else if (music.Length == 0 || music.Contains(sound.Name, StringComparer.Ordinal))
             {
-                manager.sounds.Add(Record(clip, sound));
+                manager.sounds.Add(Record(sound));
             }
         }
 
         return manager;
     }
 
-    private static Sound Record(AudioClip clip, RenderedSound sound) =>
-        new() { name = sound.Name, clip = clip, volume = sound.Volume, pitch = sound.Pitch };
+    private static Sound Record(LoadedSound sound) =>
+        new() { name = sound.Name, clip = sound.Clip, volume = sound.Volume, pitch = sound.Pitch };
 }

@@ -8,14 +8,14 @@ namespace Emberdeck.Game.Presentation.Synth;
 /// </summary>
 public static class MusicRenderer
 {
-    [ThreadStatic]
-    private static float[]? _scratch;
-
     public static RenderedSound Render(MusicRecipe recipe, int sampleRate)
     {
         var song = Prepare(recipe, sampleRate);
         var voices = song.Notes.GroupBy(n => Key(recipe, n, sampleRate));
-        Parallel.ForEach(voices, voice => RenderAndMix(voice.Key, voice.Select(n => (song, n)), sampleRate));
+        // Each worker of this render has its own scratch, which becomes garbage when the render ends.
+        Parallel.ForEach(voices, () => (float[]?)null,
+            (voice, _, scratch) => RenderAndMix(voice.Key, voice.Select(n => (song, n)), sampleRate, scratch),
+            _ => { });
         return Finish(recipe, song, sampleRate);
     }
 
@@ -35,19 +35,21 @@ public static class MusicRenderer
         voice.Instrument.Layers.Sum(l => LayerRenderer.Cost(l, voice.HoldSamples / (double)sampleRate));
 
     /// <summary>
-    /// Renders a voice once, at unit note gain, into this thread's scratch buffer and mixes it in at each of its
-    /// notes with the note's gain. Reusing the scratch keeps a render from leaving a heap of large buffers behind.
+    /// Renders a voice once, at unit note gain, into the worker's scratch buffer and mixes it in at each of its
+    /// notes with the note's gain. Returns the scratch for the worker's next voice (a larger one when this voice
+    /// did not fit): reusing it keeps a render from leaving a heap of large buffers behind.
     /// </summary>
-    internal static void RenderAndMix(VoiceKey key, IEnumerable<(SongBuffer Song, NoteEvent Note)> notes, int sampleRate)
+    internal static float[] RenderAndMix(VoiceKey key, IEnumerable<(SongBuffer Song, NoteEvent Note)> notes, int sampleRate,
+        float[]? scratch)
     {
         var hold = key.HoldSamples / (double)sampleRate;
         var length = Math.Max(1, (int)Math.Ceiling(VoiceSeconds(key.Instrument, hold) * sampleRate));
-        if (_scratch is null || _scratch.Length < length)
+        if (scratch is null || scratch.Length < length)
         {
-            _scratch = new float[Math.Max(length, sampleRate * 4)];
+            scratch = new float[Math.Max(length, sampleRate * 4)];
         }
 
-        var voice = _scratch;
+        var voice = scratch;
         Array.Clear(voice, 0, length);
         var freq = MusicTheory.Frequency(key.Midi);
         foreach (var layer in key.Instrument.Layers)
@@ -65,6 +67,8 @@ public static class MusicRenderer
                 AddWrapped(buffer, start, voice, length, note.Gain);
             }
         }
+
+        return scratch;
     }
 
     /// <summary>Adds the echo and room round the loop and brings it to its peak level.</summary>

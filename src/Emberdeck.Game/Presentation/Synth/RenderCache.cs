@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Emberdeck.Engine.Audio;
 
 namespace Emberdeck.Game.Presentation.Synth;
 
@@ -15,8 +16,14 @@ public static class RenderCache
     /// <summary>The cache file for a key in a folder.</summary>
     public static string PathFor(string folder, string key) => Path.Combine(folder, Prefix + key + ".bin");
 
-    /// <summary>Reads the sounds cached under the key, or returns null when there are none or the file is damaged.</summary>
-    public static IReadOnlyList<RenderedSound>? TryRead(string folder, string key, Action<string>? log = null)
+    // Floats read from the file at a time on their way to 16-bit clips.
+    private const int ReadChunk = 1 << 14;
+
+    /// <summary>
+    /// Reads the sounds cached under the key straight into clips, or returns null when there are none or the file
+    /// is damaged. The file's float samples pass through a small buffer, so no float copy of a sound is made.
+    /// </summary>
+    public static IReadOnlyList<LoadedSound>? TryRead(string folder, string key, Action<string>? log = null)
     {
         var path = PathFor(folder, key);
         if (!File.Exists(path))
@@ -39,7 +46,8 @@ public static class RenderCache
                 return null;
             }
 
-            var sounds = new List<RenderedSound>(count);
+            var sounds = new List<LoadedSound>(count);
+            var chunk = new float[ReadChunk];
             for (var i = 0; i < count; i++)
             {
                 var name = reader.ReadString();
@@ -53,9 +61,23 @@ public static class RenderCache
                     return null;
                 }
 
-                var samples = new float[length];
-                stream.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
-                sounds.Add(new RenderedSound(name, samples, sampleRate, volume, pitch, isMusic));
+                if (sampleRate < 1)
+                {
+                    return null;
+                }
+
+                var pcm = new short[length];
+                for (var at = 0; at < length; at += ReadChunk)
+                {
+                    var part = chunk.AsSpan(0, Math.Min(ReadChunk, length - at));
+                    stream.ReadExactly(MemoryMarshal.AsBytes(part));
+                    for (var k = 0; k < part.Length; k++)
+                    {
+                        pcm[at + k] = AudioClip.ToPcm(part[k]);
+                    }
+                }
+
+                sounds.Add(new LoadedSound(new AudioClip(name, pcm, sampleRate), volume, pitch, isMusic));
             }
 
             return sounds;

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 
 namespace Emberdeck.Game.Presentation.Synth;
@@ -68,6 +70,17 @@ public static class SoundLoader
             return new SoundSet(cached, FromCache: true, watch.Elapsed);
         }
 
+        var set = Render(bytes, bookPath, cacheFolder, key, watch, log);
+        ReturnRenderMemory();
+        return set;
+    }
+
+    // Its own method, so that nothing of the render (not even a hidden temporary) is still referenced when the
+    // caller hands the memory back.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static SoundSet Render(byte[] bytes, string bookPath, string? cacheFolder, string key, Stopwatch watch,
+        Action<string>? log)
+    {
         var book = SoundBook.Parse(System.Text.Encoding.UTF8.GetString(bytes), bookPath);
         var sounds = Synthesizer.RenderAll(book);
         var elapsed = watch.Elapsed;
@@ -76,6 +89,16 @@ public static class SoundLoader
             RenderCache.Write(cacheFolder, key, sounds, log);
         }
 
-        return new SoundSet(sounds, FromCache: false, elapsed);
+        // The set lives as long as the process, so it keeps the 16-bit clips only: the float renders (twice the
+        // size) and the renderers' scratch become garbage once it is made.
+        return new SoundSet([.. sounds.Select(LoadedSound.From)], FromCache: false, elapsed);
+    }
+
+    // Rendering leaves tens of megabytes of large buffers behind once, at start-up; a compacting collection
+    // hands them back to the system now instead of keeping them as a part of the process for its whole life.
+    private static void ReturnRenderMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

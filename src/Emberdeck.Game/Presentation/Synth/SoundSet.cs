@@ -1,4 +1,4 @@
 namespace Emberdeck.Game.Presentation.Synth;
 
-/// <summary>The game's rendered sounds, whether they came from the disk cache, and how long loading them took.</summary>
-public sealed record SoundSet(IReadOnlyList<RenderedSound> Sounds, bool FromCache, TimeSpan Elapsed);
+/// <summary>The game's sounds as clips, whether they came from the disk cache, and how long loading them took.</summary>
+public sealed record SoundSet(IReadOnlyList<LoadedSound> Sounds, bool FromCache, TimeSpan Elapsed);

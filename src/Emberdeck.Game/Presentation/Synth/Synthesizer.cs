@@ -21,23 +21,30 @@ public static class Synthesizer
 
         // One flat list of jobs so the songs' voices and the effects share the cores evenly; the costliest go
         // first so no core is left finishing a long pad chord while the others idle.
-        var jobs = new List<(double Cost, Action Run)>();
+        // A job takes its worker's voice scratch (null at first) and hands back the one to use next.
+        var jobs = new List<(double Cost, Func<float[]?, float[]?> Run)>();
         for (var i = 0; i < book.Effects.Count; i++)
         {
             var index = i;
             var effect = book.Effects[i];
             var cost = effect.Layers.Sum(l => LayerRenderer.Cost(l, l.Duration)) + (effect.Reverb is null ? 0 : 3.0);
-            jobs.Add((cost, () => effects[index] = EffectRenderer.Render(effect, sampleRate)));
+            jobs.Add((cost, scratch =>
+            {
+                effects[index] = EffectRenderer.Render(effect, sampleRate);
+                return scratch;
+            }));
         }
 
         foreach (var voice in voices)
         {
             jobs.Add((MusicRenderer.Cost(voice.Key, sampleRate),
-                () => MusicRenderer.RenderAndMix(voice.Key, voice, sampleRate)));
+                scratch => MusicRenderer.RenderAndMix(voice.Key, voice, sampleRate, scratch)));
         }
 
         jobs.Sort((a, b) => b.Cost.CompareTo(a.Cost));
-        Parallel.ForEach(Partitioner.Create(jobs, loadBalance: true), job => job.Run());
+        // Each worker's scratch lives for this render only, so it is garbage once the book is rendered.
+        Parallel.ForEach(Partitioner.Create(jobs, loadBalance: true), () => (float[]?)null,
+            (job, _, scratch) => job.Run(scratch), _ => { });
 
         var music = new RenderedSound[songs.Length];
         Parallel.For(0, songs.Length, s => music[s] = MusicRenderer.Finish(book.Music[s], songs[s], sampleRate));
