@@ -1,0 +1,61 @@
+using Emberdeck.Engine.Audio;
+using Emberdeck.Game.Presentation.Synth;
+
+namespace Emberdeck.Game.Tests.Presentation;
+
+public sealed class RenderCacheTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "emberdeck-cache-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_cached_sound_reads_back_as_the_clip_its_render_makes_with_its_record()
+    {
+        // Longer than the reader's buffer, so a sound read in several pieces is checked too.
+        var loop = Enumerable.Range(0, 40_000).Select(i => MathF.Sin(i * 0.01f) * 1.2f).ToArray();
+        var sounds = new[]
+        {
+            new RenderedSound("Hit", [0f, 0.5f, -0.25f, 1f], 44100, 0.8f, 1.1f, IsMusic: false),
+            new RenderedSound("Battle Theme", loop, 22050, 0.6f, 1f, IsMusic: true),
+        };
+
+        RenderCache.Write(_folder, "k1", sounds);
+        var read = RenderCache.TryRead(_folder, "k1");
+
+        Assert.NotNull(read);
+        Assert.Equal(sounds.Length, read.Count);
+        for (var i = 0; i < sounds.Length; i++)
+        {
+            var expected = LoadedSound.From(sounds[i]);
+            Assert.Equal(expected.Name, read[i].Name);
+            Assert.Equal((expected.Volume, expected.Pitch, expected.IsMusic), (read[i].Volume, read[i].Pitch, read[i].IsMusic));
+            Assert.Equal(expected.Clip.SampleRate, read[i].Clip.SampleRate);
+            Assert.Equal(expected.Clip.Pcm.ToArray(), read[i].Clip.Pcm.ToArray());
+        }
+    }
+
+    [Fact]
+    public void A_cache_under_another_key_is_a_miss()
+    {
+        RenderCache.Write(_folder, "k1", [new RenderedSound("Hit", [0.1f], 44100, 1f, 1f, IsMusic: false)]);
+
+        Assert.Null(RenderCache.TryRead(_folder, "k2"));
+    }
+
+    [Fact]
+    public void A_clip_keeps_no_float_copy_of_its_render()
+    {
+        var samples = new[] { 0.25f, -0.5f };
+        var sound = LoadedSound.From(new RenderedSound("Hit", samples, 44100, 1f, 1f, IsMusic: false));
+        samples[0] = 0.9f;
+
+        Assert.Equal(AudioClip.ToPcm(0.25f), sound.Clip.Pcm[0]);
+    }
+}
