@@ -91,6 +91,9 @@ public partial class BattleController : Component
     /// <summary>The three reward lines shown after a victory.</summary>
     public SceneObject? goldRewardAlert, expRewardAlert, itemRewardAlert;
 
+    /// <summary>The explained log of the running (or last) battle.</summary>
+    public readonly BattleLog log = new();
+
     /// <summary>
     /// Raised when the stage is over from inside the battle: "win" after the boss battle's clean-up,
     /// "death" when a battle is lost. The stage's data controller opens its reward panel with it.
@@ -179,6 +182,8 @@ public partial class BattleController : Component
         var stats = Player;
         stats?.ResetStamina();
         stats?.ResetBlock();
+        log.Source("");
+        log.Turn(stats?.currentStamina ?? 0, stats?.maxStamina ?? 0);
         foreach (var slotObject in cardSlots)
         {
             if (!slotObject.ActiveSelf)
@@ -222,8 +227,10 @@ public partial class BattleController : Component
         }
 
         var active = activeDesk.GetCards();
+        var reshuffled = 0;
         if (active.Count == 0)
         {
+            reshuffled = discardDesk.GetCards().Count;
             foreach (var card in discardDesk.GetCards())
             {
                 activeDesk.AddCard(card);
@@ -243,6 +250,7 @@ public partial class BattleController : Component
         var drawn = active[Random.Range(0, active.Count)];
         activeDesk.RemoveCard(drawn);
         Widgets.SetNumber(deskCount, activeDesk.GetCards().Count);
+        log.Drew(drawn.name, reshuffled);
         cardSlot.SetCard(drawn);
         return true;
     }
@@ -296,6 +304,8 @@ public partial class BattleController : Component
 
         onPlayerTurn = false;
         cardsPaused = true;
+        log.Source("");
+        log.Outcome("Enemy turn");
         Player?.RemoveOneTimeDamageMulti();
         UpdateCardsNumbers();
         BlockCards(true);

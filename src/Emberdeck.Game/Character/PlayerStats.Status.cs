@@ -1,3 +1,4 @@
+using System.Globalization;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Battle;
 using Emberdeck.Game.Content;
@@ -20,6 +21,11 @@ public partial class PlayerStats
     public void SetStatus(PlayerStatus newStatus)
     {
         statusList.Add(newStatus);
+        if (newStatus.statusType != PlayerStatusTypes.oneturnevasion)
+        {
+            BattleLog?.Status(BoardTexts.Status(newStatus).Replace('\n', ' '));
+        }
+
         var value = newStatus.value;
         switch (newStatus.statusType)
         {
@@ -74,7 +80,10 @@ public partial class PlayerStats
     /// <summary>Adds dodge chance until the next turn start; one status carries the total of the turn.</summary>
     public void SetOneTurnEvasion(int value)
     {
+        var before = oneTurnEvasion;
         oneTurnEvasion += value;
+        BattleLog?.Status(string.Create(CultureInfo.InvariantCulture,
+            $"dodge chance +{value} until your next turn (this turn's extra {before} → {oneTurnEvasion})"));
         var total = new PlayerStatus((int)PlayerStatusTypes.oneturnevasion, oneTurnEvasion, 0, 0, 0, 1);
         var old = statusList.Find(s => s.statusType == PlayerStatusTypes.oneturnevasion);
         if (old == null)
@@ -100,6 +109,7 @@ public partial class PlayerStats
         foreach (var status in statusList.ToArray())
         {
             status.duration -= 1;
+            BattleLog?.Source(BoardTexts.StatusName(status));
             switch (status.statusType)
             {
                 case PlayerStatusTypes.poisoned:
@@ -138,6 +148,7 @@ public partial class PlayerStats
                     view?.GetComponent<StatusSlot>()?.SetStatus(status);
                     if (status.duration == 0)
                     {
+                        BattleLog?.Status("ends");
                         Undo(status);
                         view?.SetActive(false);
                         ended.Add(status);
@@ -147,6 +158,7 @@ public partial class PlayerStats
                 case PlayerStatusTypes.oneturnevasion:
                     if (status.duration == 0)
                     {
+                        BattleLog?.Status("ends");
                         oneTurnEvasion = 0;
                         view?.SetActive(false);
                         ended.Add(status);
@@ -160,6 +172,8 @@ public partial class PlayerStats
         {
             statusList.Remove(status);
         }
+
+        BattleLog?.Source("");
 
         UpdateCardsNumbers();
     }
