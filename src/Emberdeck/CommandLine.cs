@@ -28,11 +28,15 @@ public sealed record CommandLine
           --headless         run without a window (with --frames N: stop after N frames)
           --frames N         stop after N frames
           --automation FILE  write the scene and its buttons to FILE each time a scene settles
-          --bench            print start-up time, CPU time per frame and peak memory, then quit
+          --bench            print start-up time, CPU time per frame and peak memory, then quit;
+                             every frame's phases go to bench-frames.csv in the data folder
+          --record FILE      with --bench: write the measured frames' drawing calls to FILE for
+                             the bare replay (tools/FrameBench); a recorded run is not a timed one
           --battle KIND      for the BattleTest scene: normal, champion or boss
           --stage N          for the BattleTest scene: fight the enemies of stage N
           --autoplay on      for the BattleTest scene: a simple bot plays the battles one after another;
                              for a stage scene: the marker explores the map and a bot fights (walk: no foes)
+          --panel NAME       for the TownMenu scene: open with the named panel shown
           --help             show this text
         """;
 
@@ -55,13 +59,16 @@ public sealed record CommandLine
 
     public bool Bench { get; init; }
 
+    /// <summary>With --bench, the file the measured frames' drawing calls are written to.</summary>
+    public string? RecordFile { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>The options handed to the scenes (<c>--battle</c>, <c>--stage</c>, <c>--autoplay</c>), by name without the dashes.</summary>
     public IReadOnlyDictionary<string, string> SceneArguments { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
 
     /// <summary>The options that are handed to the scenes as they are, each with one value.</summary>
-    public static readonly IReadOnlyList<string> SceneOptions = ["battle", "stage", "autoplay"];
+    public static readonly IReadOnlyList<string> SceneOptions = ["battle", "stage", "autoplay", "panel"];
 
     /// <summary>Reads the arguments; on a fault returns null and a message that names the bad argument.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -142,6 +149,16 @@ public sealed record CommandLine
                     break;
                 case "--bench":
                     options = options with { Bench = true };
+                    break;
+                case "--record":
+                    var record = Value();
+                    if (string.IsNullOrWhiteSpace(record))
+                    {
+                        error = "--record needs a file";
+                        return null;
+                    }
+
+                    options = options with { RecordFile = Path.GetFullPath(record) };
                     break;
                 case "--help" or "-h":
                     options = options with { Help = true };

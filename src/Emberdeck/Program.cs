@@ -124,9 +124,12 @@ public static class Program
             }
 
             host.Loop.SceneArguments = options.SceneArguments;
-            var bench = options.Bench ? new Benchmark(host) : null;
+            var bench = options.Bench ? new Benchmark(host, options.Frames ?? Benchmark.DefaultFrames) : null;
+            using var recorder = options.Bench && options.RecordFile is { } record
+                ? new DrawRecorder(record, Benchmark.WarmUpFrames + 1, int.MaxValue) : null;
+            host.Recorder = recorder;
             host.Run(scene);
-            bench?.Print(Console.Out, scene);
+            bench?.Print(Console.Out, scene, Path.Combine(dataDir, Benchmark.CsvName));
         }
 
         return 0;
