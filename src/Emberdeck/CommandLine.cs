@@ -37,6 +37,7 @@ public sealed record CommandLine
           --autoplay on      for the BattleTest scene: a simple bot plays the battles one after another;
                              for a stage scene: the marker explores the map and a bot fights (walk: no foes)
           --panel NAME       for the TownMenu scene: open with the named panel shown
+          --version          print the game's version
           --help             show this text
         """;
 
@@ -63,6 +64,9 @@ public sealed record CommandLine
     public string? RecordFile { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>True for --version: print the version and exit.</summary>
+    public bool Version { get; init; }
 
     /// <summary>The options handed to the scenes (<c>--battle</c>, <c>--stage</c>, <c>--autoplay</c>), by name without the dashes.</summary>
     public IReadOnlyDictionary<string, string> SceneArguments { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -159,6 +163,9 @@ public sealed record CommandLine
                     }
 
                     options = options with { RecordFile = Path.GetFullPath(record) };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--help" or "-h":
                     options = options with { Help = true };
