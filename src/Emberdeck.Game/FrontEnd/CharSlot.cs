@@ -1,6 +1,7 @@
 using System.Globalization;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.FrontEnd;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Emberdeck.Engine.Scenes;
-using Emberdeck.Game.Platform;
 using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Save;

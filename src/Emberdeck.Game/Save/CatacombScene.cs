@@ -4,7 +4,6 @@ using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Content;
-using Emberdeck.Game.Platform;
 using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Save;

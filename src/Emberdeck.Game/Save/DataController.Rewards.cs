@@ -4,7 +4,6 @@ using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Battle;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
-using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Save;
 

@@ -1,6 +1,6 @@
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
-using Emberdeck.Game.Battle;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Save;
 
