@@ -5,7 +5,6 @@ using Emberdeck.Game.Development.BattleTest;
 using Emberdeck.Game.Development.Catalogue;
 using Emberdeck.Game.Development.Showcase;
 using Emberdeck.Game.FrontEnd;
-using Emberdeck.Game.Save;
 using Emberdeck.Game.StageMap;
 
 namespace Emberdeck.Game;

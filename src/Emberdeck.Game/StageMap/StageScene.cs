@@ -3,7 +3,6 @@ using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
-using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.StageMap;
 

@@ -6,7 +6,7 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Presentation;
 
-namespace Emberdeck.Game.Save;
+namespace Emberdeck.Game.StageMap;
 
 /// <summary>
 /// Builds a stage's reward panel on a canvas of its own and wires it into the data controller: the three

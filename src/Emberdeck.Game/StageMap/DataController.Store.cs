@@ -1,8 +1,9 @@
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Presentation;
+using Emberdeck.Game.Save;
 
-namespace Emberdeck.Game.Save;
+namespace Emberdeck.Game.StageMap;
 
 /// <summary>Storing the results and leaving for the town, with a way out whenever the save fails.</summary>
 public partial class DataController

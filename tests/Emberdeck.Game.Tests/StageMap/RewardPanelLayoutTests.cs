@@ -1,8 +1,9 @@
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Save;
+using Emberdeck.Game.StageMap;
 using Emberdeck.Game.Tests.StageMap;
 
-namespace Emberdeck.Game.Tests.Save;
+namespace Emberdeck.Game.Tests.StageMap;
 
 public class RewardPanelLayoutTests
 {

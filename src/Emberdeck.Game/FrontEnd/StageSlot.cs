@@ -1,7 +1,7 @@
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Presentation;
 
-namespace Emberdeck.Game.Save;
+namespace Emberdeck.Game.FrontEnd;
 
 /// <summary>One entry of the catacomb menu: pressing it enters the stage scene it names.</summary>
 public class StageSlot : Component

@@ -4,8 +4,9 @@ using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Battle;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Save;
 
-namespace Emberdeck.Game.Save;
+namespace Emberdeck.Game.StageMap;
 
 /// <summary>The reward panel and the three ways a stage ends: victory, retreat and death.</summary>
 public partial class DataController

@@ -2,8 +2,9 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Presentation;
+using Emberdeck.Game.Save;
 
-namespace Emberdeck.Game.Save;
+namespace Emberdeck.Game.StageMap;
 
 /// <summary>
 /// What a stage scene needs to load its character and write the results back: the local and the cloud save

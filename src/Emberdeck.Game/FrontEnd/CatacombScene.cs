@@ -5,8 +5,10 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
+using Emberdeck.Game.Save;
+using Emberdeck.Game.StageMap;
 
-namespace Emberdeck.Game.Save;
+namespace Emberdeck.Game.FrontEnd;
 
 /// <summary>
 /// Builds "CatacombMenu": the stages drawn as the branching road through the catacombs, each entry shown once

@@ -1,6 +1,4 @@
-using Emberdeck.Game.Content;
-
-namespace Emberdeck.Game.Battle;
+namespace Emberdeck.Game.Content;
 
 /// <summary>
 /// Battle number rules beyond the card value formulas of <see cref="CardValues"/>: rounding halves to

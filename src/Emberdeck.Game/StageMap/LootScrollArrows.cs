@@ -2,7 +2,7 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Presentation;
 
-namespace Emberdeck.Game.Save;
+namespace Emberdeck.Game.StageMap;
 
 /// <summary>
 /// The loot list's scroll arrows and count line: the arrows show while there are more finds than fit in the

@@ -1,7 +1,7 @@
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 
-namespace Emberdeck.Game.Save;
+namespace Emberdeck.Game.FrontEnd;
 
 /// <summary>The catacomb menu's line that describes the stage entry under the pointer.</summary>
 public class StageInfoController : Component

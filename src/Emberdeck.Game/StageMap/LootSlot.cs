@@ -4,7 +4,7 @@ using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
 
-namespace Emberdeck.Game.Save;
+namespace Emberdeck.Game.StageMap;
 
 /// <summary>
 /// One item found in the stage, offered on the victory panel: its icon on a frame in its tier's colour. Pressing

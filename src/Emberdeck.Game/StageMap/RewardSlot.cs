@@ -2,7 +2,7 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Content;
 
-namespace Emberdeck.Game.Save;
+namespace Emberdeck.Game.StageMap;
 
 /// <summary>One of the five places for loot the character brings home; its delete button gives the item back.</summary>
 public class RewardSlot : Component

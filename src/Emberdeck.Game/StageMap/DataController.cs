@@ -4,8 +4,9 @@ using Emberdeck.Game.Battle;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
+using Emberdeck.Game.Save;
 
-namespace Emberdeck.Game.Save;
+namespace Emberdeck.Game.StageMap;
 
 /// <summary>
 /// The stage scene's link to the save. When the stage opens it loads the current character into the player
@@ -287,7 +288,7 @@ public partial class DataController : Component
         if (playerName is not null)
         {
             // An empty name is allowed at creation; the board says what the character menu says.
-            playerName.Text = string.IsNullOrWhiteSpace(character.name) ? FrontEnd.CharSlot.NamelessText : character.name;
+            playerName.Text = string.IsNullOrWhiteSpace(character.name) ? DisplayConventions.NamelessText : character.name;
         }
 
         loaded = true;

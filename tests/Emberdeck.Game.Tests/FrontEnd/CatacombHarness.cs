@@ -1,11 +1,13 @@
 using Emberdeck.Engine.Hosting;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Save;
+using Emberdeck.Game.StageMap;
 using Emberdeck.Game.Tests.StageMap;
 
-namespace Emberdeck.Game.Tests.Save;
+namespace Emberdeck.Game.Tests.FrontEnd;
 
 /// <summary>
 /// The catacomb menu as the game builds it, over a local save (and, signed in, a cloud saved game) in a data

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberdeck.Engine.Scenes;
 
-namespace Emberdeck.Game.Save;
+namespace Emberdeck.Game.StageMap;
 
 /// <summary>
 /// Lays the reward panel out for the form it opens in: the wide victory form with the loot picker, or the compact

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Presentation;
+using Emberdeck.Game.Save;
+using Emberdeck.Game.StageMap;
 
-namespace Emberdeck.Game.Save;
+namespace Emberdeck.Game.FrontEnd;
 
 /// <summary>
 /// The catacomb menu: shows the stages the character has unlocked (child i of <see cref="slotsParent"/> is the

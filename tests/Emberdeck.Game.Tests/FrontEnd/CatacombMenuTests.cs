@@ -1,8 +1,10 @@
 using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Save;
+using Emberdeck.Game.StageMap;
 
-namespace Emberdeck.Game.Tests.Save;
+namespace Emberdeck.Game.Tests.FrontEnd;
 
 public class CatacombMenuTests
 {

@@ -3,7 +3,7 @@ using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
 
-namespace Emberdeck.Game.Save;
+namespace Emberdeck.Game.StageMap;
 
 /// <summary>
 /// The loot picker of the victory panel: the player can bring home as many found items as the character's

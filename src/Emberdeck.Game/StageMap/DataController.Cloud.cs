@@ -1,7 +1,8 @@
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Platform;
+using Emberdeck.Game.Save;
 
-namespace Emberdeck.Game.Save;
+namespace Emberdeck.Game.StageMap;
 
 /// <summary>
 /// Signed-in play: the character is entry 0 of the cloud save. The stage waits behind its curtain until the cloud
