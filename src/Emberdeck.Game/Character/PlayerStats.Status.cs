@@ -1,5 +1,4 @@
 using Emberdeck.Engine.Scenes;
-using Emberdeck.Game.Battle;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
 
@@ -236,7 +235,6 @@ public partial class PlayerStats
 
     private void UpdateCardsNumbers()
     {
-        var battle = GM?.GetComponent<BattleController>() ?? BattleController.instance;
-        battle?.UpdateCardsNumbers();
+        RunningBattle?.UpdateCardsNumbers();
     }
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Emberdeck.Engine.Scenes;
+using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Save;
-using Emberdeck.Game.StageMap;
 
 namespace Emberdeck.Game.FrontEnd;
 
@@ -37,7 +37,7 @@ public class CatacombController : Component
     protected override void Awake()
     {
         playerIndex = CurrentChar.Get(Prefs);
-        if (DataController.IsSignedIn())
+        if (GPGSDataManager.IsSignedIn())
         {
             return;
         }
@@ -63,7 +63,7 @@ public class CatacombController : Component
             _cloud.OnDataLoadedCallback -= Init;
             _cloud.OnDataLoadedCallback += Init;
         }
-        else if (DataController.IsSignedIn() && !loaded)
+        else if (GPGSDataManager.IsSignedIn() && !loaded)
         {
             Log.Error("The catacomb menu has no cloud save service; it shows the first stage only.");
             Init();
@@ -82,7 +82,7 @@ public class CatacombController : Component
     public void Init()
     {
         loadingPanel?.GetComponent<LoadingPanelController>()?.FadeOut();
-        if (DataController.IsSignedIn() && (_cloud ?? GPGSDataManager.instance) is { } cloud)
+        if (GPGSDataManager.IsSignedIn() && (_cloud ?? GPGSDataManager.instance) is { } cloud)
         {
             gData = cloud.GetData();
             data = gData.data.Count > 0 ? gData.data[0] : null;
@@ -116,7 +116,7 @@ public class CatacombController : Component
     }
 
     /// <summary>The back button: to the town behind the curtain.</summary>
-    public void Back() => Leave(DataController.TownScene);
+    public void Back() => Leave(SceneNames.TownMenu);
 
     private void Leave(string scene)
     {

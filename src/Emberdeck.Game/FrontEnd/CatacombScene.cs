@@ -6,7 +6,6 @@ using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Save;
-using Emberdeck.Game.StageMap;
 
 namespace Emberdeck.Game.FrontEnd;
 
@@ -17,7 +16,7 @@ namespace Emberdeck.Game.FrontEnd;
 /// </summary>
 public static class CatacombScene
 {
-    public const string Name = "CatacombMenu";
+    public const string Name = SceneNames.CatacombMenu;
 
     /// <summary>Where each stage's entry stands (column, row) and the stage it branches from.</summary>
     private static readonly Dictionary<int, (float Column, float Row, int? From)> Road = new()
@@ -99,7 +98,7 @@ public static class CatacombScene
         controller.slotsParent = road;
         controller.loadingPanel = curtain.Object;
         UiKit.AddButton(canvas, "BackButton", "Back to town", new Vector2(160f, 985f), new Vector2(260f, 84f), controller.Back);
-        CloudRetryPanel.Add(scene, cloud, DataController.TownScene, "Back to town", signOutOnBack: false);
+        CloudRetryPanel.Add(scene, cloud, SceneNames.TownMenu, "Back to town", signOutOnBack: false);
         return controller;
     }
 

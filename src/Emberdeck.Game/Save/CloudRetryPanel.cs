@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Content;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Presentation;
 
@@ -33,7 +34,7 @@ public sealed class CloudRetryPanel : Component
     public Label? detail;
 
     /// <summary>Where the way out leads.</summary>
-    public string backScene = "MainMenu";
+    public string backScene = SceneNames.MainMenu;
 
     /// <summary>Whether the way out signs the player out first.</summary>
     public bool signOutOnBack = true;
@@ -45,7 +46,7 @@ public sealed class CloudRetryPanel : Component
     public SceneObject Panel => Object;
 
     /// <summary>Builds the hidden panel in the scene and subscribes it to the cloud save service's failures.</summary>
-    public static CloudRetryPanel Add(Scene scene, GPGSDataManager dataManager, string backScene = "MainMenu", string backCaption = "Main Menu", bool signOutOnBack = true)
+    public static CloudRetryPanel Add(Scene scene, GPGSDataManager dataManager, string backScene = SceneNames.MainMenu, string backCaption = "Main Menu", bool signOutOnBack = true)
     {
         var canvas = UiKit.AddCanvas(scene, "CloudRetryCanvas", SortOrder);
         var root = UiKit.AddBackdrop(canvas, "CloudRetryPanel", 200);

@@ -21,6 +21,9 @@ public sealed class GPGSDataManager : Component
     /// <summary>The start of the description every save writes, followed by the local date and time.</summary>
     public const string DescriptionPrefix = "Updated at:";
 
+    /// <summary>Whether the player of the running scene is signed in to the games service; the character then lives in the cloud.</summary>
+    public static bool IsSignedIn() => Scene.Current is { } scene && GamesServices.For(scene).IsAuthenticated();
+
     /// <summary>Optional status line; every status text goes there when it is present.</summary>
     public Label? log;
 

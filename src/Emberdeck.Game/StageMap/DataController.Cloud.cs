@@ -22,7 +22,7 @@ public partial class DataController
     private RoutineHandle? _cloudWatch;
 
     /// <summary>Whether the player is signed in to the games service; the stage then loads from and stores to the cloud.</summary>
-    public static bool IsSignedIn() => Scene.Current is { } scene && GamesServices.For(scene).IsAuthenticated();
+    public static bool IsSignedIn() => GPGSDataManager.IsSignedIn();
 
     /// <summary>Whether the stage is waiting for the cloud save service (its read of the character, or the closing save).</summary>
     public bool IsWaitingForCloud => _awaitingCloud || (IsSignedIn() && !loaded && _cloud is not null);

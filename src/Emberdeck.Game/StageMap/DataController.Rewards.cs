@@ -12,7 +12,7 @@ namespace Emberdeck.Game.StageMap;
 public partial class DataController
 {
     /// <summary>The scene every stage ends in.</summary>
-    public const string TownScene = "TownMenu";
+    public const string TownScene = SceneNames.TownMenu;
 
     /// <summary>The reward panel's title and its one-line explanation of what the form keeps.</summary>
     public Label? rewardTitle, rewardHint;

@@ -14,7 +14,7 @@ namespace Emberdeck.Game.Development.BattleTest;
 /// </summary>
 public static class BattleTestScene
 {
-    public const string Name = "BattleTest";
+    public const string Name = SceneNames.BattleTest;
 
     /// <summary>
     /// Builds the scene with the given content and arguments ("battle": normal, champion or boss; "stage":

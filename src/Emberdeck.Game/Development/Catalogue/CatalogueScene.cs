@@ -12,7 +12,7 @@ namespace Emberdeck.Game.Development.Catalogue;
 /// </summary>
 public static class CatalogueScene
 {
-    public const string Name = "Catalogue";
+    public const string Name = SceneNames.Catalogue;
 
     /// <summary>Builds the scene from the loaded content.</summary>
     public static void Build(Scene scene, GameContent content)

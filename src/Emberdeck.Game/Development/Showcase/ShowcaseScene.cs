@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Development.Showcase;
@@ -13,8 +14,8 @@ namespace Emberdeck.Game.Development.Showcase;
 /// </summary>
 public static class ShowcaseScene
 {
-    public const string Name = "Showcase";
-    public const string SecondName = "Showcase2";
+    public const string Name = SceneNames.Showcase;
+    public const string SecondName = SceneNames.Showcase2;
 
     public static void Register(SceneRegistry registry)
     {

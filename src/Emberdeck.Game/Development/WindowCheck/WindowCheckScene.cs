@@ -3,6 +3,7 @@ using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Content;
 
 namespace Emberdeck.Game.Development.WindowCheck;
 
@@ -14,8 +15,8 @@ namespace Emberdeck.Game.Development.WindowCheck;
 /// </summary>
 public static class WindowCheckScene
 {
-    public const string First = "WindowCheck";
-    public const string Second = "WindowCheck 2";
+    public const string First = SceneNames.WindowCheck;
+    public const string Second = SceneNames.WindowCheck2;
 
     /// <summary>The font sizes (canvas units) the check shows.</summary>
     public static readonly int[] Sizes = [14, 18, 22, 28, 36, 48, 72];
