@@ -34,6 +34,7 @@ public sealed record CommandLine
           --stage N          for the BattleTest scene: fight the enemies of stage N
           --autoplay on      for the BattleTest scene: a simple bot plays the battles one after another;
                              for a stage scene: the marker explores the map and a bot fights (walk: no foes)
+          --version          print the game's version
           --help             show this text
         """;
 
@@ -57,6 +58,9 @@ public sealed record CommandLine
     public bool Bench { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>True for --version: print the version and exit.</summary>
+    public bool Version { get; init; }
 
     /// <summary>The options handed to the scenes (<c>--battle</c>, <c>--stage</c>, <c>--autoplay</c>), by name without the dashes.</summary>
     public IReadOnlyDictionary<string, string> SceneArguments { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -143,6 +147,9 @@ public sealed record CommandLine
                     break;
                 case "--bench":
                     options = options with { Bench = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--help" or "-h":
                     options = options with { Help = true };
