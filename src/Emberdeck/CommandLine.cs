@@ -1,4 +1,5 @@
 using System.Globalization;
+using Emberdeck.Game.Content;
 
 namespace Emberdeck;
 
@@ -14,7 +15,7 @@ public enum WindowModeChoice
 public sealed record CommandLine
 {
     /// <summary>The scene the game opens with when none is named.</summary>
-    public const string DefaultScene = "MainMenu";
+    public const string DefaultScene = SceneNames.MainMenu;
 
     public const string Usage = """
         Usage: Emberdeck [options]
