@@ -1,6 +1,7 @@
 using System.Globalization;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Battle;
 

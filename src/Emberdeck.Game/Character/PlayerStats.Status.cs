@@ -1,7 +1,7 @@
 using System.Globalization;
 using Emberdeck.Engine.Scenes;
-using Emberdeck.Game.Battle;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Character;
 
@@ -249,7 +249,6 @@ public partial class PlayerStats
 
     private void UpdateCardsNumbers()
     {
-        var battle = GM?.GetComponent<BattleController>() ?? BattleController.instance;
-        battle?.UpdateCardsNumbers();
+        RunningBattle?.UpdateCardsNumbers();
     }
 }
