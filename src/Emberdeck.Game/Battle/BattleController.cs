@@ -124,6 +124,8 @@ public partial class BattleController : Component, IPlayerBattle
 
     bool IPlayerBattle.InBattle => onBattle;
 
+    IPlayerLog IPlayerBattle.Log => log;
+
     protected override void Start()
     {
         var stats = Player;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Emberdeck.Game.Character;
+using Emberdeck.Game.Content;
 
 namespace Emberdeck.Game.Battle;
 
@@ -10,7 +12,7 @@ namespace Emberdeck.Game.Battle;
 /// The rules name the source of what follows (<see cref="Source"/>: a card with its arithmetic, an
 /// enemy, a status), then report each result; the log joins them into lines.
 /// </summary>
-public sealed class BattleLog
+public sealed class BattleLog : IPlayerLog
 {
     /// <summary>The most lines kept; a longer battle drops its oldest.</summary>
     public const int MaxEntries = 1000;
@@ -90,11 +92,12 @@ public sealed class BattleLog
         _drawing = true;
     }
 
-    /// <summary>The stamina a card cost; the line goes before the card's results.</summary>
-    public void Paid(string cardName, int cost, int before, int after)
+    /// <summary>The stamina the card being played cost; the line goes before the card's results.</summary>
+    public void Paid(int cost, int before, int after)
     {
+        var cardName = _sourceName;
         var text = $"You play {cardName} for {N(cost)} stamina ({N(before)} → {N(after)})";
-        if (_cardStart >= 0 && _cardStart <= _entries.Count && _sourceName == cardName)
+        if (_cardStart >= 0 && _cardStart <= _entries.Count)
         {
             _drawing = false;
             _entries.Insert(_cardStart, new BattleLogEntry { kind = BattleLogKind.Card, text = text });
@@ -189,7 +192,7 @@ public sealed class BattleLog
     }
 
     /// <summary>Block gained by the player.</summary>
-    public void Block(int gained, int before, int after)
+    public void BlockGained(int gained, int before, int after)
     {
         var what = _formula.Length > 0 ? _formula : "+" + N(gained);
         Add(BattleLogKind.Block, $"{Named()}block {what}; block {N(before)} → {N(after)}");
@@ -214,6 +217,42 @@ public sealed class BattleLog
             : stored ? $"{itemName} goes into your bag" : $"{itemName}, but your bag is full";
         Add(BattleLogKind.Drop, $"Drop: {against}: {result}");
     }
+
+    /// <summary>Health restored to the player.</summary>
+    public void Healed(object player, int amount, int healthBefore, int healthAfter, int max) =>
+        Heal(player, "you", amount, healthBefore, healthAfter, max);
+
+    void IPlayerLog.PlayerHit(object player, int value, int dodgeRoll, int dodgeChance, bool dodged, int dodgeValue, int afterDodge,
+        int armour, int afterArmour, int blockBefore, int blockAfter, int healthBefore, int healthAfter) =>
+        PlayerHit(player, value, dodgeRoll, dodgeChance, dodged, dodgeValue, afterDodge, armour, afterArmour, blockBefore, blockAfter, healthBefore, healthAfter);
+
+    void IPlayerLog.Poison(object player, int damage, int healthBefore, int healthAfter) => Poison(player, damage, healthBefore, healthAfter);
+
+    /// <summary>A status put on the player, in the words of its hover text.</summary>
+    public void StatusApplied(PlayerStatus status)
+    {
+        if (status.statusType != PlayerStatusTypes.oneturnevasion)
+        {
+            Status(BoardTexts.Status(status).Replace('\n', ' '));
+        }
+    }
+
+    /// <summary>Dodge chance added until the next turn start.</summary>
+    public void ExtraDodge(int value, int before, int after) =>
+        Status($"dodge chance +{N(value)} until your next turn (this turn's extra {N(before)} → {N(after)})");
+
+    /// <summary>A status takes its turn-start effect next.</summary>
+    public void StatusTicks(PlayerStatus status) => Source(BoardTexts.StatusName(status));
+
+    /// <summary>A status has run out.</summary>
+    public void StatusEnded(PlayerStatus status)
+    {
+        Source(BoardTexts.StatusName(status));
+        Status("ends");
+    }
+
+    /// <summary>The turn-start upkeep is over.</summary>
+    public void UpkeepDone() => Source("");
 
     /// <summary>Victory or defeat.</summary>
     public void Outcome(string text) => Add(BattleLogKind.Battle, text);

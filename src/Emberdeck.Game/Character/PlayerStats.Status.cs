@@ -1,4 +1,3 @@
-using System.Globalization;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
@@ -21,10 +20,7 @@ public partial class PlayerStats
     public void SetStatus(PlayerStatus newStatus)
     {
         statusList.Add(newStatus);
-        if (newStatus.statusType != PlayerStatusTypes.oneturnevasion)
-        {
-            BattleLog?.Status(BoardTexts.Status(newStatus).Replace('\n', ' '));
-        }
+        BattleLog?.StatusApplied(newStatus);
 
         var value = newStatus.value;
         switch (newStatus.statusType)
@@ -82,8 +78,7 @@ public partial class PlayerStats
     {
         var before = oneTurnEvasion;
         oneTurnEvasion += value;
-        BattleLog?.Status(string.Create(CultureInfo.InvariantCulture,
-            $"dodge chance +{value} until your next turn (this turn's extra {before} → {oneTurnEvasion})"));
+        BattleLog?.ExtraDodge(value, before, oneTurnEvasion);
         var total = new PlayerStatus((int)PlayerStatusTypes.oneturnevasion, oneTurnEvasion, 0, 0, 0, 1);
         var old = statusList.Find(s => s.statusType == PlayerStatusTypes.oneturnevasion);
         if (old == null)
@@ -109,7 +104,7 @@ public partial class PlayerStats
         foreach (var status in statusList.ToArray())
         {
             status.duration -= 1;
-            BattleLog?.Source(BoardTexts.StatusName(status));
+            BattleLog?.StatusTicks(status);
             switch (status.statusType)
             {
                 case PlayerStatusTypes.poisoned:
@@ -148,7 +143,7 @@ public partial class PlayerStats
                     view?.GetComponent<StatusSlot>()?.SetStatus(status);
                     if (status.duration == 0)
                     {
-                        BattleLog?.Status("ends");
+                        BattleLog?.StatusEnded(status);
                         Undo(status);
                         view?.SetActive(false);
                         ended.Add(status);
@@ -158,7 +153,7 @@ public partial class PlayerStats
                 case PlayerStatusTypes.oneturnevasion:
                     if (status.duration == 0)
                     {
-                        BattleLog?.Status("ends");
+                        BattleLog?.StatusEnded(status);
                         oneTurnEvasion = 0;
                         view?.SetActive(false);
                         ended.Add(status);
@@ -173,7 +168,7 @@ public partial class PlayerStats
             statusList.Remove(status);
         }
 
-        BattleLog?.Source("");
+        BattleLog?.UpkeepDone();
 
         UpdateCardsNumbers();
     }

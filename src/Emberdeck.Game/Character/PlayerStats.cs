@@ -261,7 +261,7 @@ public partial class PlayerStats : Component
     {
         var before = currentHealth;
         currentHealth = Math.Min(currentHealth + healing, maxHealth);
-        BattleLog?.Heal(this, "you", healing, before, currentHealth, maxHealth);
+        BattleLog?.Healed(this, healing, before, currentHealth, maxHealth);
         ShowFor(healingEffect, 0.5f);
         Widgets.SetSliderValue(healthSlider, currentHealth);
         Widgets.SetSliderValue(healthSliderMenu, currentHealth);
@@ -274,10 +274,7 @@ public partial class PlayerStats : Component
     {
         var before = currentStamina;
         currentStamina -= cost;
-        if (BattleLog is { } log)
-        {
-            log.Paid(log.CurrentSource.Name, cost, before, currentStamina);
-        }
+        BattleLog?.Paid(cost, before, currentStamina);
 
         ShowStamina();
     }
@@ -302,7 +299,7 @@ public partial class PlayerStats : Component
         Sounds.Play("Shield");
         var before = blockAmount;
         blockAmount += def;
-        BattleLog?.Block(def, before, blockAmount);
+        BattleLog?.BlockGained(def, before, blockAmount);
         ShowFor(defenseEffect, 0.5f);
     }
 
@@ -434,7 +431,7 @@ public partial class PlayerStats : Component
         ShowMenuHealth();
     }
 
-    private BattleLog? BattleLog => (GM?.GetComponent<BattleController>() ?? BattleController.instance)?.log;
+    private IPlayerLog? BattleLog => RunningBattle?.Log;
 
     private void ShowMenuHealth()
     {
