@@ -5,6 +5,7 @@ using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Review;
 using Emberdeck.Game.Save;
 using Emberdeck.Game.StageMap;
+using Emberdeck.Game.Town;
 
 namespace Emberdeck.Game;
 
@@ -36,6 +37,7 @@ public static class GameScenes
         Add(Battle.BattleTestScene.Name, scene => Battle.BattleTestScene.Build(scene, Content(), scene.Arguments, sound: true));
         Add(CatalogueScene.Name, scene => CatalogueScene.Build(scene, Content()));
         Add(CatacombScene.Name, scene => CatacombScene.Build(scene, Content()));
+        Add(TownScene.Name, scene => TownScene.Build(scene, Content()));
 
         // Stage scenes are named by the stage data, so the list is read when the scenes are registered.
         foreach (var stage in Content().Stages)

@@ -33,6 +33,8 @@ public sealed record CommandLine
           --stage N          for the BattleTest scene: fight the enemies of stage N
           --autoplay on      for the BattleTest scene: a simple bot plays the battles one after another;
                              for a stage scene: the marker explores the map and a bot fights (walk: no foes)
+          --panel NAME       for the TownMenu scene: open one panel once the town has loaded
+                             (player, cards, trainer, shop, blacksmith, inn, help)
           --help             show this text
         """;
 
@@ -61,7 +63,7 @@ public sealed record CommandLine
     public IReadOnlyDictionary<string, string> SceneArguments { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
 
     /// <summary>The options that are handed to the scenes as they are, each with one value.</summary>
-    public static readonly IReadOnlyList<string> SceneOptions = ["battle", "stage", "autoplay"];
+    public static readonly IReadOnlyList<string> SceneOptions = ["battle", "stage", "autoplay", "panel"];
 
     /// <summary>Reads the arguments; on a fault returns null and a message that names the bad argument.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
