@@ -118,12 +118,13 @@ public sealed class RaylibHost : IHost, IDisposable
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>
-    /// Loads the first scene and runs frames until the player closes the window or the game quits. The
-    /// scene always hears that the application quits (so it can store what it holds), even when a frame
-    /// failed.
+    /// Loads the first scene and runs frames until the player closes the window or the game quits; then the
+    /// scene hears that the application quits (so it can store what it holds). When a frame fails the
+    /// exception goes to the caller and the scene hears nothing: what it holds may be half-updated.
     /// </summary>
     public void Run(string firstScene)
     {
+        var failed = true;
         try
         {
             Loop.Viewport.Resize(_window.Width, _window.Height);
@@ -137,10 +138,15 @@ public sealed class RaylibHost : IHost, IDisposable
                     break;
                 }
             }
+
+            failed = false;
         }
         finally
         {
-            Loop.Shutdown();
+            if (!failed)
+            {
+                Loop.Shutdown();
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Emberdeck.Game.Content;
 
 namespace Emberdeck;
 
@@ -14,7 +15,7 @@ public enum WindowModeChoice
 public sealed record CommandLine
 {
     /// <summary>The scene the game opens with when none is named.</summary>
-    public const string DefaultScene = "MainMenu";
+    public const string DefaultScene = SceneNames.MainMenu;
 
     public const string Usage = """
         Usage: Emberdeck [options]
@@ -35,6 +36,7 @@ public sealed record CommandLine
                              for a stage scene: the marker explores the map and a bot fights (walk: no foes)
           --panel NAME       for the TownMenu scene: open one panel once the town has loaded
                              (player, cards, trainer, shop, blacksmith, inn, help)
+          --version          print the game's version
           --help             show this text
         """;
 
@@ -58,6 +60,9 @@ public sealed record CommandLine
     public bool Bench { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>True for --version: print the version and exit.</summary>
+    public bool Version { get; init; }
 
     /// <summary>The options handed to the scenes (<c>--battle</c>, <c>--stage</c>, <c>--autoplay</c>), by name without the dashes.</summary>
     public IReadOnlyDictionary<string, string> SceneArguments { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -144,6 +149,9 @@ public sealed record CommandLine
                     break;
                 case "--bench":
                     options = options with { Bench = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--help" or "-h":
                     options = options with { Help = true };

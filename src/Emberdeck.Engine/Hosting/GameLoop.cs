@@ -175,6 +175,17 @@ public sealed class GameLoop
         Scene = null;
     }
 
+    /// <summary>
+    /// Drops the running scene after a frame failed, without telling its components anything: no quit, no
+    /// disable, no destroy, so nothing it holds half-updated is stored. The loop can then load another scene.
+    /// </summary>
+    public void Abandon()
+    {
+        _pendingScene = null;
+        Scene?.Abandon();
+        Scene = null;
+    }
+
     internal void RequestSceneLoad(string name)
     {
         if (!Registry.Contains(name))

@@ -175,7 +175,7 @@ public sealed partial class TownDataController
         Log.Error(IsSignedIn()
             ? "The cloud save holds no character; the town does not open and saves nothing."
             : $"The save holds no character at place {CurrentChar.Get(Prefs)}; the town does not open and saves nothing.");
-        notice?.Show(NoCharacterText, "Main Menu", () => Presentation.SceneChange.To(Scene, FrontEnd.SceneNames.MainMenu, Presentation.SceneChange.FromMenu));
+        notice?.Show(NoCharacterText, "Main Menu", () => Presentation.SceneChange.To(Scene, SceneNames.MainMenu, Presentation.SceneChange.FromMenu));
     }
 
     private static GameData Copy(GameData record) =>

@@ -3,7 +3,6 @@ using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
-using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Town.Kit;

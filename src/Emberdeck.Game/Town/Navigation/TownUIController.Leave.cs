@@ -1,4 +1,5 @@
 using Emberdeck.Engine.Scenes;
+using Emberdeck.Game.Content;
 using Emberdeck.Game.FrontEnd;
 
 namespace Emberdeck.Game.Town.Navigation;
