@@ -29,7 +29,10 @@ public sealed record CommandLine
           --headless         run without a window (with --frames N: stop after N frames)
           --frames N         stop after N frames
           --automation FILE  write the scene and its buttons to FILE each time a scene settles
-          --bench            print start-up time, CPU time per frame and peak memory, then quit
+          --bench            print start-up time, CPU time per frame and peak memory, then quit;
+                             every frame's phases go to bench-frames.csv in the data folder
+          --record FILE      with --bench: write the measured frames' drawing calls to FILE for
+                             the bare replay (tools/FrameBench); a recorded run is not a timed one
           --battle KIND      for the BattleTest scene: normal, champion or boss
           --stage N          for the BattleTest scene: fight the enemies of stage N
           --autoplay on      for the BattleTest scene: a simple bot plays the battles one after another;
@@ -58,6 +61,9 @@ public sealed record CommandLine
     public string? AutomationFile { get; init; }
 
     public bool Bench { get; init; }
+
+    /// <summary>With --bench, the file the measured frames' drawing calls are written to.</summary>
+    public string? RecordFile { get; init; }
 
     public bool Help { get; init; }
 
@@ -149,6 +155,16 @@ public sealed record CommandLine
                     break;
                 case "--bench":
                     options = options with { Bench = true };
+                    break;
+                case "--record":
+                    var record = Value();
+                    if (string.IsNullOrWhiteSpace(record))
+                    {
+                        error = "--record needs a file";
+                        return null;
+                    }
+
+                    options = options with { RecordFile = Path.GetFullPath(record) };
                     break;
                 case "--version":
                     options = options with { Version = true };
