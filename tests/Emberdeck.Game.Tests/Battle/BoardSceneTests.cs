@@ -293,4 +293,53 @@ public class BoardSceneTests
         h.Host.StepFrames();
         Assert.Contains("+3", numbers.shown);
     }
+
+    [Fact]
+    public void Cards_the_stamina_left_cannot_pay_are_dimmed_with_a_red_cost_and_a_wide_attack_lights_every_enemy()
+    {
+        using var h = new BoardHarness();
+        var heavy = Strike(damage: 1, cost: 10);
+        var cheap = Strike(damage: 1, cost: 5);
+        var cleave = Card(CardTypes.WideAttack, cost: 5, damage: 1, name: "Cleave");
+        h.StartNormal(Enemy("Ox", 90, 0, Act(EnemyActionType.Attack, 1)), heavy, Strike(damage: 1, cost: 10), Strike(damage: 1, cost: 10), cheap, cleave);
+        bool Dimmed(int i) => h.Rig.HandSlots[i].FindChild("CardDim")!.ActiveSelf;
+        Assert.All(Enumerable.Range(0, 5), i => Assert.False(Dimmed(i)));
+
+        h.Drag(h.Card(0), h.Enemy(1));
+        h.AdvanceMs(200);
+        h.Drag(h.Card(1), h.Enemy(1));
+        h.AdvanceMs(200);
+        h.Host.StepFrames();
+
+        Assert.Equal(5, h.Rig.Stats.currentStamina);
+        Assert.True(Dimmed(2));
+        Assert.Equal(Emberdeck.Engine.Core.Color.FromHtml("#FF4A3A"), h.Rig.Hand(2).stamina!.Color);
+        Assert.False(Dimmed(3));
+        Assert.Equal(Emberdeck.Engine.Core.Color.White, h.Rig.Hand(3).stamina!.Color);
+
+        h.Host.PressPointer(h.Card(4));
+        h.Host.DragPointer(h.Card(4) + new Vector2(0f, -300f));
+        h.Host.StepFrames();
+        Assert.All(h.Rig.EnemyPlaces, p => Assert.True(p.FindChild("TargetRing")!.ActiveSelf));
+        h.Host.ReleasePointer(h.Card(4) + new Vector2(0f, -300f));
+    }
+
+    [Fact]
+    public void Resting_the_pointer_on_a_card_shows_its_enlarged_face_beside_it()
+    {
+        using var h = new BoardHarness();
+        h.StartNormal(Enemy("Ox", 90, 0, Act(EnemyActionType.Attack, 1)), Strikes(5));
+        h.Host.MovePointer(h.Card(1));
+        h.AdvanceMs(100);
+
+        var face = h.Board.HoverFace.Object;
+        Assert.True(face.ActiveSelf);
+        Assert.False(face.CanvasRect.Intersects(h.Rig.HandSlots[1].CanvasRect));
+        Assert.True(face.CanvasRect.X >= h.Rig.HandSlots[1].CanvasRect.Right);
+        Assert.False(h.Rig.Panel.ActiveSelf);
+
+        h.Host.MovePointer(new Vector2(960f, 300f));
+        h.AdvanceMs(100);
+        Assert.False(face.ActiveSelf);
+    }
 }
