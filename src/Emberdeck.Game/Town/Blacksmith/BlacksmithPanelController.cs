@@ -8,7 +8,8 @@ namespace Emberdeck.Game.Town.Blacksmith;
 /// <summary>
 /// The blacksmith: its recipe slots and the read-only item panel its ingredients and results open. It
 /// follows the sheet once: a crafting level-up re-initialises every recipe at once. Any change of the bag,
-/// the vault or the sheet refreshes the craft controls on the next frame the panel is shown.
+/// the vault or the sheet refreshes the craft controls on the next frame the panel is shown. The first
+/// <see cref="BlacksmithSlot.Init"/> makes it follow the scene's sheet and containers.
 /// </summary>
 public sealed class BlacksmithPanelController : Component
 {
@@ -40,14 +41,17 @@ public sealed class BlacksmithPanelController : Component
         }
     }
 
-    protected override void Start() => Follow(TownPlayerStats.instance, Inventory.instance, Vault.instance);
-
     /// <summary>
     /// Follows a sheet and the containers (once each, however often it is called): a crafting level-up
     /// re-initialises every recipe; any change marks the craft controls for a refresh.
     /// </summary>
     public void Follow(TownPlayerStats? sheet, Inventory? inventory, Vault? vault)
     {
+        if (ReferenceEquals(sheet, _sheet) && ReferenceEquals(inventory, _inventory) && ReferenceEquals(vault, _vault))
+        {
+            return;
+        }
+
         Unfollow();
         (_sheet, _inventory, _vault) = (sheet, inventory, vault);
         if (_sheet != null)

@@ -53,7 +53,10 @@ public sealed class BlacksmithSlot : Component
     /// <summary>The recipe's result slot.</summary>
     public ResultSlot? Result => resultItem?.GetComponent<ResultSlot>();
 
-    /// <summary>Sets the recipe up: its ingredients, the containers, the labels and the level colour.</summary>
+    /// <summary>
+    /// Sets the recipe up: its ingredients, the containers, the labels and the level colour; the blacksmith
+    /// it belongs to starts following the sheet (once), so a crafting level-up re-initialises every recipe.
+    /// </summary>
     public void Init()
     {
         _ingredients = [.. materials.Select(m => m.GetComponent<IngredientSlot>()).OfType<IngredientSlot>()];
@@ -64,6 +67,7 @@ public sealed class BlacksmithSlot : Component
 
         inventory = Inventory.instance;
         vault = Vault.instance;
+        Object.GetComponentInParent<BlacksmithPanelController>()?.Follow(Sheet, inventory, vault);
         if (goldText != null)
         {
             goldText.Text = price.ToString(CultureInfo.InvariantCulture);

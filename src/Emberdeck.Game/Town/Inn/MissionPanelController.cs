@@ -40,6 +40,9 @@ public sealed class MissionPanelController : Component
 
     public Image? itemIcon;
 
+    /// <summary>The reward item's name under its count.</summary>
+    public Label? itemName;
+
     /// <summary>The finish control.</summary>
     public Button? finishButton;
 
@@ -68,6 +71,8 @@ public sealed class MissionPanelController : Component
             {
                 itemIcon.Sprite = newMission.rewardItem.icon;
             }
+
+            Set(itemName, newMission.rewardItem.name);
         }
 
         if (newMission.type == MissionType.Item && newMission.objectiveItem != null)

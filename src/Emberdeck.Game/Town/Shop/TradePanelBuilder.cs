@@ -29,7 +29,7 @@ public static class TradePanelBuilder
         trade.priceText.Wrap = false;
 
         var buttons = UiKit.AddGroup(dialog, "TradeButtons", new Vector2(0f, 330f), new Vector2(980f, 90f));
-        var row = buttons.AddComponent<Battle.RowLayoutController>();
+        var row = buttons.AddComponent<RowLayoutController>();
         row.cellWidth = 170f;
         row.spacing = 12f;
         var size = new Vector2(170f, 80f);
