@@ -18,12 +18,16 @@ public sealed class BagAndVaultViews
 
     private const float BagScale = 0.7f;
 
-    private BagAndVaultViews(InventoryUI bag, VaultUI vault, ItemDragController drag)
+    private BagAndVaultViews(SceneObject root, InventoryUI bag, VaultUI vault, ItemDragController drag)
     {
+        Root = root;
         Bag = bag;
         Vault = vault;
         Drag = drag;
     }
+
+    /// <summary>The object holding both views (hover texts can be registered on it as one area).</summary>
+    public SceneObject Root { get; }
 
     /// <summary>The bag view; the data controller initialises it with the other bag views.</summary>
     public InventoryUI Bag { get; }
@@ -64,6 +68,6 @@ public sealed class BagAndVaultViews
         drag.ghost = UiKit.AddImage(root, name + "DragGhost", null, Vector2.Zero, VaultViews.CellSize * 0.8f);
         drag.ghost.PreserveAspect = true;
         drag.ghost.Object.SetActive(false);
-        return new BagAndVaultViews(bag, vault, drag);
+        return new BagAndVaultViews(root, bag, vault, drag);
     }
 }

@@ -37,6 +37,21 @@ public static class ItemHoverText
         return text.ToString();
     }
 
+    /// <summary>
+    /// The hover text of the bag or vault place under the pointer (a vault place also says how many it
+    /// holds), or null when the pointer rests on no occupied place.
+    /// </summary>
+    public static string? UnderPointer(Engine.Scenes.Scene scene)
+    {
+        var hovered = scene.Ui.HoveredObject;
+        if (hovered?.GetComponent<VaultSlot>() is { item: { } stored } place)
+        {
+            return For(stored) + string.Create(CultureInfo.InvariantCulture, $"\n{place.items.Count} in this place");
+        }
+
+        return hovered?.GetComponent<InventorySlot>()?.GetItem() is { } carried ? For(carried) : null;
+    }
+
     private static void Add(List<string> mods, int value, string what)
     {
         if (value > 0)

@@ -21,6 +21,9 @@ public class VaultUI : Component
     /// <summary>The line under the grid that says how many places are taken, or none.</summary>
     public Engine.Ui.Label? countLabel;
 
+    /// <summary>Makes slot i when the vault has more places than the view has slots (the builder sets it), or none.</summary>
+    public Func<int, VaultSlot>? addSlot;
+
     /// <summary>The first vault view of the running scene.</summary>
     public static VaultUI? instance => Scene.Current?.Instances.Get<VaultUI>();
 
@@ -53,9 +56,14 @@ public class VaultUI : Component
     /// <summary>The number of empty slots (the same as the vault's free space).</summary>
     public int FreeSpace() => slots.Count(s => s.isEmpty());
 
-    /// <summary>Draws every place of the vault into its slot.</summary>
+    /// <summary>Draws every place of the vault into its slot, adding slots first if the vault has grown.</summary>
     public void UpdateUI()
     {
+        while (addSlot != null && vault != null && slots.Count < vault.PlaceCount)
+        {
+            slots.Add(addSlot(slots.Count));
+        }
+
         for (var i = 0; i < slots.Count; i++)
         {
             slots[i].Show(vault?.PlaceItem(i), vault?.PlaceStack(i) ?? 0);

@@ -41,12 +41,16 @@ public static class VaultViews
 
         var view = root.AddComponent<VaultUI>();
         view.itemsParent = content;
-        for (var i = 0; i < places; i++)
+        view.addSlot = i =>
         {
             var slot = AddSlot(content, name + "Place" + i, i);
             slot.panel = itemPanel;
             slot.open = open;
-            view.slots.Add(slot);
+            return slot;
+        };
+        for (var i = 0; i < places; i++)
+        {
+            view.slots.Add(view.addSlot(i));
         }
 
         view.countLabel = UiKit.AddLabel(root, name + "Count", "", new Vector2(0f, size.Y / 2f - 20f), new Vector2(size.X, 40f), 26f);

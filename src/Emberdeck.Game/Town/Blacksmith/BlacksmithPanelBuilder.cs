@@ -37,16 +37,7 @@ public static class BlacksmithPanelBuilder
         town.Kit.Currencies(sheet, "BlacksmithCurrencies", new Vector2(740f, -370f), Currency.Gold);
         var places = town.GM.GetComponent<Vault>()?.PlaceCount ?? Vault.DefaultPlaceCount;
         var stores = BagAndVaultViews.Build(sheet, "Blacksmith", new Vector2(450f, 100f), places, open: (item, _) => smith.OpenPanel(item));
-        foreach (var slot in stores.Bag.Object.GetComponentsInChildren<InventorySlot>(includeInactive: true))
-        {
-            town.Kit.Hover(slot.Object, () => slot.GetItem() is { } item ? ItemHoverText.For(item) : null);
-        }
-
-        foreach (var slot in stores.Vault.slots)
-        {
-            town.Kit.Hover(slot.Object, () => slot.item is { } item ? ItemHoverText.For(item) : null);
-        }
-
+        town.Kit.Hover(stores.Root, () => ItemHoverText.UnderPointer(town.Scene));
         return smith;
     }
 

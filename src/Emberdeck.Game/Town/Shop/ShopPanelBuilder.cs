@@ -34,25 +34,11 @@ public static class ShopPanelBuilder
         var places = town.GM.GetComponent<Vault>()?.PlaceCount ?? Vault.DefaultPlaceCount;
         var stores = BagAndVaultViews.Build(sheet, "Shop", new Vector2(440f, 40f), places,
             open: (item, fromVault) => trade.OpenPanel(item, item.value, fromVault, false));
-        HoverPlaces(town, stores);
+        town.Kit.Hover(stores.Root, () => ItemHoverText.UnderPointer(town.Scene));
         var hint = UiKit.AddLabel(sheet, "ShopHint", "Click an offer to buy it. Click your item to sell, drop or move it, or drag it between the bag and the vault.",
             new Vector2(0f, 420f), new Vector2(1600f, 44f), 26f, color: UiKit.TextColor);
         hint.Wrap = false;
         return trade;
-    }
-
-    /// <summary>Hover texts for the bag and vault places of a pair of views: the item's value and modifiers.</summary>
-    private static void HoverPlaces(TownBuild town, BagAndVaultViews stores)
-    {
-        foreach (var slot in stores.Bag.Object.GetComponentsInChildren<InventorySlot>(includeInactive: true))
-        {
-            town.Kit.Hover(slot.Object, () => slot.GetItem() is { } item ? ItemHoverText.For(item) : null);
-        }
-
-        foreach (var slot in stores.Vault.slots)
-        {
-            town.Kit.Hover(slot.Object, () => slot.item is { } item ? ItemHoverText.For(item) + $"\n{slot.items.Count} in this place" : null);
-        }
     }
 
     private static void AddOffer(TownBuild town, SceneObject cell, ItemOffer offer, ItemTradePanel trade, int index)

@@ -223,4 +223,42 @@ public class ShopTests
         });
         Assert.True(h.Host.Log.Contains(LogLevel.Warning, "More than one instace of VaultUI found!"));
     }
+
+    [Fact]
+    public void A_vault_that_grows_at_loading_grows_its_views_so_no_stack_is_out_of_sight()
+    {
+        using var h = new ItemsHarness(vaultPlaces: 2);
+        h.Vault.PlaceCount = 5;
+        foreach (var name in new[] { "Bread", "Red Apple", "Iron Ore", "Coal Ore" })
+        {
+            h.Vault.Add(Item(name));
+        }
+
+        var view = h.Host.Scene!.Root.FindDescendant("ShopVault")!.GetComponent<VaultUI>()!;
+        Assert.Equal(5, view.slots.Count);
+        Assert.Same(Item("Coal Ore"), view.slots[3].item);
+        Assert.Equal("Vault place 5", h.ButtonNamed("ShopVaultPlace4").Label);
+    }
+
+    [Fact]
+    public void Hovering_an_offer_tells_its_price_and_a_vault_place_its_value_and_stack()
+    {
+        using var h = new ItemsHarness();
+        var sword = Authored.Items.items.OfType<Equipment>().First(e => e.attackModifier > 0);
+        h.Vault.Add(sword);
+        h.Vault.Add(sword);
+        h.ShopPanel.Open();
+        h.Host.StepFrames(2);
+
+        h.Host.MovePointer(h.Host.Scene!.Root.FindDescendant("ShopVaultPlace0")!.CanvasRect.Center);
+        h.Host.Advance(0.6f);
+        var tooltip = h.Host.Scene.Root.GetComponentInChildren<Emberdeck.Game.Town.Kit.TownTooltip>()!;
+        Assert.Contains($"Sells for {sword.value} gold", tooltip.shownText);
+        Assert.Contains($"+{sword.attackModifier} damage", tooltip.shownText);
+        Assert.Contains("2 in this place", tooltip.shownText);
+
+        h.Host.MovePointer(h.Host.Scene.Root.FindDescendant("ShopOffer0")!.CanvasRect.Center);
+        h.Host.Advance(0.6f);
+        Assert.Contains($"Price {Authored.Shop[0].price} gold", tooltip.shownText);
+    }
 }
