@@ -133,34 +133,6 @@ public class ShopTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_move_into_a_full_side_says_so_and_changes_nothing(bool fromVault)
-    {
-        using var h = new ItemsHarness(vaultPlaces: 4);
-        var bread = Item("Bread");
-        (fromVault ? (Func<Item, bool>)h.Vault.Add : h.Bag.Add)(bread);
-        if (fromVault)
-        {
-            h.FillBag();
-        }
-        else
-        {
-            h.FillVault();
-        }
-
-        var (bag, vault) = (h.Bag.items.ToList(), h.Vault.Pairs().ToList());
-        h.Trade.OpenPanel(bread, bread.value, fromVault, false);
-        h.Trade.MoveItem();
-
-        Assert.True(h.SaysNoRoom);
-        Assert.True(h.Trade.Object.ActiveSelf);
-        Assert.Equal(bag, h.Bag.items);
-        Assert.Equal(vault, h.Vault.Pairs());
-        Assert.Equal(1, h.Plays("Equip"));
-    }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
     public void A_move_with_room_carries_one_copy_across_and_closes(bool fromVault)
     {
         using var h = new ItemsHarness();

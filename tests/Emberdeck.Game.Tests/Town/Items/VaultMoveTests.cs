@@ -45,11 +45,13 @@ public class VaultMoveTests
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    [InlineData(false, true)]
-    public void A_move_into_a_full_side_says_so_keeps_the_panel_open_and_moves_nothing(bool fromVault, bool all)
+    [InlineData(true, "move")]
+    [InlineData(true, "move all")]
+    [InlineData(true, "trade")]
+    [InlineData(false, "move")]
+    [InlineData(false, "move all")]
+    [InlineData(false, "trade")]
+    public void A_move_into_a_full_side_says_so_keeps_the_panel_open_and_moves_nothing(bool fromVault, string control)
     {
         using var h = new ItemsHarness(vaultPlaces: 3);
         var bread = Item("Bread");
@@ -66,12 +68,14 @@ public class VaultMoveTests
         var (bag, vault) = (h.Bag.items.ToList(), h.Vault.Pairs().ToList());
         h.ItemPanel.Object.SetActive(true);
         h.ItemPanel.OpenPanel(bread, false, fromVault);
-        (all ? (Action)h.ItemPanel.MoveAllItem : h.ItemPanel.MoveItem)();
+        h.Trade.OpenPanel(bread, bread.value, fromVault, false);
+        (control switch { "move" => h.ItemPanel.MoveItem, "move all" => h.ItemPanel.MoveAllItem, _ => (Action)h.Trade.MoveItem })();
 
         Assert.True(h.SaysNoRoom);
-        Assert.True(h.ItemPanel.Object.ActiveSelf);
+        Assert.True(control == "trade" ? h.Trade.Object.ActiveSelf : h.ItemPanel.Object.ActiveSelf);
         Assert.Equal(bag, h.Bag.items);
         Assert.Equal(vault, h.Vault.Pairs());
+        Assert.Equal(1, h.Plays("Equip"));
     }
 
     [Fact]
