@@ -141,7 +141,10 @@ public static class Program
                 crash.Frame = h.FramesPresented;
                 CrashSwitch.Check(h.FramesPresented);
             };
-            var bench = options.Bench ? new Benchmark(host) : null;
+            var bench = options.Bench ? new Benchmark(host, options.Frames ?? Benchmark.DefaultFrames) : null;
+            using var recorder = options.Bench && options.RecordFile is { } record
+                ? new DrawRecorder(record, Benchmark.WarmUpFrames + 1, int.MaxValue) : null;
+            host.Recorder = recorder;
             try
             {
                 host.Run(scene);
@@ -152,7 +155,7 @@ public static class Program
                 return 1;
             }
 
-            bench?.Print(Console.Out, scene);
+            bench?.Print(Console.Out, scene, Path.Combine(dataDir, Benchmark.CsvName));
         }
 
         return 0;
