@@ -67,6 +67,13 @@ public sealed partial class BoardInputController
     private void ShowFace(BattleController battle, CardSlot? hovered)
     {
         var panel = board!.HoverFace;
+        // The pointer may move onto the face itself, to rest on its lines: the face stays while it is there.
+        if (hovered == null && faceOf != null && panel.Object.ActiveSelf && !_pressed
+            && panel.Object.CanvasRect.Contains(Camera.WindowToCanvas(Input.PointerPosition)))
+        {
+            return;
+        }
+
         if (hovered == null || !battle.onBattle || AnyTouching(battle) || Covered())
         {
             if (faceOf != null)

@@ -4,6 +4,7 @@ using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Character;
+using Emberdeck.Game.Content;
 
 namespace Emberdeck.Game.Battle;
 
@@ -80,7 +81,9 @@ public sealed class BoardTooltipController : Component
         foreach (var view in board.Rig.Stats.statusSlots)
         {
             var status = view.GetComponent<StatusSlot>()!;
-            Add(view, () => status.status is { } s ? BoardTexts.Status(s) : null);
+            Add(view, () => status.status is { } s
+                ? BoardTexts.Status(s) + (s.duration >= 0 ? "\nThe number by \"Turns\" is how many more of your turn starts it lasts." : "")
+                : null);
         }
 
         var stats = board.Rig.Stats;
@@ -97,6 +100,18 @@ public sealed class BoardTooltipController : Component
         if (board.Board.FindDescendant("PlayerArmorBadge") is { } playerArmour)
         {
             Add(playerArmour, () => $"Armour {stats.GetStatValue("armor").ToString(CultureInfo.InvariantCulture)}: every hit on you loses that much.");
+        }
+
+        // The weapon lines keep the kind names they are written with; resting on one says what the names mean.
+        foreach (var panel in new[] { board.Rig.CardPanel, board.HoverFace })
+        {
+            foreach (var line in new[] { panel.weaponsBuffText, panel.weaponsDebuffText })
+            {
+                if (line != null)
+                {
+                    Add(line.Object, () => WeaponKindWords.Explain(line.Text) is { Length: > 0 } words ? "Weapon kinds\n" + words : null);
+                }
+            }
         }
 
         Add(board.DrawPile, () => BoardTexts.Pile("Draw pile", battle.activeDesk.GetCards()));

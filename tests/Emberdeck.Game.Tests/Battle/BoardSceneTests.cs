@@ -218,7 +218,7 @@ public class BoardSceneTests
         }
 
         var status = h.Rig.Stats.statusSlots[0].CanvasRect.Center;
-        Assert.Equal("Poisoned: lose 3 health at the start of each turn.\n2 turns left.", Hover(status));
+        Assert.Equal("Poisoned: lose 3 health at the start of each turn.\n2 turns left.\nThe number by \"Turns\" is how many more of your turn starts it lasts.", Hover(status));
         var action = h.Rig.Enemy(0).actionSlots[0].CanvasRect.Center;
         Assert.StartsWith("Next: attack for 3 damage", Hover(action));
         Assert.Equal("Draw pile: 2 cards\n2 x Strike", Hover(BoardLayout.DrawPile));
