@@ -102,7 +102,9 @@ public sealed class FontCache : IDisposable
             }
 
             var (file, drawn) = chain.Glyph(rune.Value);
-            if (drawn != FontChain.Skipped && file.Codepoints.AddFrom(char.ConvertFromUtf32(drawn)))
+            // Known characters are looked up without making a string, so texts with arrows or dashes drawn frame
+            // after frame allocate nothing.
+            if (drawn != FontChain.Skipped && !file.Codepoints.Contains(drawn) && file.Codepoints.AddFrom(char.ConvertFromUtf32(drawn)))
             {
                 Version++;
             }
