@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Emberdeck.Engine.Scenes;
+using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Battle;
 

@@ -2,6 +2,7 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Battle;
 
@@ -11,7 +12,7 @@ namespace Emberdeck.Game.Battle;
 /// Every card of the stage deck is at every moment in exactly one place: the active pile, the
 /// discard pile, the banish pile, or a shown hand slot.
 /// </summary>
-public partial class BattleController : Component
+public partial class BattleController : Component, IPlayerBattle
 {
     /// <summary>The registered battle of the running scene.</summary>
     public static BattleController? instance => Scene.Current?.Instances.Get<BattleController>();
@@ -112,7 +113,13 @@ public partial class BattleController : Component
         {
             Log.Warning("More than one instace of Battle Controller found!");
         }
+        else
+        {
+            Scene.Instances.Register<IPlayerBattle>(this);
+        }
     }
+
+    bool IPlayerBattle.InBattle => onBattle;
 
     protected override void Start()
     {

@@ -1,6 +1,6 @@
 using Emberdeck.Engine.Scenes;
-using Emberdeck.Game.Battle;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Character;
 
@@ -235,7 +235,6 @@ public partial class PlayerStats
 
     private void UpdateCardsNumbers()
     {
-        var battle = GM?.GetComponent<BattleController>() ?? BattleController.instance;
-        battle?.UpdateCardsNumbers();
+        RunningBattle?.UpdateCardsNumbers();
     }
 }

@@ -1,7 +1,7 @@
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
-using Emberdeck.Game.Battle;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Character;
 
@@ -108,12 +108,17 @@ public partial class PlayerStats : Component
 
     private EquipmentManager? _equipment;
 
+    /// <summary>The battle on the object <see cref="GM"/>, else the one registered with the running scene.</summary>
+    private IPlayerBattle? RunningBattle => GM?.GetComponent<IPlayerBattle>() ?? Scene.Current?.Instances.Get<IPlayerBattle>();
+
     protected override void Awake()
     {
         if (!Scene.Instances.TryRegister(this))
         {
             Log.Warning("More than one instace of PlayerStats found!");
         }
+
+        CharacterItemActions.RegisterWith(Scene);
     }
 
     protected override void OnDestroy()
@@ -224,8 +229,8 @@ public partial class PlayerStats : Component
         // A piece changed behind the character screen in the middle of a battle: the turn keeps the
         // stamina it has left, so the bars show that rather than the new maximum, and the hand's numbers
         // follow the new figures at once instead of at the next card played.
-        var battle = GM?.GetComponent<BattleController>() ?? BattleController.instance;
-        if (battle is { onBattle: true })
+        var battle = RunningBattle;
+        if (battle is { InBattle: true })
         {
             ShowStamina();
             Widgets.SetSliderValue(staminaSliderMenu, currentStamina);

@@ -3,7 +3,6 @@ using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Content;
-using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Save;
 
