@@ -47,6 +47,9 @@ public sealed class CardsVaultUI : Component
         Refresh();
     }
 
+    // A view that nobody initialised binds itself when it is first shown.
+    protected override void Start() => Init();
+
     /// <summary>Redraws every place from the vault.</summary>
     public void Refresh()
     {

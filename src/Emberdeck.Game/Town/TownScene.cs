@@ -73,6 +73,8 @@ public static class TownScene
         ui.helpPanel = data.helpPanel = kit.Modal(TownPanels.Help, "Help");
 
         var help = HelpPanelBuilder.Build(town, ui.helpPanel.Object);
+        Deck.CardsPanelBuilder.Build(town, ui.cardsPanel.Object);
+        Trainer.TrainerPanelBuilder.Build(town, ui.trainerPanel.Object);
         ui.help = help;
         data.showHelpSlide = help.SetSlide;
 

@@ -46,6 +46,9 @@ public sealed class TownDeskUI : Component
         UpdateUI();
     }
 
+    // A view that nobody initialised binds itself when it is first shown.
+    protected override void Start() => Init();
+
     /// <summary>Empties the deck into the card vault.</summary>
     public void ClearDesk() => _desk?.RemoveAll();
 

@@ -50,7 +50,7 @@ public static class TrainerTradePanels
         panel.icon = UiKit.AddImage(panel.innerPanel.Object, PackTrade + "Icon", null, Vector2.Zero, new Vector2(180f, 180f));
         panel.icon.PreserveAspect = true;
         panel.nameLabel = UiKit.AddLabel(sheet, PackTrade + "Name", "", new Vector2(170f, -260f), new Vector2(620f, 60f), 38f, "title", color: UiKit.TitleColor);
-        panel.description = UiKit.AddLabel(sheet, PackTrade + "Description", "", new Vector2(170f, -150f), new Vector2(620f, 150f), 26f, TextAlign.TopLeft);
+        panel.description = UiKit.AddLabel(sheet, PackTrade + "Description", "", new Vector2(170f, -150f), new Vector2(620f, 150f), 26f, align: TextAlign.TopLeft);
         panel.priceNumber = Row(sheet, PackTrade + "Price", "Gold", "symbols/gold", new Vector2(170f, 0f));
         panel.pointsNumber = Row(sheet, PackTrade + "Points", "Card points", "symbols/card-points", new Vector2(170f, 80f));
         panel.buyButton = UiKit.AddButton(sheet, PackBuy, "Open pack", new Vector2(170f, 200f), new Vector2(400f, 80f), panel.BuyPack, ButtonStyle.Ember);
