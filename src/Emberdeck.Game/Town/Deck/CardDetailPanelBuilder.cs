@@ -35,11 +35,7 @@ public static class CardDetailPanelBuilder
 
         var column = new Vector2(250f, 0f);
         panel.counts = UiKit.AddLabel(sheet, Name + "Counts", "", column + new Vector2(0f, -270f), new Vector2(420f, 44f), 28f);
-        var worth = UiKit.AddImage(sheet, Name + "Worth", "ui/badge-dark", column + new Vector2(0f, -200f), new Vector2(400f, 64f));
-        UiKit.AddLabel(worth.Object, Name + "WorthCaption", "Sells for", new Vector2(-80f, 0f), new Vector2(200f, 50f), 27f, align: TextAlign.Left).Wrap = false;
-        UiKit.AddImage(worth.Object, Name + "WorthIcon", "symbols/card-points", new Vector2(60f, 0f), new Vector2(42f, 42f)).PreserveAspect = true;
-        panel.priceNumber = UiKit.AddLabel(worth.Object, Name + "Price", "0", new Vector2(140f, 0f), new Vector2(100f, 50f), 32f, "title", TextAlign.Right, UiKit.TitleColor);
-        panel.priceNumber.Wrap = false;
+        panel.priceNumber = PricePlate.Add(sheet, Name + "Price", "Sells for", "symbols/card-points", column + new Vector2(0f, -200f), new Vector2(400f, 64f));
 
         var buttons = UiKit.AddGroup(sheet, Name + "Controls", column + new Vector2(0f, 60f), new Vector2(400f, 3 * 86f));
         var layout = buttons.AddComponent<LayoutGroup>();

@@ -71,11 +71,8 @@ public static class CardsPanelBuilder
         title.Wrap = false;
         var count = UiKit.AddLabel(area, "CardsDeckCount", "0 / 30", new Vector2(-width / 2f + 220f, top - 34f), new Vector2(160f, 50f), 32f, "title", TextAlign.Left);
         count.Wrap = false;
-        var power = UiKit.AddImage(area, "CardsDeckPowerChip", "ui/badge-dark", new Vector2(width / 2f - 110f, top - 34f), new Vector2(240f, 56f));
-        UiKit.AddLabel(power.Object, "CardsDeckPowerCaption", "Deck power", new Vector2(-40f, 0f), new Vector2(140f, 44f), 24f, align: TextAlign.Left).Wrap = false;
-        var powerNumber = UiKit.AddLabel(power.Object, "CardsDeckPower", "0", new Vector2(70f, 0f), new Vector2(80f, 44f), 28f, "title", TextAlign.Right, UiKit.TitleColor);
-        powerNumber.Wrap = false;
-        town.Kit.Hover(power.Object, () => "Deck power: every card adds by its tier (I: 1, II: 5, III: 25, IV: 125, V: 600). It counts towards your battle power.");
+        var powerNumber = PricePlate.Add(area, "CardsDeckPower", "Deck power", null, new Vector2(width / 2f - 130f, top - 34f), new Vector2(260f, 52f), 25f);
+        town.Kit.Hover(powerNumber.Object.Parent!, () => "Deck power: every card adds by its tier (I: 1, II: 5, III: 25, IV: 125, V: 600). It counts towards your battle power.");
 
         var places = UiKit.AddGroup(area, "CardsDeckPlaces", Vector2.Zero, new Vector2(width, 5 * (Tile.Y + Gap) - Gap));
         var layout = places.AddComponent<LayoutGroup>();

@@ -22,7 +22,7 @@ public static class PackSlotKit
         slot.pack = pack;
         slot.panel = trade;
         slot.packPanel = frame;
-        slot.innerPack = UiKit.AddImage(frame.Object, name + "Inner", "ui/card-back", Vector2.Zero, size - new Vector2(24f, 24f));
+        slot.innerPack = UiKit.AddImage(frame.Object, name + "Inner", "ui/card-inner", Vector2.Zero, size - new Vector2(24f, 24f), new Color(58, 44, 40));
         slot.innerPack.BorderScale = 0.6f;
         var window = UiKit.AddImage(frame.Object, name + "Window", "ui/card-window", new Vector2(0f, -90f), new Vector2(160f, 160f));
         slot.icon = UiKit.AddImage(window.Object, name + "Icon", null, Vector2.Zero, new Vector2(130f, 130f));

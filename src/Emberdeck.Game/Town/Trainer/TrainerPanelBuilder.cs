@@ -19,7 +19,10 @@ namespace Emberdeck.Game.Town.Trainer;
 public static class TrainerPanelBuilder
 {
     /// <summary>The size of an offered card.</summary>
-    public static readonly Vector2 OfferTile = new(150f, 204f);
+    public static readonly Vector2 OfferTile = new(140f, 190f);
+
+    // An offer's cell: the compact card and its name under it.
+    private static readonly Vector2 OfferCell = new(150f, 226f);
 
     /// <summary>The size of a card in the trainer's vault view.</summary>
     public static readonly Vector2 VaultTile = new(110f, 150f);
@@ -49,7 +52,7 @@ public static class TrainerPanelBuilder
         hover.lines = card => TownCardFigures.Lines(card, CardView.TownPanel, town.Sheet.GetStatValue("attack"),
             town.Sheet.GetStatValue("defense"), town.Sheet.vitality, town.Player.GetComponent<EquipmentManager>());
 
-        var pages = Area(sheet, "TrainerPages", new Vector2(-280f, 25f), new Vector2(1160f, 720f));
+        var pages = Area(sheet, "TrainerPages", new Vector2(-280f, 25f), new Vector2(1160f, 730f));
         var tabs = sheet.AddComponent<TrainerPanelsController>();
         tabs.tier1Tab = OfferPage(pages, "TrainerCards1", 1, town.Content.TrainerTier1, trade, hover);
         tabs.tier2Tab = OfferPage(pages, "TrainerCards2", 2, town.Content.TrainerTier2, trade, hover);
@@ -87,17 +90,20 @@ public static class TrainerPanelBuilder
 
     private static SceneObject OfferPage(SceneObject pages, string name, int page, List<CardOffer> offers, CardTradePanel trade, CardHoverController hover)
     {
-        var spacing = 22f;
-        var grid = TownKit.Grid(pages, name, Vector2.Zero, new Vector2(OfferColumns * (OfferTile.X + spacing) - spacing, 690f), OfferTile, OfferColumns, spacing);
+        var spacing = 12f;
+        var grid = TownKit.Grid(pages, name, Vector2.Zero, new Vector2(OfferColumns * (OfferCell.X + spacing) - spacing, 702f), OfferCell, OfferColumns, spacing);
         for (var i = 0; i < offers.Count; i++)
         {
             var cell = grid.AddCell(name + $"Cell{i + 1:00}");
-            var o = UiKit.AddGroup(cell, Offer(page, i), Vector2.Zero, OfferTile);
+            var o = UiKit.AddGroup(cell, Offer(page, i), Vector2.Zero, OfferCell);
             var slot = o.AddComponent<TrainSlot>();
             slot.card = offers[i].card;
             slot.price = offers[i].price;
             slot.panel = trade;
-            slot.tile = CardTileKit.Add(o, Offer(page, i) + "Tile", Vector2.Zero, OfferTile.X, withPrice: true);
+            slot.tile = CardTileKit.Add(o, Offer(page, i) + "Tile", new Vector2(0f, -18f), OfferTile.X, withPrice: true);
+            var caption = UiKit.AddLabel(o, Offer(page, i) + "Name", offers[i].card?.name ?? "", new Vector2(0f, 96f), new Vector2(OfferCell.X + 14f, 30f), 22f);
+            caption.Wrap = false;
+            TextFit.Shrink(caption, 22f, 16f);
             var button = o.AddComponent<Button>();
             button.Label = offers[i].card?.name ?? Offer(page, i);
             button.OnClick += slot.OpenPanel;

@@ -17,6 +17,8 @@ public static class TrainerTradePanels
     public const string CardTrade = "CardTradePanel", CardBuy = "CardTradeBuyButton", PackTrade = "PackTradePanel",
         PackBuy = "PackTradeBuyButton", PackResult = "PackResultPanel", PackResultDone = "PackResultDoneButton";
 
+    private static readonly Vector2 RowSize = new(400f, 64f);
+
     /// <summary>The purchase panel for a single card, hidden.</summary>
     public static CardTradePanel BuildCardTrade(TownBuild town)
     {
@@ -27,8 +29,8 @@ public static class TrainerTradePanels
         panel.player = town.Player;
         panel.face = CardFaceKit.Add(sheet, CardTrade + "Face", new Vector2(-235f, 20f), 420f);
         var column = new Vector2(250f, 0f);
-        panel.priceNumber = Row(sheet, CardTrade + "Price", "Price", "symbols/gold", column + new Vector2(0f, -200f));
-        panel.pointsNumber = Row(sheet, CardTrade + "Points", "Sells for", "symbols/card-points", column + new Vector2(0f, -120f));
+        panel.priceNumber = PricePlate.Add(sheet, CardTrade + "Price", "Price", "symbols/gold", column + new Vector2(0f, -200f), RowSize);
+        panel.pointsNumber = PricePlate.Add(sheet, CardTrade + "Points", "Sells for", "symbols/card-points", column + new Vector2(0f, -120f), RowSize);
         panel.buyButton = UiKit.AddButton(sheet, CardBuy, "Buy", column + new Vector2(0f, 20f), new Vector2(400f, 80f), panel.BuyCard, ButtonStyle.Ember);
         panel.buyButton.Shortcut = Key.Enter;
         UiKit.AddLabel(sheet, CardTrade + "Hint", "The card goes into your card vault. Enter buys, Escape closes.",
@@ -51,8 +53,8 @@ public static class TrainerTradePanels
         panel.icon.PreserveAspect = true;
         panel.nameLabel = UiKit.AddLabel(sheet, PackTrade + "Name", "", new Vector2(170f, -260f), new Vector2(620f, 60f), 38f, "title", color: UiKit.TitleColor);
         panel.description = UiKit.AddLabel(sheet, PackTrade + "Description", "", new Vector2(170f, -150f), new Vector2(620f, 150f), 26f, align: TextAlign.TopLeft);
-        panel.priceNumber = Row(sheet, PackTrade + "Price", "Gold", "symbols/gold", new Vector2(170f, 0f));
-        panel.pointsNumber = Row(sheet, PackTrade + "Points", "Card points", "symbols/card-points", new Vector2(170f, 80f));
+        panel.priceNumber = PricePlate.Add(sheet, PackTrade + "Price", "Gold", "symbols/gold", new Vector2(170f, 0f), RowSize);
+        panel.pointsNumber = PricePlate.Add(sheet, PackTrade + "Points", "Card points", "symbols/card-points", new Vector2(170f, 80f), RowSize);
         panel.buyButton = UiKit.AddButton(sheet, PackBuy, "Open pack", new Vector2(170f, 200f), new Vector2(400f, 80f), panel.BuyPack, ButtonStyle.Ember);
         panel.buyButton.Shortcut = Key.Enter;
         UiKit.AddLabel(sheet, PackTrade + "Hint", "Five cards, one from each of the pack's lists, go into your card vault. Enter opens, Escape closes.",
@@ -82,16 +84,5 @@ public static class TrainerTradePanels
         UiKit.AddButton(sheet, PackResultDone, "Done", new Vector2(0f, 330f), new Vector2(300f, 76f), result.Closepanel, ButtonStyle.Ember).Shortcut = Key.Enter;
         modal.Object.SetActive(false);
         return result;
-    }
-
-    // A caption, an icon and a number on a dark badge; returns the number.
-    private static Label Row(SceneObject parent, string name, string caption, string icon, Vector2 centre)
-    {
-        var badge = UiKit.AddImage(parent, name + "Row", "ui/badge-dark", centre, new Vector2(400f, 64f));
-        UiKit.AddLabel(badge.Object, name + "Caption", caption, new Vector2(-70f, 0f), new Vector2(220f, 50f), 27f, align: TextAlign.Left).Wrap = false;
-        UiKit.AddImage(badge.Object, name + "Icon", icon, new Vector2(60f, 0f), new Vector2(42f, 42f)).PreserveAspect = true;
-        var number = UiKit.AddLabel(badge.Object, name, "0", new Vector2(140f, 0f), new Vector2(100f, 50f), 32f, "title", TextAlign.Right, UiKit.TitleColor);
-        number.Wrap = false;
-        return number;
     }
 }
