@@ -16,13 +16,13 @@ public partial class PlayerStats : Component
     /// <summary>The registered player combatant of the running scene.</summary>
     public static PlayerStats? instance => Scene.Current?.Instances.Get<PlayerStats>();
 
-    /// <summary>Maximum health; the loader sets it to 50 + 5 × vitality before <see cref="InitData"/>.</summary>
+    /// <summary>Maximum health; the loader sets it to <see cref="CharacterFigures.HealthOf"/> the vitality before <see cref="InitData"/>.</summary>
     public int maxHealth = 50;
 
     /// <summary>Health left; changed only through damage, poison, healing and death.</summary>
     public int currentHealth { get; private set; }
 
-    /// <summary>Stamina before weight; the loader sets it to 25 + 2 × resistance before <see cref="InitData"/>.</summary>
+    /// <summary>Stamina before weight; the loader sets it to <see cref="CharacterFigures.BaseStaminaOf"/> the resistance before <see cref="InitData"/>.</summary>
     public int baseStamina = 25;
 
     /// <summary>Stamina restored at each turn start.</summary>
@@ -31,35 +31,38 @@ public partial class PlayerStats : Component
     /// <summary>Stamina left this turn.</summary>
     public int currentStamina { get; private set; }
 
+    /// <summary>The figures from the attributes and the worn equipment, with the battle statuses' modifiers on top.</summary>
+    public readonly FigureStats figures = new();
+
     /// <summary>Attack used by attacking cards.</summary>
-    public Stat attack = new();
+    public Stat attack => figures.attack;
 
     /// <summary>Flat reduction of each hit taken.</summary>
-    public Stat armor = new();
+    public Stat armor => figures.armor;
 
     /// <summary>Defense used by blocking cards.</summary>
-    public Stat defense = new();
+    public Stat defense => figures.defense;
 
     /// <summary>Load of worn equipment; lowers maximum stamina.</summary>
-    public Stat weight = new();
+    public Stat weight => figures.weight;
 
     /// <summary>Percent chance to dodge a hit.</summary>
-    public Stat dodge = new();
+    public Stat dodge => figures.dodge;
 
     /// <summary>Percent of a dodged hit that is avoided.</summary>
-    public Stat dodgeValue = new();
+    public Stat dodgeValue => figures.dodgeValue;
 
     /// <summary>Percent chance that an attack is critical.</summary>
-    public Stat criticalChance = new();
+    public Stat criticalChance => figures.criticalChance;
 
     /// <summary>Damage of a critical attack, in percent of normal damage.</summary>
-    public Stat criticalMulti = new();
+    public Stat criticalMulti => figures.criticalMulti;
 
     /// <summary>The character's attributes, copied from the save by the stage loader.</summary>
     public int strength, agility, dexterity, resistance, vitality;
 
     /// <summary>How many item rewards can be taken out of the stage: 1 plus the worn capacity modifiers.</summary>
-    public int capacity = 1;
+    public int capacity => figures.capacity;
 
     /// <summary>The character's completed stages, set and read by the stage loader.</summary>
     public string[] arrayStages = [];
@@ -160,50 +163,19 @@ public partial class PlayerStats : Component
         Widgets.SetNumber(currentHealthNumberMenu, currentHealth);
         Widgets.SetNumber(maxHealthNumberMenu, maxHealth);
 
-        criticalChance.SetBaseValue(5);
-        criticalChance.AddModifier(BattleMath.Half(dexterity));
+        figures.Init(new CharacterAttributes(strength, agility, dexterity, resistance, vitality));
         Widgets.SetNumber(critUI, criticalChance.GetValue());
-
-        criticalMulti.SetBaseValue(125);
         Widgets.SetNumber(critMultiUI, criticalMulti.GetValue());
-
-        dodge.AddModifier(BattleMath.Half(agility));
-        dodgeValue.SetBaseValue(60);
         Widgets.SetNumber(dodgeValueUI, dodgeValue.GetValue());
         Widgets.SetNumber(dodgeUI, dodge.GetValue());
-
-        attack.AddModifier(strength);
         Widgets.SetNumber(attackUI, attack.GetValue());
     }
 
     /// <summary>Follows a change of worn equipment: adds the new piece's modifiers and removes the old one's.</summary>
     public void OnEquipHasChanged(Equipment? newItem, Equipment? oldItem)
     {
-        if (newItem != null)
-        {
-            attack.AddModifier(newItem.attackModifier);
-            armor.AddModifier(newItem.armorModifier);
-            defense.AddModifier(newItem.defenseModifier);
-            weight.AddModifier(newItem.weightModifier);
-            dodge.AddModifier(newItem.dodgeModifier);
-            dodgeValue.AddModifier(newItem.dodgeValueModifier);
-            criticalChance.AddModifier(newItem.criticalModifier);
-            criticalMulti.AddModifier(newItem.criticalMultiModifier);
-            capacity += newItem.capacityModifier;
-        }
-
-        if (oldItem != null)
-        {
-            attack.RemoveModifier(oldItem.attackModifier);
-            armor.RemoveModifier(oldItem.armorModifier);
-            defense.RemoveModifier(oldItem.defenseModifier);
-            weight.RemoveModifier(oldItem.weightModifier);
-            dodge.RemoveModifier(oldItem.dodgeModifier);
-            dodgeValue.RemoveModifier(oldItem.dodgeValueModifier);
-            criticalChance.RemoveModifier(oldItem.criticalModifier);
-            criticalMulti.RemoveModifier(oldItem.criticalMultiModifier);
-            capacity -= oldItem.capacityModifier;
-        }
+        figures.Wear(newItem);
+        figures.TakeOff(oldItem);
 
         Widgets.SetNumber(attackUI, attack.GetValue());
         Widgets.SetNumber(armorUI, armor.GetValue());
@@ -213,7 +185,7 @@ public partial class PlayerStats : Component
 
         // The stamina a running breathing status added stays on top of the weight rule, so taking it
         // away at the battle's end never leaves the maximum below what the equipment allows.
-        maxStamina = baseStamina - BattleMath.Half(weight.GetValue()) + extraStamina;
+        maxStamina = CharacterFigures.MaxStaminaOf(baseStamina, weight.GetValue()) + extraStamina;
         Widgets.SetSlider(staminaSlider, maxStamina, maxStamina);
         Widgets.SetSlider(staminaSliderMenu, maxStamina, maxStamina);
         Widgets.SetNumber(currentStaminaNumber, maxStamina);
@@ -243,23 +215,14 @@ public partial class PlayerStats : Component
     /// The current value of a stat by its exact key ("attack", "armor", "defense", "weight", "dodge",
     /// "dodgeValue", "criticalChance", "criticalMulti"); any other key gives 0.
     /// </summary>
-    public int GetStatValue(string? type) => type switch
-    {
-        "attack" => attack.GetValue(),
-        "armor" => armor.GetValue(),
-        "defense" => defense.GetValue(),
-        "weight" => weight.GetValue(),
-        "dodge" => dodge.GetValue(),
-        "dodgeValue" => dodgeValue.GetValue(),
-        "criticalChance" => criticalChance.GetValue(),
-        "criticalMulti" => criticalMulti.GetValue(),
-        _ => 0,
-    };
+    public int GetStatValue(string? type) => figures.Get(type);
 
     /// <summary>Restores health, never above the maximum.</summary>
     public void Heal(int healing)
     {
+        var before = currentHealth;
         currentHealth = Math.Min(currentHealth + healing, maxHealth);
+        BattleLog?.Healed(this, healing, before, currentHealth, maxHealth);
         ShowFor(healingEffect, 0.5f);
         Widgets.SetSliderValue(healthSlider, currentHealth);
         Widgets.SetSliderValue(healthSliderMenu, currentHealth);
@@ -270,7 +233,10 @@ public partial class PlayerStats : Component
     /// <summary>Pays stamina; the caller checks the cost first.</summary>
     public void UseStamina(int cost)
     {
+        var before = currentStamina;
         currentStamina -= cost;
+        BattleLog?.Paid(cost, before, currentStamina);
+
         ShowStamina();
     }
 
@@ -292,20 +258,27 @@ public partial class PlayerStats : Component
     public void SetBlock(int def)
     {
         Sounds.Play("Shield");
+        var before = blockAmount;
         blockAmount += def;
+        BattleLog?.BlockGained(def, before, blockAmount);
         ShowFor(defenseEffect, 0.5f);
     }
 
     /// <summary>A hit from an enemy: dodge first, then armour, then block, then health.</summary>
     public void Damage(int damage)
     {
-        if (doesPlayerDodge())
+        var arrived = damage;
+        var (dodged, roll, chance) = DodgeRoll();
+        if (dodged)
         {
             dodgeAnim();
             damage = dodgeResult(damage);
         }
 
+        var afterDodge = damage;
         var a = Math.Max(0, damage - armor.GetValue());
+        var afterArmour = a;
+        var blockBefore = blockAmount;
         if (blockAmount >= 1)
         {
             if (a < blockAmount)
@@ -331,7 +304,10 @@ public partial class PlayerStats : Component
         }
 
         Widgets.SetNumber(blockNumber, blockAmount);
-        LoseHealth(a);
+        var armourValue = armor.GetValue();
+        var dodgeValuePercent = dodgeValue.GetValue();
+        LoseHealth(a, before => BattleLog?.PlayerHit(this, arrived, roll, chance, dodged, dodgeValuePercent, afterDodge,
+            armourValue, afterArmour, blockBefore, blockAmount, before, currentHealth));
     }
 
     /// <summary>Poison damage: ignores dodge, armour and block.</summary>
@@ -347,7 +323,7 @@ public partial class PlayerStats : Component
             ShowFor(damageEffect, 1f);
         }
 
-        LoseHealth(Math.Max(0, damage));
+        LoseHealth(Math.Max(0, damage), before => BattleLog?.Poison(this, damage, before, currentHealth));
     }
 
     /// <summary>Reports the player's death, then refills health for whatever follows the defeat.</summary>
@@ -362,7 +338,15 @@ public partial class PlayerStats : Component
     }
 
     /// <summary>Rolls the dodge: a uniform 0..99 below dodge plus both evasion bonuses.</summary>
-    public bool doesPlayerDodge() => Random.Range(0, 100) < dodge.GetValue() + permaEvasion + oneTurnEvasion;
+    public bool doesPlayerDodge() => DodgeRoll().Dodged;
+
+    /// <summary>The dodge roll with its figures: whether it dodges, the draw, and the chance it had to be under.</summary>
+    public (bool Dodged, int Roll, int Chance) DodgeRoll()
+    {
+        var roll = Random.Range(0, 100);
+        var chance = dodge.GetValue() + permaEvasion + oneTurnEvasion;
+        return (roll < chance, roll, chance);
+    }
 
     /// <summary>What is left of a dodged value: the share that the dodge value does not avoid.</summary>
     public int dodgeResult(int value) => BattleMath.RoundEven((100 - dodgeValue.GetValue()) * value / 100f);
@@ -385,20 +369,30 @@ public partial class PlayerStats : Component
     /// <summary>Clears the preparation factor.</summary>
     public void RemoveOneTimeDamageMulti() => oneTimeDamageMulti = 1f;
 
-    private void LoseHealth(int amount)
+    // Takes the health, writes the cause's line in the battle log with the health it had, then dies if it must,
+    // so the log reads the fatal hit before the defeat.
+    private void LoseHealth(int amount, Action<int>? report = null)
     {
+        var before = currentHealth;
         currentHealth -= amount;
+        if (currentHealth <= 0)
+        {
+            currentHealth = 0;
+        }
+
+        report?.Invoke(before);
         Widgets.SetSliderValue(healthSlider, currentHealth);
         Widgets.SetNumber(currentHealthNumber, currentHealth);
         if (currentHealth <= 0)
         {
-            currentHealth = 0;
             Die();
         }
 
         // The stage menu's sheet shows the health the player really has, not the last healed one.
         ShowMenuHealth();
     }
+
+    private IPlayerLog? BattleLog => RunningBattle?.Log;
 
     private void ShowMenuHealth()
     {
