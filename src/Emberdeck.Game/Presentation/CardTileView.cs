@@ -14,7 +14,6 @@ namespace Emberdeck.Game.Presentation;
 public sealed class CardTileView : Component
 {
     private static readonly Color CountColor = Color.FromHtml("#FFF4E0");
-    private static readonly Color UnaffordableColor = Color.FromHtml("#FF6B5A");
 
     private Card? _card;
 
@@ -101,11 +100,7 @@ public sealed class CardTileView : Component
     public void ShowPrice(int amount, bool affordable)
     {
         pricePanel?.SetActive(true);
-        if (price is not null)
-        {
-            price.Text = amount.ToString(CultureInfo.InvariantCulture);
-            price.Color = affordable ? UiKit.TitleColor : UnaffordableColor;
-        }
+        PriceText.Show(price, amount, affordable);
     }
 
     /// <summary>Empties the place: no card, no picture, only the outline.</summary>
@@ -140,13 +135,5 @@ public sealed class CardTileView : Component
         _ => null,
     };
 
-    private Color? TierColor(int tier) => tier switch
-    {
-        0 => tier0Color,
-        1 => tier1Color,
-        2 => tier2Color,
-        3 => tier3Color,
-        4 => tier4Color,
-        _ => null,
-    };
+    private Color? TierColor(int tier) => TierTint.Of(tier, tier0Color, tier1Color, tier2Color, tier3Color, tier4Color);
 }

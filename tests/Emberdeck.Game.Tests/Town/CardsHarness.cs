@@ -6,6 +6,7 @@ using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
+using Emberdeck.Game.Tests.Character;
 using Emberdeck.Game.Tests.FrontEnd;
 using Emberdeck.Game.Town.Deck;
 using Emberdeck.Game.Town.Kit;
@@ -89,21 +90,9 @@ internal sealed class CardsHarness : IDisposable
     /// <summary>Answers the confirmation panel with yes.</summary>
     public void Confirm() => Click("ValidationYesButton");
 
-    public void InDeck(Card card, int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Assert.True(Desk.Add(card));
-        }
-    }
+    public void InDeck(Card card, int count = 1) => Desk.Put(card, count);
 
-    public void InVault(Card card, int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Vault.Add(card);
-        }
-    }
+    public void InVault(Card card, int count = 1) => Vault.Put(card, count);
 
     public void Dispose() => Host.Dispose();
 

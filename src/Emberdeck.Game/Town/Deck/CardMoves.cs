@@ -13,18 +13,11 @@ public static class CardMoves
     /// <summary>Moves one copy from the vault into the deck; false (with the alert) when a rule refuses it.</summary>
     public static bool MoveToDeck(Card card)
     {
-        if (TownDesk.instance is not { } desk || CardsVault.instance is not { } vault || !vault.ContainCard(card))
+        if (!MayMove(card, out var desk, out var vault))
         {
             return false;
         }
 
-        if (DeckRules.MoveRefusal(desk, card) is { } refusal)
-        {
-            Alert(refusal);
-            return false;
-        }
-
-        Play("Equip");
         desk.Add(card);
         vault.Remove(card);
         return true;
@@ -36,18 +29,11 @@ public static class CardMoves
     /// </summary>
     public static bool MoveAllToDeck(Card card)
     {
-        if (TownDesk.instance is not { } desk || CardsVault.instance is not { } vault || !vault.ContainCard(card))
+        if (!MayMove(card, out var desk, out _))
         {
             return false;
         }
 
-        if (DeckRules.MoveRefusal(desk, card) is { } refusal)
-        {
-            Alert(refusal);
-            return false;
-        }
-
-        Play("Equip");
         desk.AddType(card);
         return true;
     }
@@ -86,6 +72,26 @@ public static class CardMoves
         {
             PanelKit.ShowAlert(alert, text);
         }
+    }
+
+    // The vault holds the card and the deck rules let one copy in: plays "Equip"; otherwise shows the refusal.
+    private static bool MayMove(Card card, out TownDesk desk, out CardsVault vault)
+    {
+        desk = TownDesk.instance!;
+        vault = CardsVault.instance!;
+        if (desk is null || vault is null || !vault.ContainCard(card))
+        {
+            return false;
+        }
+
+        if (DeckRules.MoveRefusal(desk, card) is { } refusal)
+        {
+            Alert(refusal);
+            return false;
+        }
+
+        Play("Equip");
+        return true;
     }
 
     /// <summary>Plays a named effect.</summary>

@@ -136,18 +136,11 @@ public sealed class TownCardPanelController : Component, ITownCardPanel
     /// </summary>
     public void SellCard()
     {
-        if (_card is not { } sold || Source() is not { } source || !Holds(source, sold))
+        if (!StartSale(out var sold, out _))
         {
             return;
         }
 
-        if (!CanSell(sold))
-        {
-            CardMoves.Alert(DeckRules.MinimumAlert);
-            return;
-        }
-
-        CardMoves.Play("Point");
         TakeOne(sold);
         TownPlayerStats.instance?.EarnCardPoints(sold.price);
         ClosePanel();
@@ -156,18 +149,11 @@ public sealed class TownCardPanelController : Component, ITownCardPanel
     /// <summary>Sells copies one by one while deck and vault still make a deck of 30 afterwards, then closes.</summary>
     public void SellAllCard()
     {
-        if (_card is not { } sold || Source() is not { } source || !Holds(source, sold))
+        if (!StartSale(out var sold, out var source))
         {
             return;
         }
 
-        if (!CanSell(sold))
-        {
-            CardMoves.Alert(DeckRules.MinimumAlert);
-            return;
-        }
-
-        CardMoves.Play("Point");
         foreach (var entry in source.ToArray())
         {
             if (!ReferenceEquals(entry, sold))
@@ -201,6 +187,26 @@ public sealed class TownCardPanelController : Component, ITownCardPanel
         : [];
 
     private static string Points(Card c) => c.price == 1 ? "1 card point" : string.Create(CultureInfo.InvariantCulture, $"{c.price} card points");
+
+    // The shown card is where the panel was opened from and one copy may go: plays "Point"; otherwise alerts.
+    private bool StartSale(out Card sold, out List<Card> source)
+    {
+        sold = _card!;
+        source = Source()!;
+        if (sold is null || source is null || !Holds(source, sold))
+        {
+            return false;
+        }
+
+        if (!CanSell(sold))
+        {
+            CardMoves.Alert(DeckRules.MinimumAlert);
+            return false;
+        }
+
+        CardMoves.Play("Point");
+        return true;
+    }
 
     private List<Card>? Source() => _fromDesk ? TownDesk.instance?.desk : CardsVault.instance?.cards;
 

@@ -16,8 +16,6 @@ namespace Emberdeck.Game.Town.Trainer;
 /// </summary>
 public sealed class CardTradePanel : Component
 {
-    private static readonly Color UnaffordableColor = Color.FromHtml("#FF6B5A");
-
     private Card? _card;
 
     /// <summary>The object shown and hidden as the panel.</summary>
@@ -87,7 +85,7 @@ public sealed class CardTradePanel : Component
         var affordable = TownPlayerStats.instance is { } sheet && sheet.gold >= cost;
         if (priceNumber is not null)
         {
-            priceNumber.Color = affordable ? UiKit.TitleColor : UnaffordableColor;
+            priceNumber.Color = affordable ? UiKit.TitleColor : PriceText.Unaffordable;
         }
 
         if (buyButton is not null)

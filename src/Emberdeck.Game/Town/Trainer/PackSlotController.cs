@@ -1,4 +1,3 @@
-using System.Globalization;
 using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
@@ -14,8 +13,6 @@ namespace Emberdeck.Game.Town.Trainer;
 /// </summary>
 public sealed class PackSlotController : Component
 {
-    private static readonly Color UnaffordableColor = Color.FromHtml("#FF6B5A");
-
     /// <summary>The offered pack, or none.</summary>
     public Pack? pack;
 
@@ -101,26 +98,10 @@ public sealed class PackSlotController : Component
         }
 
         var sheet = TownPlayerStats.instance;
-        Price(priceNumber, pack.price, sheet is not null && sheet.gold >= pack.price);
-        Price(pointsNumber, pack.points, sheet is not null && sheet.cardPoints >= pack.points);
+        PriceText.Show(priceNumber, pack.price, sheet is not null && sheet.gold >= pack.price);
+        PriceText.Show(pointsNumber, pack.points, sheet is not null && sheet.cardPoints >= pack.points);
     }
 
-    private static void Price(Label? label, int amount, bool affordable)
-    {
-        if (label is not null)
-        {
-            label.Text = amount.ToString(CultureInfo.InvariantCulture);
-            label.Color = affordable ? UiKit.TitleColor : UnaffordableColor;
-        }
-    }
 
-    private Color? TierColor(int tier) => tier switch
-    {
-        0 => tier0Color,
-        1 => tier1Color,
-        2 => tier2Color,
-        3 => tier3Color,
-        4 => tier4Color,
-        _ => null,
-    };
+    private Color? TierColor(int tier) => TierTint.Of(tier, tier0Color, tier1Color, tier2Color, tier3Color, tier4Color);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
@@ -16,8 +15,6 @@ namespace Emberdeck.Game.Town.Trainer;
 /// </summary>
 public sealed class TradePackController : Component
 {
-    private static readonly Color UnaffordableColor = Color.FromHtml("#FF6B5A");
-
     private Pack? _pack;
 
     /// <summary>The object shown and hidden as the panel.</summary>
@@ -129,22 +126,14 @@ public sealed class TradePackController : Component
         var sheet = TownPlayerStats.instance;
         var gold = sheet is not null && sheet.gold >= _pack.price;
         var points = sheet is not null && sheet.cardPoints >= _pack.points;
-        Price(priceNumber, _pack.price, gold);
-        Price(pointsNumber, _pack.points, points);
+        PriceText.Show(priceNumber, _pack.price, gold);
+        PriceText.Show(pointsNumber, _pack.points, points);
         if (buyButton is not null)
         {
             buyButton.Interactable = gold && points;
         }
     }
 
-    private static void Price(Label? label, int amount, bool affordable)
-    {
-        if (label is not null)
-        {
-            label.Text = amount.ToString(CultureInfo.InvariantCulture);
-            label.Color = affordable ? UiKit.TitleColor : UnaffordableColor;
-        }
-    }
 
     private static void SetText(Label? label, string text)
     {
@@ -154,13 +143,5 @@ public sealed class TradePackController : Component
         }
     }
 
-    private Color? TierColor(int tier) => tier switch
-    {
-        0 => tier0Color,
-        1 => tier1Color,
-        2 => tier2Color,
-        3 => tier3Color,
-        4 => tier4Color,
-        _ => null,
-    };
+    private Color? TierColor(int tier) => TierTint.Of(tier, tier0Color, tier1Color, tier2Color, tier3Color, tier4Color);
 }
