@@ -2,6 +2,7 @@ using System.Globalization;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.Battle;
 
@@ -124,8 +125,8 @@ public partial class BattleController
             return;
         }
 
-        currentExp += exp;
-        currentGold += gold;
+        currentExp = SaveNumber.Add(currentExp, exp);
+        currentGold = SaveNumber.Add(currentGold, gold);
         dropPercent += dropPerc;
         if (CountEnemies() >= 3)
         {
@@ -240,8 +241,8 @@ public partial class BattleController
             Widgets.SetNumber(currentHealthNumber, stats.currentHealth);
         }
 
-        earnedExp += currentExp;
-        earnedGold += currentGold;
+        earnedExp = SaveNumber.Add(earnedExp, currentExp);
+        earnedGold = SaveNumber.Add(earnedGold, currentGold);
         currentExp = 0;
         currentGold = 0;
         dropPercent = 0;
