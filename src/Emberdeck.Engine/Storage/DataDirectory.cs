@@ -113,6 +113,7 @@ public sealed class DataDirectory
         {
             case HostPlatform.Windows:
                 var appData = getEnvironment("APPDATA");
+                fromHome = string.IsNullOrWhiteSpace(appData);
                 return System.IO.Path.Combine(string.IsNullOrWhiteSpace(appData) ? System.IO.Path.Combine(home, "AppData", "Roaming") : appData, "Emberdeck");
             case HostPlatform.MacOS:
                 return System.IO.Path.Combine(home, "Library", "Application Support", "Emberdeck");
