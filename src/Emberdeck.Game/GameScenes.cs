@@ -1,10 +1,12 @@
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Development.Autoplay;
+using Emberdeck.Game.Development.BattleTest;
+using Emberdeck.Game.Development.Catalogue;
+using Emberdeck.Game.Development.Showcase;
 using Emberdeck.Game.FrontEnd;
-using Emberdeck.Game.Presentation;
-using Emberdeck.Game.Review;
-using Emberdeck.Game.Save;
 using Emberdeck.Game.StageMap;
+using Emberdeck.Game.Town;
 
 namespace Emberdeck.Game;
 
@@ -33,15 +35,17 @@ public static class GameScenes
         Add(SceneNames.CharacterMenu, CharacterMenuScene.Build);
         Add(SceneNames.GoogleMenu, GoogleMenuScene.Build);
         Add(SceneNames.Intro, scene => IntroScene.Build(scene, Content().Intro));
-        Add(Battle.BattleTestScene.Name, scene => Battle.BattleTestScene.Build(scene, Content(), scene.Arguments, sound: true));
+        Add(BattleTestScene.Name, scene => BattleTestScene.Build(scene, Content(), scene.Arguments, sound: true));
         Add(CatalogueScene.Name, scene => CatalogueScene.Build(scene, Content()));
         Add(CatacombScene.Name, scene => CatacombScene.Build(scene, Content()));
+        Add(TownScene.Name, scene => TownScene.Build(scene, Content()));
 
         // Stage scenes are named by the stage data, so the list is read when the scenes are registered.
         foreach (var stage in Content().Stages)
         {
             var number = stage.stage;
-            Add(stage.scene, scene => StageScene.Build(scene, Content().Stage(number) ?? stage, Content()));
+            Add(stage.scene, scene =>
+                StageAutoplayController.AttachWhenAsked(scene, StageScene.Build(scene, Content().Stage(number) ?? stage, Content())));
         }
         return registry;
     }

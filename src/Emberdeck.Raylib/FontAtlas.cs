@@ -13,8 +13,9 @@ public sealed unsafe class FontAtlas
     private readonly float[] _advances;
     private readonly int _fallbackGlyph;
 
-    internal FontAtlas(Font font, int version)
+    internal FontAtlas(Font font, int version, string path)
     {
+        Path = path;
         Font = font;
         Version = version;
         _advances = new float[Math.Max(0, font.GlyphCount)];
@@ -31,6 +32,9 @@ public sealed unsafe class FontAtlas
 
     public Font Font { get; }
 
+    /// <summary>The font file the atlas was rasterised from.</summary>
+    public string Path { get; }
+
     /// <summary>The pixel size the glyphs were rasterised at.</summary>
     public int PixelSize => Font.BaseSize;
 
@@ -43,7 +47,7 @@ public sealed unsafe class FontAtlas
     public float Advance(int codepoint) => _advances.Length == 0 ? 0f : _advances[GlyphIndex(codepoint)];
 
     /// <summary>Draws a run of characters with its top-left corner at a window pixel; returns its width.</summary>
-    public float DrawRun(ReadOnlySpan<int> codepoints, Vector2 position, Raylib_cs.Color color)
+    internal float DrawRun(DrawGate gate, ReadOnlySpan<int> codepoints, Vector2 position, Raylib_cs.Color color, bool outline)
     {
         var width = 0f;
         foreach (var c in codepoints)
@@ -51,11 +55,7 @@ public sealed unsafe class FontAtlas
             width += Advance(c);
         }
 
-        fixed (int* data = codepoints)
-        {
-            Raylib_cs.Raylib.DrawTextCodepoints(Font, data, codepoints.Length, position, Font.BaseSize, 0f, color);
-        }
-
+        gate.Text(Font, Path, codepoints, position, Font.BaseSize, color, outline);
         return width;
     }
 

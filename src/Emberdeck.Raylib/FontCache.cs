@@ -166,7 +166,7 @@ public sealed class FontCache : IDisposable
             ? Raylib_cs.Raylib.LoadFontFromMemory(Path.GetExtension(file.Path).ToLowerInvariant(), data, pixelSize, codepoints, codepoints.Length)
             : Raylib_cs.Raylib.GetFontDefault();
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        atlas = new FontAtlas(font, file.Codepoints.Version) { LastUsedFrame = _frame };
+        atlas = new FontAtlas(font, file.Codepoints.Version, file.Path) { LastUsedFrame = _frame };
         _atlases[key] = atlas;
         Loads++;
         return atlas;

@@ -77,6 +77,28 @@ public sealed class RaylibHost : IHost, IDisposable
     /// <summary>Milliseconds of the last frame spent submitting the draw list to the graphics library.</summary>
     public double LastDrawMs { get; private set; }
 
+    /// <summary>Milliseconds of the last frame spent reading the mouse and keyboard.</summary>
+    public double LastInputPollMs { get; private set; }
+
+    /// <summary>Milliseconds of the last frame spent sending the library's batched quads to OpenGL.</summary>
+    public double LastFlushMs { get; private set; }
+
+    /// <summary>Milliseconds of the last frame spent presenting it (the buffer swap and the wait for the next frame's turn).</summary>
+    public double LastPresentMs { get; private set; }
+
+    /// <summary>Milliseconds of the last frame's draw submission spent placing text.</summary>
+    public double LastTextLayoutMs => _renderer.TextLayoutMs;
+
+    /// <summary>The last frame's calls to the graphics library, by kind.</summary>
+    public DrawCounts DrawCounts => _renderer.Counts;
+
+    /// <summary>While set, the frames' drawing calls are written down for the bare replay (tools/FrameBench).</summary>
+    public DrawRecorder? Recorder
+    {
+        get => _renderer.Recorder;
+        set => _renderer.Recorder = value;
+    }
+
     /// <summary>Called after each presented frame.</summary>
     public event Action<RaylibHost>? FramePresented;
 
@@ -118,12 +140,13 @@ public sealed class RaylibHost : IHost, IDisposable
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>
-    /// Loads the first scene and runs frames until the player closes the window or the game quits. The
-    /// scene always hears that the application quits (so it can store what it holds), even when a frame
-    /// failed.
+    /// Loads the first scene and runs frames until the player closes the window or the game quits; then the
+    /// scene hears that the application quits (so it can store what it holds). When a frame fails the
+    /// exception goes to the caller and the scene hears nothing: what it holds may be half-updated.
     /// </summary>
     public void Run(string firstScene)
     {
+        var failed = true;
         try
         {
             Loop.Viewport.Resize(_window.Width, _window.Height);
@@ -137,10 +160,15 @@ public sealed class RaylibHost : IHost, IDisposable
                     break;
                 }
             }
+
+            failed = false;
         }
         finally
         {
-            Loop.Shutdown();
+            if (!failed)
+            {
+                Loop.Shutdown();
+            }
         }
     }
 
@@ -153,6 +181,7 @@ public sealed class RaylibHost : IHost, IDisposable
         Loop.Viewport.Resize(_window.Width, _window.Height);
 
         var now = Stopwatch.GetTimestamp();
+        LastInputPollMs = Stopwatch.GetElapsedTime(workStarted, now).TotalMilliseconds;
         var elapsed = Math.Min(LongestFrameMs, Stopwatch.GetElapsedTime(_lastFrameAt, now).TotalMilliseconds) + _carriedMs;
         _lastFrameAt = now;
         // The clock counts whole milliseconds; the fraction is carried so time never drifts.
@@ -163,12 +192,18 @@ public sealed class RaylibHost : IHost, IDisposable
         var drawStarted = Stopwatch.GetTimestamp();
         LastStepMs = Stopwatch.GetElapsedTime(stepStarted, drawStarted).TotalMilliseconds;
 
+        _renderer.Recorder?.BeginFrame(_window.Width, _window.Height);
         _window.BeginDrawing();
         _renderer.Execute(Loop.DrawList);
         var drawn = Stopwatch.GetTimestamp();
         LastDrawMs = Stopwatch.GetElapsedTime(drawStarted, drawn).TotalMilliseconds;
-        LastFrameWorkMs = Stopwatch.GetElapsedTime(workStarted, drawn).TotalMilliseconds;
+        // The batched quads go to OpenGL here rather than inside the present, so the two are timed apart.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var flushed = Stopwatch.GetTimestamp();
+        LastFlushMs = Stopwatch.GetElapsedTime(drawn, flushed).TotalMilliseconds;
+        LastFrameWorkMs = Stopwatch.GetElapsedTime(workStarted, flushed).TotalMilliseconds;
         _window.EndFrame();
+        LastPresentMs = Stopwatch.GetElapsedTime(flushed, Stopwatch.GetTimestamp()).TotalMilliseconds;
         _fonts.EndFrame();
         FramesPresented++;
         FramePresented?.Invoke(this);

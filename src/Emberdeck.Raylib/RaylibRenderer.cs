@@ -12,10 +12,11 @@ namespace Emberdeck.Raylib;
 /// pixel size on whole pixels, so it stays crisp at every window size. It is also the measurer the engine
 /// wraps text with, so wrapping matches what is drawn.
 /// </summary>
-public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITextMeasurer
+public sealed class RaylibRenderer : ITextMeasurer
 {
     private readonly Stack<Rectangle> _clips = new();
-    private readonly TextDrawer _text = new(fonts);
+    private readonly DrawGate _gate = new();
+    private readonly TextDrawer _text;
     private readonly DrawBatcher _batcher = new();
     private readonly List<DrawBatcher.Item> _items = [];
     private readonly List<int> _order = [];
@@ -27,14 +28,36 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
         set => _text.Viewport = value;
     }
 
-    public FontCache Fonts { get; } = fonts;
+    public RaylibRenderer(FontCache fonts, TextureCache textures)
+    {
+        Fonts = fonts;
+        Textures = textures;
+        _text = new TextDrawer(fonts, _gate);
+    }
 
-    public TextureCache Textures { get; } = textures;
+    public FontCache Fonts { get; }
+
+    public TextureCache Textures { get; }
+
+    /// <summary>The last frame's calls to the graphics library, by kind.</summary>
+    public DrawCounts Counts => _gate.Counts;
+
+    /// <summary>Milliseconds of the last frame spent placing text (layout, measuring, the fonts' lookups).</summary>
+    public double TextLayoutMs => _text.LayoutMs;
+
+    /// <summary>Writes the calls down for the bare replay while set.</summary>
+    public DrawRecorder? Recorder
+    {
+        get => _gate.Recorder;
+        set => _gate.Recorder = value;
+    }
 
     /// <summary>Draws one frame's commands; what falls outside the canvas area stays on the black bars.</summary>
     public void Execute(DrawList list)
     {
         _clips.Clear();
+        _gate.Counts.Clear();
+        _text.BeginFrame();
         var area = Viewport.CanvasInWindow;
         PushWindowClip(new Rectangle(area.X, area.Y, area.Width, area.Height));
         var commands = list.Commands;
@@ -75,7 +98,7 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
         }
 
         _clips.Clear();
-        Raylib_cs.Raylib.EndScissorMode();
+        _gate.EndScissor();
     }
 
     /// <inheritdoc/>
@@ -104,17 +127,17 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
         if (c.Rotation != 0f)
         {
             var origin = new Vector2(rect.Width / 2f, rect.Height / 2f);
-            Raylib_cs.Raylib.DrawRectanglePro(new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height), origin, c.Rotation, color);
+            _gate.RectPro(new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height), origin, c.Rotation, color);
         }
         else if (c.Radius > 0f)
         {
             var shorter = MathF.Max(1f, MathF.Min(rect.Width, rect.Height));
             var roundness = MathF.Min(1f, 2f * c.Radius * Viewport.Scale / shorter);
-            Raylib_cs.Raylib.DrawRectangleRounded(rect, roundness, 8, color);
+            _gate.Rounded(rect, roundness, 8, color);
         }
         else
         {
-            Raylib_cs.Raylib.DrawRectangleRec(rect, color);
+            _gate.Rect(rect, color);
         }
     }
 
@@ -127,7 +150,7 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
 
         var from = Viewport.CanvasToWindow(c.From);
         var to = Viewport.CanvasToWindow(c.To);
-        Raylib_cs.Raylib.DrawLineEx(from, to, MathF.Max(1f, c.Thickness * Viewport.Scale), ToRaylib(c.Color));
+        _gate.Line(from, to, MathF.Max(1f, c.Thickness * Viewport.Scale), ToRaylib(c.Color));
     }
 
     private void DrawSprite(in DrawCommand c)
@@ -141,14 +164,14 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
         var source = c.Source.IsEmpty ? new Rectangle(0, 0, texture.Width, texture.Height) : new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
         if (c.Rotation == 0f)
         {
-            Raylib_cs.Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, ToRaylib(c.Color));
+            _gate.Texture(texture, Textures.PathOf(c.Name), source, target, Vector2.Zero, 0f, ToRaylib(c.Color));
             return;
         }
 
         var centre = new Vector2(target.Width / 2f, target.Height / 2f);
         target.X += centre.X;
         target.Y += centre.Y;
-        Raylib_cs.Raylib.DrawTexturePro(texture, source, target, centre, c.Rotation, ToRaylib(c.Color));
+        _gate.Texture(texture, Textures.PathOf(c.Name), source, target, centre, c.Rotation, ToRaylib(c.Color));
     }
 
     /// <summary>
@@ -173,6 +196,7 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
         Span<float> targetX = [target.X, target.X + b.Left * scale * fitX, target.X + target.Width - b.Right * scale * fitX, target.X + target.Width];
         Span<float> targetY = [target.Y, target.Y + b.Top * scale * fitY, target.Y + target.Height - b.Bottom * scale * fitY, target.Y + target.Height];
         var tint = ToRaylib(c.Color);
+        var path = Textures.PathOf(c.Name);
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
@@ -189,7 +213,7 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
                     continue;
                 }
 
-                Raylib_cs.Raylib.DrawTexturePro(texture, new Rectangle(left, top, right - left, bottom - top), dest, Vector2.Zero, 0f, tint);
+                _gate.Texture(texture, path, new Rectangle(left, top, right - left, bottom - top), dest, Vector2.Zero, 0f, tint);
             }
         }
     }
@@ -252,12 +276,12 @@ public sealed class RaylibRenderer(FontCache fonts, TextureCache textures) : ITe
         }
     }
 
-    private static void ApplyClip(Rectangle rect)
+    private void ApplyClip(Rectangle rect)
     {
         var left = (int)MathF.Floor(rect.X);
         var top = (int)MathF.Floor(rect.Y);
         var right = (int)MathF.Ceiling(rect.X + rect.Width);
         var bottom = (int)MathF.Ceiling(rect.Y + rect.Height);
-        Raylib_cs.Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        _gate.Scissor(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 }

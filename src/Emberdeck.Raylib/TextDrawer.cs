@@ -9,7 +9,7 @@ namespace Emberdeck.Raylib;
 /// on whole pixels, wrapped and aligned in its rectangle, with the optional shadow and outline. It also
 /// measures text for the engine, with the same fonts, so the engine's wrapping matches what is drawn.
 /// </summary>
-internal sealed class TextDrawer(FontCache fonts) : ITextMeasurer
+internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
 {
     /// <summary>The distance between two lines as a multiple of the font size.</summary>
     public const float LineHeightFactor = 1.2f;
@@ -20,6 +20,13 @@ internal sealed class TextDrawer(FontCache fonts) : ITextMeasurer
     private readonly Dictionary<LayoutKey, TextBlock> _layouts = [];
 
     public Viewport Viewport { get; set; } = new();
+
+    /// <summary>Milliseconds spent placing text since <see cref="BeginFrame"/>.</summary>
+    public double LayoutMs => _layoutTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
+    private long _layoutTicks;
+
+    public void BeginFrame() => _layoutTicks = 0;
 
     public float MeasureWidth(ReadOnlySpan<char> text, string font, float size)
     {
@@ -86,7 +93,7 @@ internal sealed class TextDrawer(FontCache fonts) : ITextMeasurer
             var at = new Vector2(MathF.Round(placed.LeftOf(i)), MathF.Round(placed.Top + i * placed.LineHeight + placed.HalfLeading));
             if (shadow is { } offset)
             {
-                face.Draw(line, at + new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y)), ToRaylib(c.ShadowColor));
+                face.Draw(gate, line, at + new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y)), ToRaylib(c.ShadowColor));
             }
 
             if (outline > 0f)
@@ -98,13 +105,13 @@ internal sealed class TextDrawer(FontCache fonts) : ITextMeasurer
                     {
                         if (dx != 0 || dy != 0)
                         {
-                            face.Draw(line, at + new Vector2(dx * outline, dy * outline), ring);
+                            face.Draw(gate, line, at + new Vector2(dx * outline, dy * outline), ring, outline: true);
                         }
                     }
                 }
             }
 
-            face.Draw(line, at, ToRaylib(c.Color));
+            face.Draw(gate, line, at, ToRaylib(c.Color));
         }
     }
 
@@ -112,6 +119,19 @@ internal sealed class TextDrawer(FontCache fonts) : ITextMeasurer
 
     /// <summary>Where a text command's lines go in the window; false when there is nothing to draw.</summary>
     private bool PlaceText(in DrawCommand c, out string text, out TextFace face, out PlacedText placed)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            return Place(c, out text, out face, out placed);
+        }
+        finally
+        {
+            _layoutTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        }
+    }
+
+    private bool Place(in DrawCommand c, out string text, out TextFace face, out PlacedText placed)
     {
         text = c.Text ?? string.Empty;
         face = default;

@@ -72,7 +72,7 @@ public readonly struct TextFace
     }
 
     /// <summary>Draws one line with its top-left corner at a window pixel.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, Raylib_cs.Color color)
+    internal void Draw(DrawGate gate, ReadOnlySpan<char> text, Vector2 position, Raylib_cs.Color color, bool outline = false)
     {
         if (_chain is null || text.IsEmpty)
         {
@@ -92,7 +92,7 @@ public readonly struct TextFace
 
             if ((file != runFile && count > 0) || count == buffer.Length)
             {
-                position.X += _cache.Atlas(runFile!, PixelSize).DrawRun(buffer[..count], position, color);
+                position.X += _cache.Atlas(runFile!, PixelSize).DrawRun(gate, buffer[..count], position, color, outline);
                 count = 0;
             }
 
@@ -102,7 +102,7 @@ public readonly struct TextFace
 
         if (count > 0)
         {
-            _cache.Atlas(runFile!, PixelSize).DrawRun(buffer[..count], position, color);
+            _cache.Atlas(runFile!, PixelSize).DrawRun(gate, buffer[..count], position, color, outline);
         }
     }
 

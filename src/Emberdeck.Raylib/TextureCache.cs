@@ -10,6 +10,13 @@ namespace Emberdeck.Raylib;
 public sealed class TextureCache(Func<string, string> resolvePath, Action<string> reportMissing) : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
+
+    /// <summary>How many pictures were decoded and uploaded so far.</summary>
+    public int Loads { get; private set; }
+
+    /// <summary>The file a sprite's texture was loaded from (for the benchmark's recording).</summary>
+    public string PathOf(string sprite) => _paths.TryGetValue(sprite, out var path) ? path : resolvePath(sprite);
 
     /// <summary>The texture of a sprite, or null when it has no readable picture.</summary>
     public Texture2D? Get(string sprite)
@@ -20,9 +27,11 @@ public sealed class TextureCache(Func<string, string> resolvePath, Action<string
         }
 
         var path = resolvePath(sprite);
+        _paths[sprite] = path;
         Texture2D? texture = null;
         if (File.Exists(path))
         {
+            Loads++;
             var loaded = Raylib_cs.Raylib.LoadTexture(path);
             if (loaded.Id != 0)
             {

@@ -6,25 +6,34 @@ namespace Emberdeck;
 
 /// <summary>
 /// The --bench figures: time from process start to the first presented frame, CPU time per frame (input,
-/// the loop's step and the draw submission, not the wait for the display) over the measured frames after
-/// a short warm-up, and peak memory.
+/// the loop's step, the draw submission and the flush to OpenGL, not the present's wait for the display)
+/// over the measured frames after a short warm-up, and peak memory. Every frame's phases, drawing calls by
+/// kind, bytes allocated, collections and atlas or texture builds go to a CSV beside the summary.
 /// </summary>
 public sealed class Benchmark
 {
     public const int WarmUpFrames = 60;
     public const int DefaultFrames = 600;
 
-    private readonly List<double> _frameMs = new(DefaultFrames);
-    private readonly List<double> _stepMs = new(DefaultFrames);
-    private readonly List<double> _drawMs = new(DefaultFrames);
-    private int _commands;
-    private TimeSpan? _firstFrame;
+    /// <summary>The CSV's file name in the data folder.</summary>
+    public const string CsvName = "bench-frames.csv";
 
     private readonly RaylibHost _host;
+    private readonly BenchFrame[] _frames;
+    private int _count;
+    private TimeSpan? _firstFrame;
+    private long _allocated = GC.GetAllocatedBytesForCurrentThread();
+    private readonly int[] _collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+    private int _atlasBuilds;
+    private int _textureLoads;
 
-    public Benchmark(RaylibHost host)
+    public Benchmark(RaylibHost host, int frames)
     {
         _host = host;
+        // Every row is kept in place, so measuring allocates nothing while the frames run.
+        _frames = new BenchFrame[frames + WarmUpFrames + 1];
+        _atlasBuilds = host.Fonts.Loads;
+        _textureLoads = host.Textures.Loads;
         host.FramePresented += OnFrame;
     }
 
@@ -40,23 +49,41 @@ public sealed class Benchmark
         return sorted[Math.Clamp(rank - 1, 0, sorted.Count - 1)];
     }
 
-    public void Print(TextWriter output, string scene)
+    public void Print(TextWriter output, string scene, string csvPath)
     {
         using var process = Process.GetCurrentProcess();
         process.Refresh();
-        var sorted = _frameMs.Order().ToList();
+        var measured = _frames.AsSpan(0, _count).ToArray().Where(f => f.Frame > WarmUpFrames).ToList();
+        var sorted = measured.Select(f => f.CpuMs).Order().ToList();
         var gc = GC.GetGCMemoryInfo();
         string F(double v) => v.ToString("0.000", CultureInfo.InvariantCulture);
+        double Median(Func<BenchFrame, double> pick) => Percentile(measured.Select(pick).Order().ToList(), 0.5);
+        double P99(Func<BenchFrame, double> pick) => Percentile(measured.Select(pick).Order().ToList(), 0.99);
+        var late = _frames.AsSpan(0, _count).ToArray().Where(f => f.Frame > 1).ToList();
         output.WriteLine($"bench scene: {scene}");
         output.WriteLine($"start-up to first presented frame: {F(_firstFrame?.TotalMilliseconds ?? double.NaN)} ms");
         output.WriteLine($"frames measured: {sorted.Count} (after {WarmUpFrames} warm-up frames)");
-        output.WriteLine($"CPU per frame (input + update + draw submission): median {F(Percentile(sorted, 0.5))} ms, p99 {F(Percentile(sorted, 0.99))} ms, max {F(sorted.LastOrDefault())} ms");
-        var steps = _stepMs.Order().ToList();
-        var draws = _drawMs.Order().ToList();
-        output.WriteLine($"  of which the loop's step: median {F(Percentile(steps, 0.5))} ms, p99 {F(Percentile(steps, 0.99))} ms; draw submission ({_commands} commands): median {F(Percentile(draws, 0.5))} ms, p99 {F(Percentile(draws, 0.99))} ms");
+        output.WriteLine($"CPU per frame (input + update + draw submission + flush): median {F(Percentile(sorted, 0.5))} ms, p99 {F(Percentile(sorted, 0.99))} ms, max {F(sorted.LastOrDefault())} ms");
+        output.WriteLine($"  medians: input {F(Median(f => f.InputMs))}, fixed {F(Median(f => f.FixedMs))}, update {F(Median(f => f.UpdateMs))}, routines {F(Median(f => f.RoutinesMs))}, scene walk {F(Median(f => f.WalkMs))}, text layout {F(Median(f => f.TextMs))}, submission {F(Median(f => f.SubmitMs))}, flush {F(Median(f => f.FlushMs))} ms");
+        output.WriteLine($"  p99s:    input {F(P99(f => f.InputMs))}, fixed {F(P99(f => f.FixedMs))}, update {F(P99(f => f.UpdateMs))}, routines {F(P99(f => f.RoutinesMs))}, scene walk {F(P99(f => f.WalkMs))}, text layout {F(P99(f => f.TextMs))}, submission {F(P99(f => f.SubmitMs))}, flush {F(P99(f => f.FlushMs))} ms");
+        output.WriteLine($"  calls per frame (median): {Median(f => f.Commands)} commands, {Median(f => f.Rects)} rects, {Median(f => f.Sprites)} sprite quads, {Median(f => f.Lines)} lines, {Median(f => f.TextRuns)} text runs, {Median(f => f.Glyphs)} glyphs, {Median(f => f.OutlineGlyphs)} outline glyphs, {Median(f => f.Clips)} clips");
+        output.WriteLine($"atlas builds after the first frame: {late.Sum(f => f.AtlasBuilds)}; texture loads after the first frame: {late.Sum(f => f.TextureLoads)}");
+        output.WriteLine($"bytes allocated per measured frame: median {Median(f => f.AllocatedBytes)}, max {measured.Select(f => f.AllocatedBytes).DefaultIfEmpty().Max()}, total {measured.Sum(f => f.AllocatedBytes)}; collections while measured gen0/1/2: {measured.Sum(f => f.Gen0)}/{measured.Sum(f => f.Gen1)}/{measured.Sum(f => f.Gen2)}");
         output.WriteLine($"peak working set: {process.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB");
         output.WriteLine($"textures: {_host.Textures.LoadedCount} sprites ({_host.Textures.LoadedBytes / (1024.0 * 1024.0):0.0} MB), {_host.Fonts.LoadedCount} font atlases ({_host.Fonts.LoadedBytes / (1024.0 * 1024.0):0.0} MB)");
         output.WriteLine($"managed heap: {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB now, {gc.HeapSizeBytes / (1024.0 * 1024.0):0.0} MB at the last collection; collections gen0/1/2: {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
+        WriteCsv(csvPath);
+        output.WriteLine($"frames: {csvPath}");
+    }
+
+    private void WriteCsv(string path)
+    {
+        using var csv = new StreamWriter(path);
+        csv.WriteLine(BenchFrame.Header);
+        for (var i = 0; i < _count; i++)
+        {
+            csv.WriteLine(_frames[i].ToCsv());
+        }
     }
 
     private void OnFrame(RaylibHost host)
@@ -67,12 +94,51 @@ public sealed class Benchmark
             _firstFrame = DateTime.Now - process.StartTime;
         }
 
-        if (host.FramesPresented > WarmUpFrames)
+        if (_count >= _frames.Length)
         {
-            _frameMs.Add(host.LastFrameWorkMs);
-            _stepMs.Add(host.LastStepMs);
-            _drawMs.Add(host.LastDrawMs);
-            _commands = Math.Max(_commands, host.Loop.DrawList.Count);
+            return;
         }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var phases = host.Loop.Phases;
+        var counts = host.DrawCounts;
+        var gen0 = GC.CollectionCount(0);
+        var gen1 = GC.CollectionCount(1);
+        var gen2 = GC.CollectionCount(2);
+        _frames[_count++] = new BenchFrame
+        {
+            Frame = host.FramesPresented,
+            CpuMs = host.LastFrameWorkMs,
+            InputMs = host.LastInputPollMs + phases.InputMs,
+            FixedMs = phases.FixedMs,
+            UpdateMs = phases.UpdateMs,
+            RoutinesMs = phases.RoutinesMs,
+            WalkMs = phases.WalkMs,
+            TextMs = host.LastTextLayoutMs,
+            SubmitMs = host.LastDrawMs - host.LastTextLayoutMs,
+            FlushMs = host.LastFlushMs,
+            PresentMs = host.LastPresentMs,
+            Commands = host.Loop.DrawList.Count,
+            Rects = counts.Rects,
+            Sprites = counts.Sprites,
+            Lines = counts.Lines,
+            TextRuns = counts.TextRuns,
+            Glyphs = counts.Glyphs,
+            OutlineGlyphs = counts.OutlineGlyphs,
+            Clips = counts.Clips,
+            AllocatedBytes = allocated - _allocated,
+            Gen0 = gen0 - _collections[0],
+            Gen1 = gen1 - _collections[1],
+            Gen2 = gen2 - _collections[2],
+            AtlasBuilds = host.Fonts.Loads - _atlasBuilds,
+            TextureLoads = host.Textures.Loads - _textureLoads,
+        };
+        _collections[0] = gen0;
+        _collections[1] = gen1;
+        _collections[2] = gen2;
+        _atlasBuilds = host.Fonts.Loads;
+        _textureLoads = host.Textures.Loads;
+        // Measured after the row is stored, so the benchmark's own bookkeeping is not counted.
+        _allocated = GC.GetAllocatedBytesForCurrentThread();
     }
 }

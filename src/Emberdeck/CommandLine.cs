@@ -1,4 +1,5 @@
 using System.Globalization;
+using Emberdeck.Game.Content;
 
 namespace Emberdeck;
 
@@ -14,7 +15,7 @@ public enum WindowModeChoice
 public sealed record CommandLine
 {
     /// <summary>The scene the game opens with when none is named.</summary>
-    public const string DefaultScene = "MainMenu";
+    public const string DefaultScene = SceneNames.MainMenu;
 
     public const string Usage = """
         Usage: Emberdeck [options]
@@ -28,11 +29,17 @@ public sealed record CommandLine
           --headless         run without a window (with --frames N: stop after N frames)
           --frames N         stop after N frames
           --automation FILE  write the scene and its buttons to FILE each time a scene settles
-          --bench            print start-up time, CPU time per frame and peak memory, then quit
+          --bench            print start-up time, CPU time per frame and peak memory, then quit;
+                             every frame's phases go to bench-frames.csv in the data folder
+          --record FILE      with --bench: write the measured frames' drawing calls to FILE for
+                             the bare replay (tools/FrameBench); a recorded run is not a timed one
           --battle KIND      for the BattleTest scene: normal, champion or boss
           --stage N          for the BattleTest scene: fight the enemies of stage N
           --autoplay on      for the BattleTest scene: a simple bot plays the battles one after another;
                              for a stage scene: the marker explores the map and a bot fights (walk: no foes)
+          --panel NAME       for the TownMenu scene: open one panel once the town has loaded
+                             (player, cards, trainer, shop, blacksmith, inn, help)
+          --version          print the game's version
           --help             show this text
         """;
 
@@ -55,13 +62,19 @@ public sealed record CommandLine
 
     public bool Bench { get; init; }
 
+    /// <summary>With --bench, the file the measured frames' drawing calls are written to.</summary>
+    public string? RecordFile { get; init; }
+
     public bool Help { get; init; }
+
+    /// <summary>True for --version: print the version and exit.</summary>
+    public bool Version { get; init; }
 
     /// <summary>The options handed to the scenes (<c>--battle</c>, <c>--stage</c>, <c>--autoplay</c>), by name without the dashes.</summary>
     public IReadOnlyDictionary<string, string> SceneArguments { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
 
     /// <summary>The options that are handed to the scenes as they are, each with one value.</summary>
-    public static readonly IReadOnlyList<string> SceneOptions = ["battle", "stage", "autoplay"];
+    public static readonly IReadOnlyList<string> SceneOptions = ["battle", "stage", "autoplay", "panel"];
 
     /// <summary>Reads the arguments; on a fault returns null and a message that names the bad argument.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -142,6 +155,19 @@ public sealed record CommandLine
                     break;
                 case "--bench":
                     options = options with { Bench = true };
+                    break;
+                case "--record":
+                    var record = Value();
+                    if (string.IsNullOrWhiteSpace(record))
+                    {
+                        error = "--record needs a file";
+                        return null;
+                    }
+
+                    options = options with { RecordFile = Path.GetFullPath(record) };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--help" or "-h":
                     options = options with { Help = true };

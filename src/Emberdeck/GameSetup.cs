@@ -3,6 +3,7 @@ using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Development.WindowCheck;
 
 namespace Emberdeck;
 

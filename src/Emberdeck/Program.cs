@@ -29,6 +29,12 @@ public static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine(Emberdeck.Game.GameVersion.Title);
+            return 0;
+        }
+
         string? homeWarning = null;
         var dataDir = options.DataDir ?? Path.GetFullPath(DataDirectory.Resolve([], out homeWarning));
         if (homeWarning is not null)
@@ -64,21 +70,27 @@ public static class Program
         {
             log.Warning(homeWarning);
         }
+
+        log.Info($"{Emberdeck.Game.GameVersion.Title} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})");
+        options = options with { Seed = options.Seed ?? Environment.TickCount };
+        var crash = new CrashReport(dataDir, log, options.Seed.Value);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => crash.Write(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"));
         try
         {
-            return Run(options, dataDir, log);
+            return Run(options, dataDir, log, crash);
         }
         catch (Exception e)
         {
-            // The player gets one sentence; the log file gets the whole story.
+            // The player gets one sentence; the log file and the crash report get the whole story.
+            var report = crash.Write(e);
             log.Write(LogLevel.Error, $"Emberdeck stopped: {e}");
             Console.Error.WriteLine($"Emberdeck stopped because of an error: {e.Message}");
-            Console.Error.WriteLine($"The details are in {Path.Combine(dataDir, LogFile.FileName)}");
+            Console.Error.WriteLine(CrashReport.Where(report));
             return 1;
         }
     }
 
-    private static int Run(CommandLine options, string dataDir, Log log)
+    private static int Run(CommandLine options, string dataDir, Log log, CrashReport crash)
     {
         IAssets assets;
         SceneRegistry registry;
@@ -109,11 +121,11 @@ public static class Program
         var scene = StartScene.Choose(startOptions, registry, log);
         var automation = options.AutomationFile is { } file ? new AutomationReporter(new AutomationWriter(file, log.Warning)) : null;
         return options.Headless
-            ? RunHeadless(options, registry, assets, dataDir, log, scene, automation)
-            : RunWindow(options, registry, assets, dataDir, log, scene, automation);
+            ? RunHeadless(options, registry, assets, dataDir, log, scene, automation, crash)
+            : RunWindow(options, registry, assets, dataDir, log, scene, automation, crash);
     }
 
-    private static int RunWindow(CommandLine options, SceneRegistry registry, IAssets assets, string dataDir, Log log, string scene, AutomationReporter? automation)
+    private static int RunWindow(CommandLine options, SceneRegistry registry, IAssets assets, string dataDir, Log log, string scene, AutomationReporter? automation, CrashReport crash)
     {
         var host = RaylibHost.Create(
             new RaylibHostOptions
@@ -122,7 +134,7 @@ public static class Program
                 Assets = assets,
                 DataDirectory = dataDir,
                 Log = log,
-                Seed = options.Seed ?? Environment.TickCount,
+                Seed = options.Seed!.Value,
                 Fullscreen = options.WindowMode switch
                 {
                     WindowModeChoice.Fullscreen => true,
@@ -148,12 +160,49 @@ public static class Program
             }
 
             host.Loop.SceneArguments = options.SceneArguments;
-            var bench = options.Bench ? new Benchmark(host) : null;
-            host.Run(scene);
-            bench?.Print(Console.Out, scene);
+            host.Loop.SceneLoaded += s => crash.Scene = s.Name;
+            host.FramePresented += h =>
+            {
+                crash.Frame = h.FramesPresented;
+                CrashSwitch.Check(h.FramesPresented);
+            };
+            var bench = options.Bench ? new Benchmark(host, options.Frames ?? Benchmark.DefaultFrames) : null;
+            using var recorder = options.Bench && options.RecordFile is { } record
+                ? new DrawRecorder(record, Benchmark.WarmUpFrames + 1, int.MaxValue) : null;
+            host.Recorder = recorder;
+            try
+            {
+                host.Run(scene);
+            }
+            catch (Exception e)
+            {
+                ShowCrash(host, registry, log, crash, e);
+                return 1;
+            }
+
+            bench?.Print(Console.Out, scene, Path.Combine(dataDir, Benchmark.CsvName));
         }
 
         return 0;
+    }
+
+    // The failed scene is dropped unheard (nothing it holds is stored) and the message takes its place.
+    private static void ShowCrash(RaylibHost host, SceneRegistry registry, Log log, CrashReport crash, Exception e)
+    {
+        var report = crash.Write(e);
+        log.Error($"A frame failed: {e}");
+        Console.Error.WriteLine($"{CrashScene.Heading}: {e.Message}");
+        Console.Error.WriteLine(CrashReport.Where(report));
+        host.Loop.Abandon();
+        registry.Register(CrashScene.Name, s => CrashScene.Build(s, report));
+        try
+        {
+            host.Run(CrashScene.Name);
+        }
+        catch (Exception again)
+        {
+            log.Error($"The crash message could not be shown: {again}");
+        }
     }
 
     // Ctrl+C in the terminal or a polite kill (SIGTERM, SIGHUP) ends the game the way closing the window
@@ -185,7 +234,7 @@ public static class Program
         public void Dispose() => registrations.ForEach(r => r.Dispose());
     }
 
-    private static int RunHeadless(CommandLine options, SceneRegistry registry, IAssets assets, string dataDir, Log log, string scene, AutomationReporter? automation)
+    private static int RunHeadless(CommandLine options, SceneRegistry registry, IAssets assets, string dataDir, Log log, string scene, AutomationReporter? automation, CrashReport crash)
     {
         const int frameMs = 16;
         var loop = new GameLoop(new GameLoopOptions
@@ -194,17 +243,33 @@ public static class Program
             Assets = assets,
             DataDirectory = dataDir,
             Log = log,
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = options.Seed!.Value,
         });
         var quit = false;
         using var signals = QuitOnSignal(() => quit = true);
         loop.SceneArguments = options.SceneArguments;
+        loop.SceneLoaded += s => crash.Scene = s.Name;
         loop.LoadScene(scene);
         var frames = options.Frames ?? int.MaxValue;
         var pace = Stopwatch.StartNew();
         for (var frame = 1; frame <= frames && !loop.QuitRequested && !Volatile.Read(ref quit); frame++)
         {
-            loop.Step(frameMs);
+            try
+            {
+                loop.Step(frameMs);
+                crash.Frame = frame;
+                CrashSwitch.Check(frame);
+            }
+            catch (Exception e)
+            {
+                // As in the window: the failed scene is not told to quit, so it stores nothing half-updated.
+                var report = crash.Write(e);
+                log.Error($"A frame failed: {e}");
+                Console.Error.WriteLine($"{CrashScene.Heading}: {e.Message}");
+                Console.Error.WriteLine(CrashReport.Where(report));
+                return 1;
+            }
+
             automation?.AfterFrame(loop);
             if (options.Frames is null)
             {

@@ -1,5 +1,6 @@
 using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Scenes;
+using Emberdeck.Game.Content;
 
 namespace Emberdeck;
 
@@ -7,7 +8,7 @@ namespace Emberdeck;
 public static class StartScene
 {
     /// <summary>The development scene that shows every widget, used until the menus exist.</summary>
-    public const string Showcase = "Showcase";
+    public const string Showcase = SceneNames.Showcase;
 
     /// <summary>
     /// The named scene when it is registered. A name that is not logs an error naming it, and the game

@@ -72,6 +72,10 @@ public sealed class GameProcess : IDisposable
     public static GameProcess StartWith(XDisplay display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
         new(display, Directory.CreateTempSubdirectory("emberdeck-e2e-").FullName, true, args, environment);
 
+    /// <summary>Starts the game with extra environment variables on a data directory the caller keeps and deletes.</summary>
+    public static GameProcess StartIn(XDisplay display, string dataDir, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        new(display, dataDir, false, args, environment);
+
     /// <summary>Waits until the automation file shows a state that satisfies the condition.</summary>
     public AutomationState WaitFor(Func<AutomationState, bool> condition, string what, double seconds = 20)
     {

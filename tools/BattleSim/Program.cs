@@ -5,6 +5,7 @@ using Emberdeck.Engine.Hosting;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Battle;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Development.Autoplay;
 using Emberdeck.Game.Save;
 
 namespace Emberdeck.Tools.BattleSim;

@@ -5,6 +5,7 @@ using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Development.Autoplay;
 using Emberdeck.Game.Save;
 using Emberdeck.Game.StageMap;
 

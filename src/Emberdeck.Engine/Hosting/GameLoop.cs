@@ -69,6 +69,9 @@ public sealed class GameLoop
     /// </summary>
     public IReadOnlyDictionary<string, string> SceneArguments { get; set; } = new Dictionary<string, string>(StringComparer.Ordinal);
 
+    /// <summary>Where the last step's time went, phase by phase (for the benchmark).</summary>
+    public FramePhases Phases { get; } = new();
+
     /// <summary>The frame's drawing commands, rebuilt at the end of every frame.</summary>
     public DrawList DrawList { get; } = new();
 
@@ -107,10 +110,12 @@ public sealed class GameLoop
         }
 
         Scene.Current = scene;
+        var mark = System.Diagnostics.Stopwatch.GetTimestamp();
         Clock.BeginFrame(elapsedMs);
         Input.BeginFrame();
         scene.Ui.Route(Input, Viewport);
         scene.RunStarts();
+        Phases.InputMs = FramePhases.Since(ref mark);
 
         _fixedAccumulatorMs += Clock.FrameMs;
         var steps = 0;
@@ -134,7 +139,9 @@ public sealed class GameLoop
             }
         }
 
+        Phases.FixedMs = FramePhases.Since(ref mark);
         scene.RunPhase(LifecyclePhase.Update);
+        Phases.UpdateMs = FramePhases.Since(ref mark);
         scene.Routines.Resume(fixedPhase: false);
         scene.RunLateWork();
         Audio.Update();
@@ -148,7 +155,9 @@ public sealed class GameLoop
             }
         }
 
+        Phases.RoutinesMs = FramePhases.Since(ref mark);
         Render();
+        Phases.WalkMs = FramePhases.Since(ref mark);
     }
 
     /// <summary>Rebuilds the draw list and pointer targets from the scene as it stands.</summary>
@@ -172,6 +181,17 @@ public sealed class GameLoop
         Scene.Current = scene;
         scene.NotifyQuit();
         scene.Unload();
+        Scene = null;
+    }
+
+    /// <summary>
+    /// Drops the running scene after a frame failed, without telling its components anything: no quit, no
+    /// disable, no destroy, so nothing it holds half-updated is stored. The loop can then load another scene.
+    /// </summary>
+    public void Abandon()
+    {
+        _pendingScene = null;
+        Scene?.Abandon();
         Scene = null;
     }
 

@@ -324,6 +324,15 @@ public sealed class Scene
         _holes = 0;
     }
 
+    /// <summary>Marks the scene dead and stops its routines without running any component (see <see cref="GameLoop.Abandon"/>).</summary>
+    internal void Abandon()
+    {
+        IsAlive = false;
+        Routines.StopAll();
+        Instances.Closed = true;
+        Instances.Clear();
+    }
+
     internal void NotifyQuit()
     {
         Root.GetComponentsInChildren(_scratch, includeInactive: true);

@@ -1,5 +1,6 @@
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Battle;
 

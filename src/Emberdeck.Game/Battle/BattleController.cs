@@ -2,6 +2,7 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Battle;
 
@@ -11,7 +12,7 @@ namespace Emberdeck.Game.Battle;
 /// Every card of the stage deck is at every moment in exactly one place: the active pile, the
 /// discard pile, the banish pile, or a shown hand slot.
 /// </summary>
-public partial class BattleController : Component
+public partial class BattleController : Component, IPlayerBattle
 {
     /// <summary>The registered battle of the running scene.</summary>
     public static BattleController? instance => Scene.Current?.Instances.Get<BattleController>();
@@ -91,6 +92,9 @@ public partial class BattleController : Component
     /// <summary>The three reward lines shown after a victory.</summary>
     public SceneObject? goldRewardAlert, expRewardAlert, itemRewardAlert;
 
+    /// <summary>The explained log of the running (or last) battle.</summary>
+    public readonly BattleLog log = new();
+
     /// <summary>
     /// Raised when the stage is over from inside the battle: "win" after the boss battle's clean-up,
     /// "death" when a battle is lost. The stage's data controller opens its reward panel with it.
@@ -112,7 +116,15 @@ public partial class BattleController : Component
         {
             Log.Warning("More than one instace of Battle Controller found!");
         }
+        else
+        {
+            Scene.Instances.Register<IPlayerBattle>(this);
+        }
     }
+
+    bool IPlayerBattle.InBattle => onBattle;
+
+    IPlayerLog IPlayerBattle.Log => log;
 
     protected override void Start()
     {
@@ -179,6 +191,8 @@ public partial class BattleController : Component
         var stats = Player;
         stats?.ResetStamina();
         stats?.ResetBlock();
+        log.Source("");
+        log.Turn(stats?.currentStamina ?? 0, stats?.maxStamina ?? 0);
         foreach (var slotObject in cardSlots)
         {
             if (!slotObject.ActiveSelf)
@@ -222,8 +236,10 @@ public partial class BattleController : Component
         }
 
         var active = activeDesk.GetCards();
+        var reshuffled = 0;
         if (active.Count == 0)
         {
+            reshuffled = discardDesk.GetCards().Count;
             foreach (var card in discardDesk.GetCards())
             {
                 activeDesk.AddCard(card);
@@ -243,6 +259,7 @@ public partial class BattleController : Component
         var drawn = active[Random.Range(0, active.Count)];
         activeDesk.RemoveCard(drawn);
         Widgets.SetNumber(deskCount, activeDesk.GetCards().Count);
+        log.Drew(drawn.name, reshuffled);
         cardSlot.SetCard(drawn);
         return true;
     }
@@ -296,6 +313,8 @@ public partial class BattleController : Component
 
         onPlayerTurn = false;
         cardsPaused = true;
+        log.Source("");
+        log.Outcome("Enemy turn");
         Player?.RemoveOneTimeDamageMulti();
         UpdateCardsNumbers();
         BlockCards(true);

@@ -3,6 +3,7 @@ using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Presentation;
+using static Emberdeck.Game.Presentation.OutlinedNumbers;
 
 namespace Emberdeck.Game.Battle;
 
@@ -14,7 +15,6 @@ internal static partial class BoardBuilder
 
     private static readonly Color Ember = Color.FromHtml("#FFB347");
     private static readonly Color CritGold = Color.FromHtml("#FFD84A");
-    private static readonly Color Outline = new(16, 8, 6);
 
     /// <summary>A canvas point as a position relative to the board (whose centre is the canvas centre).</summary>
     public static Vector2 At(Vector2 canvasPoint) => canvasPoint - new Vector2(960f, 540f);
@@ -124,27 +124,5 @@ internal static partial class BoardBuilder
         var badge = UiKit.AddImage(parent, name + "Badge", "ui/badge-dark", centre, new Vector2(66f, 66f));
         UiKit.AddImage(badge.Object, name + "Icon", icon, new Vector2(0f, -6f), new Vector2(40f, 40f), iconTint);
         return Number(badge.Object, name, new Vector2(0f, 22f), 28f);
-    }
-
-    /// <summary>A number in the title font with an outline, readable on any picture.</summary>
-    public static Label Number(SceneObject parent, string name, Vector2 centre, float size, Color? color = null)
-    {
-        var label = UiKit.AddLabel(parent, name, "", centre, new Vector2(size * 2.6f, size * 1.3f), size, "title", color: color ?? Color.White);
-        label.Wrap = false;
-        label.OutlineWidth = 3f;
-        label.OutlineColor = Outline;
-        return label;
-    }
-
-    /// <summary>"current / maximum" over a bar: two numbers and the slash between them.</summary>
-    public static (Label Current, Label Max) BarNumbers(SceneObject bar, float size)
-    {
-        var current = Number(bar, bar.Name + "Current", new Vector2(-size * 1.45f, -2f), size);
-        current.Alignment = Engine.Rendering.TextAlign.Right;
-        var slash = Number(bar, bar.Name + "Slash", new Vector2(0f, -2f), size);
-        slash.Text = "/";
-        var max = Number(bar, bar.Name + "Max", new Vector2(size * 1.45f, -2f), size);
-        max.Alignment = Engine.Rendering.TextAlign.Left;
-        return (current, max);
     }
 }

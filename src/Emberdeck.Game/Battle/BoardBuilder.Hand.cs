@@ -4,6 +4,7 @@ using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Presentation;
+using static Emberdeck.Game.Presentation.OutlinedNumbers;
 
 namespace Emberdeck.Game.Battle;
 

@@ -5,6 +5,7 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Presentation;
+using static Emberdeck.Game.Presentation.OutlinedNumbers;
 
 namespace Emberdeck.Game.Battle;
 

@@ -3,7 +3,6 @@ using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
-using Emberdeck.Game.Battle;
 using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Character;
@@ -41,11 +40,11 @@ public static class CharacterPanels
         var sheet = UiKit.AddGroup(parent, "CharacterSheet", centre, SheetSize);
         var health = UiKit.AddSlider(sheet, "MenuHealth", new Vector2(30f, -330f), new Vector2(360f, 46f), 50f, 50f);
         UiKit.AddImage(health.Object.Parent!, "MenuHealthIcon", "symbols/health", new Vector2(-206f, 0f), new Vector2(54f, 54f));
-        (stats.currentHealthNumberMenu, stats.maxHealthNumberMenu) = BoardBuilder.BarNumbers(health.Object.Parent!, 30f);
+        (stats.currentHealthNumberMenu, stats.maxHealthNumberMenu) = OutlinedNumbers.BarNumbers(health.Object.Parent!, 30f);
         stats.healthSliderMenu = health;
         var stamina = UiKit.AddSlider(sheet, "MenuStamina", new Vector2(30f, -260f), new Vector2(360f, 46f), 25f, 25f, fillSprite: "ui/bar-fill-stamina");
         UiKit.AddImage(stamina.Object.Parent!, "MenuStaminaIcon", "symbols/stamina", new Vector2(-206f, 0f), new Vector2(54f, 54f));
-        (stats.currentStaminaNumberMenu, stats.maxStaminaNumberMenu) = BoardBuilder.BarNumbers(stamina.Object.Parent!, 30f);
+        (stats.currentStaminaNumberMenu, stats.maxStaminaNumberMenu) = OutlinedNumbers.BarNumbers(stamina.Object.Parent!, 30f);
         stats.staminaSliderMenu = stamina;
 
         var labels = new Label[Figures.Length];
@@ -133,7 +132,7 @@ public static class CharacterPanels
         panel.icon = UiKit.AddImage(panel.iconPanel.Object, "ItemIcon", null, Vector2.Zero, new Vector2(140f, 140f));
         panel.icon.PreserveAspect = true;
         var tierBadge = UiKit.AddImage(panel.iconPanel.Object, "ItemTierBadge", "ui/badge-dark", new Vector2(80f, -80f), new Vector2(64f, 64f));
-        panel.tier = BoardBuilder.Number(tierBadge.Object, "ItemTier", Vector2.Zero, 28f, UiKit.TitleColor);
+        panel.tier = OutlinedNumbers.Number(tierBadge.Object, "ItemTier", Vector2.Zero, 28f, UiKit.TitleColor);
         panel.name = UiKit.AddLabel(dialog, "ItemName", "", new Vector2(90f, -275f), new Vector2(480f, 60f), 42f, "title", TextAlign.Left, UiKit.TitleColor);
         panel.type = UiKit.AddLabel(dialog, "ItemType", "", new Vector2(90f, -220f), new Vector2(480f, 40f), 28f, align: TextAlign.Left);
         panel.description = UiKit.AddLabel(dialog, "ItemDescription", "", new Vector2(90f, -120f), new Vector2(480f, 150f), 26f, align: TextAlign.TopLeft);

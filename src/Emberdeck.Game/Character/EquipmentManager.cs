@@ -26,6 +26,7 @@ public class EquipmentManager : Component
     {
         // Registered without the single-instance check: the last one created is the instance.
         Scene.Instances.Register(this);
+        CharacterItemActions.RegisterWith(Scene);
     }
 
     /// <summary>Makes the seven places empty; the loaders call it before equipping the saved pieces.</summary>

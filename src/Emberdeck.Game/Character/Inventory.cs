@@ -27,6 +27,8 @@ public class Inventory : Component
         {
             Log.Warning("More than one instace of Inventory found!");
         }
+
+        CharacterItemActions.RegisterWith(Scene);
     }
 
     /// <summary>Carries one more item; a full bag refuses it with "Not Enough Space" and false.</summary>

@@ -12,6 +12,9 @@ public static class DisplayConventions
     public const string HealingColor = "#5BCD1B";
     public const string PassiveColor = "#CACACA";
 
+    /// <summary>What the menus and the battle board show for a character whose name is empty.</summary>
+    public const string NamelessText = "Nameless";
+
     /// <summary>Outer panel colour of a card or pack, by tier 0..4.</summary>
     public static readonly IReadOnlyList<string> TierColors = ["#593B19", "#FF6623", "#CCD9D9", "#FFE84A", "#00FFF3"];
 

@@ -37,8 +37,8 @@ public class Equipment : Item
     public WeaponType weaponType;
 
     /// <summary>Puts the piece on from the inventory; the displaced piece goes into the inventory.</summary>
-    public override void Use() => Character.EquipmentManager.instance?.EquipCarried(this);
+    public override void Use() => IItemActions.Current?.EquipCarried(this);
 
     /// <summary>Takes the piece off into the inventory (refused, and kept on, when the inventory is full).</summary>
-    public override void UnEquip() => Character.EquipmentManager.instance?.Unequip(equipSlot);
+    public override void UnEquip() => IItemActions.Current?.Unequip(equipSlot);
 }

@@ -33,9 +33,8 @@ public class Item
     public virtual void Use()
     {
         // Without a player combatant (in town) food is kept rather than used up for nothing.
-        if (healValue > 0 && Character.PlayerStats.instance is { } player)
+        if (healValue > 0 && IItemActions.Current is { } actions && actions.Heal(healValue))
         {
-            player.Heal(healValue);
             RemoveFromInventory();
         }
     }
@@ -46,7 +45,7 @@ public class Item
     }
 
     /// <summary>Removes the item from the carried inventory.</summary>
-    public void RemoveFromInventory() => Character.Inventory.instance?.Remove(this);
+    public void RemoveFromInventory() => IItemActions.Current?.RemoveCarried(this);
 
     public override string ToString() => name;
 }

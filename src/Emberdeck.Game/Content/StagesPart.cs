@@ -12,14 +12,14 @@ public sealed class StagesPart : IContentPart
     /// <summary>The tutorial stage's number and the scene it must be played in.</summary>
     public const int TutorialStage = -1;
 
-    public const string TutorialScene = "Stage Intro";
+    public const string TutorialScene = SceneNames.StageIntro;
 
     /// <summary>The stages the unlock rules can append to a character's stage list.</summary>
     public static readonly int[] RequiredStages = [-1, 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14];
 
     /// <summary>Scenes of the game that no stage may take the name of.</summary>
     public static readonly string[] ReservedScenes =
-        ["MainMenu", "CharacterMenu", "GoogleMenu", "Intro", "TownMenu", "CatacombMenu", "Catalogue"];
+        [SceneNames.MainMenu, SceneNames.CharacterMenu, SceneNames.GoogleMenu, SceneNames.Intro, SceneNames.TownMenu, SceneNames.CatacombMenu, SceneNames.Catalogue];
 
     /// <summary>The column of the tutorial's extra food cell.</summary>
     public const int TutorialFoodColumn = 5;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.FrontEnd;
@@ -16,7 +18,7 @@ public class CharSlot : Component
     public const string FreeSlotText = "- Free Slot -";
 
     /// <summary>What a slot shows for a character whose name is empty.</summary>
-    public const string NamelessText = "Nameless";
+    public const string NamelessText = DisplayConventions.NamelessText;
 
     /// <summary>The smallest size a name is drawn at before it is cut with an ellipsis.</summary>
     public const float SmallestNameSize = 32f;
@@ -128,7 +130,7 @@ public class CharSlot : Component
         }
 
         var shown = string.IsNullOrWhiteSpace(text) ? NamelessText : text;
-        name.Color = string.IsNullOrWhiteSpace(text) ? MenuWidgets.Muted : Presentation.UiKit.TextColor;
+        name.Color = string.IsNullOrWhiteSpace(text) ? MenuWidgets.Muted : UiKit.TextColor;
         // A name the field accepts is shown whole where a slightly smaller size allows; only what is
         // still too wide at the smallest size is cut.
         var width = name.Object.Size.X;

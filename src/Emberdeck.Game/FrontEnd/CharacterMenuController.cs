@@ -1,4 +1,5 @@
 using Emberdeck.Engine.Scenes;
+using Emberdeck.Game.Content;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Save;

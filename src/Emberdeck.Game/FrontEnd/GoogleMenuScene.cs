@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberdeck.Engine.Scenes;
-using Emberdeck.Game.Platform;
 using Emberdeck.Game.Presentation;
+using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.FrontEnd;
 

@@ -24,6 +24,8 @@ public static class MainMenuScene
         title.ShadowColor = new Engine.Core.Color(0, 0, 0, 220);
         var tagline = UiKit.AddLabel(canvas, "Tagline", "Cards, catacombs and a cold hearth", new Vector2(960f, 222f), new Vector2(1200f, 50f), 32f, color: MenuWidgets.Muted);
         tagline.Wrap = false;
+        var version = UiKit.AddLabel(canvas, "Version", "Version " + GameVersion.Text, new Vector2(1700f, 1050f), new Vector2(400f, 40f), 22f, color: MenuWidgets.Muted, align: Engine.Rendering.TextAlign.Right);
+        version.Wrap = false;
 
         var menu = scene.CreateObject("Menu").AddComponent<MainMenu>();
         menu.loadingPanel = flow.curtain;

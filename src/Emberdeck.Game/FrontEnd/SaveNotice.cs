@@ -1,6 +1,7 @@
 using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.FrontEnd;
 

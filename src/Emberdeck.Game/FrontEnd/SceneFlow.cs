@@ -1,4 +1,5 @@
 using Emberdeck.Engine.Scenes;
+using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.FrontEnd;

@@ -1,5 +1,6 @@
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Platform;
@@ -12,7 +13,7 @@ namespace Emberdeck.Game.Platform;
 public sealed class GPGSManager : Component
 {
     /// <summary>The scene the player reaches after signing in.</summary>
-    public const string SignedInScene = "GoogleMenu";
+    public const string SignedInScene = SceneNames.GoogleMenu;
 
     /// <summary>The client configuration built on the first frame.</summary>
     public GamesClientConfiguration? clientConfiguration;

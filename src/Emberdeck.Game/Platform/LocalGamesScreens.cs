@@ -5,7 +5,6 @@ using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Presentation;
-using Emberdeck.Game.FrontEnd;
 
 namespace Emberdeck.Game.Platform;
 

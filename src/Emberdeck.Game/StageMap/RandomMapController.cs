@@ -4,7 +4,6 @@ using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Content;
-using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.StageMap;
 

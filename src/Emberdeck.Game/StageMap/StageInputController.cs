@@ -4,7 +4,6 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
-using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.StageMap;
 

@@ -1,7 +1,6 @@
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Battle;
 using Emberdeck.Game.Presentation;
-using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.StageMap;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
-using Emberdeck.Game.Battle;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
-using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.StageMap;
 
@@ -79,13 +77,6 @@ public static class StageScene
             tutorial.Object.SetActive(true);
             input.blockers.Add(tutorial.Object);
             input.tutorial = tutorial.Object;
-        }
-
-        if (scene.Arguments.GetValueOrDefault("autoplay") is StageAutoplayController.Peaceful or StageAutoplayController.Fighting)
-        {
-            var autoplay = mapObject.AddComponent<StageAutoplayController>();
-            (autoplay.map, autoplay.movement, autoplay.rig) = (map, movement, rig);
-            autoplay.peaceful = scene.Arguments["autoplay"] == StageAutoplayController.Peaceful;
         }
 
         return new StageParts(map, movement, data, rig, input, camera, curtain, menu);

@@ -64,6 +64,31 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_abandoned_scene_hears_nothing_more_and_another_scene_can_be_loaded()
+    {
+        var registry = new SceneRegistry()
+            .Register("A", s => s.CreateObject("thing").AddComponent<Recorder>())
+            .Register("B", s => s.CreateObject("other").AddComponent<Recorder>().Tag = "B");
+        using var host = new HeadlessHost(registry);
+        host.LoadScene("A");
+        host.StepFrames(1);
+        var r = host.FindComponent<Recorder>()!;
+        r.Calls.Clear();
+
+        host.Loop.Abandon();
+        host.StepFrames(2);
+        Assert.Null(host.Scene);
+        host.LoadScene("B");
+        host.StepFrames(1);
+        var b = host.FindComponent<Recorder>()!;
+        host.Quit();
+
+        Assert.Empty(r.Calls);
+        Assert.Equal("B", b.Tag);
+        Assert.Contains("OnApplicationQuit", b.Calls);
+    }
+
+    [Fact]
     public void Hiding_and_showing_disables_and_enables_without_a_second_start()
     {
         using var host = Host(s => s.CreateObject("parent").AddChild("child").AddComponent<Recorder>());

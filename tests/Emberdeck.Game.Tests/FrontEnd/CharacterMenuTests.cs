@@ -1,6 +1,7 @@
 using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Input;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Content;
 using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Save;
 

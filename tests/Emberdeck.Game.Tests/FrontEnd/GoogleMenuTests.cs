@@ -1,3 +1,4 @@
+using Emberdeck.Game.Content;
 using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Save;

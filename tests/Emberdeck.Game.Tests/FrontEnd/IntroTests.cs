@@ -1,4 +1,5 @@
 using Emberdeck.Engine.Core;
+using Emberdeck.Game.Content;
 using Emberdeck.Game.FrontEnd;
 
 namespace Emberdeck.Game.Tests.FrontEnd;

@@ -1,5 +1,6 @@
 using Emberdeck.Engine.Input;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Content;
 using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Save;

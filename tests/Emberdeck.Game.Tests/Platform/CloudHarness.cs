@@ -1,6 +1,7 @@
 using Emberdeck.Engine.Hosting;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Platform;
+using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.Tests.Platform;
 

@@ -5,6 +5,7 @@ using Emberdeck.Game.Content;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Save;
+using Emberdeck.Game.StageMap;
 using Emberdeck.Game.Tests.StageMap;
 
 namespace Emberdeck.Game.Tests.Save;

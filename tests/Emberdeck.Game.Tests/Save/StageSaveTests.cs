@@ -2,6 +2,7 @@ using Emberdeck.Engine.Core;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Save;
+using Emberdeck.Game.StageMap;
 using Emberdeck.Game.Tests.StageMap;
 
 namespace Emberdeck.Game.Tests.Save;

@@ -2,6 +2,7 @@ using Emberdeck.Engine.Core;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Save;
+using Emberdeck.Game.StageMap;
 using static Emberdeck.Game.Tests.StageMap.StageDataHarness;
 
 namespace Emberdeck.Game.Tests.StageMap;

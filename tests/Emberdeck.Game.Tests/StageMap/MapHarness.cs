@@ -7,7 +7,6 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Battle;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
-using Emberdeck.Game.Save;
 using Emberdeck.Game.StageMap;
 
 namespace Emberdeck.Game.Tests.StageMap;

@@ -1,6 +1,7 @@
 using Emberdeck.Engine.Hosting;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Save;
 using Emberdeck.Game.StageMap;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberdeck.Engine.Input;
-using Emberdeck.Game.Battle;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Development.Autoplay;
 using Emberdeck.Game.Save;
 using Emberdeck.Game.StageMap;
 

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Emberdeck.Engine.Core;
+using Emberdeck.Engine.Rendering;
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
+using Emberdeck.Game.Save;
+
+namespace Emberdeck.Game.FrontEnd;
+
+/// <summary>
+/// Builds "CatacombMenu": the stages drawn as the branching road through the catacombs, each entry shown once
+/// unlocked, with the branch ends reached marked, a line describing the entry under the pointer, and the way
+/// back to the town.
+/// </summary>
+public static class CatacombScene
+{
+    public const string Name = SceneNames.CatacombMenu;
+
+    /// <summary>Where each stage's entry stands (column, row) and the stage it branches from.</summary>
+    private static readonly Dictionary<int, (float Column, float Row, int? From)> Road = new()
+    {
+        [-1] = (0f, 2f, null),
+        [0] = (0f, 1f, null),
+        [1] = (1f, 1f, 0),
+        [2] = (2f, 1f, 1),
+        [9] = (2f, 0f, 1),
+        [3] = (3f, 1f, 2),
+        [4] = (4f, 0f, 3),
+        [5] = (4f, 2f, 3),
+        [6] = (5f, 1.5f, 5),
+        [7] = (5f, 2.5f, 5),
+        [11] = (6f, 1f, 6),
+        [8] = (6f, 2.5f, 7),
+        [12] = (7f, 0f, 11),
+        [13] = (7f, 1.4f, 11),
+        [10] = (7f, 2.5f, 8),
+        [14] = (8f, 1.4f, 13),
+    };
+
+    /// <summary>The branch-end marker each final stage of a branch reaches.</summary>
+    public static readonly IReadOnlyDictionary<int, string> BranchEnds = new Dictionary<int, string>
+    {
+        [9] = "end1",
+        [4] = "end2",
+        [10] = "end3",
+        [12] = "end4",
+        [14] = "end5",
+    };
+
+    private static readonly Vector2 EntrySize = new(182f, 124f);
+
+    /// <summary>Builds the menu for the given content.</summary>
+    public static CatacombController Build(Scene scene, GameContent content)
+    {
+        scene.CreateObject("SaveManager").AddComponent<DataPersistenceManager>();
+        var cloud = scene.CreateObject("GPGSDataManager").AddComponent<GPGSDataManager>();
+        GameSounds.AddSoundManager(scene, "Catacomb Theme", true, "Catacomb Theme");
+        var curtain = PanelKit.AddCurtain(scene, fadeOutOnStart: false);
+
+        var canvas = UiKit.AddCanvas(scene, "CatacombCanvas");
+        UiKit.AddImage(canvas, "Background", "bg/catacomb", new Vector2(960f, 540f), new Vector2(1920f, 1080f));
+        UiKit.AddImage(canvas, "Vignette", "ui/vignette", new Vector2(960f, 540f), new Vector2(1920f, 1080f), new Color(255, 255, 255, 200));
+        var plate = UiKit.AddImage(canvas, "TitlePlate", "ui/title-plate", new Vector2(960f, 90f), new Vector2(640f, 110f));
+        UiKit.AddLabel(plate.Object, "Title", "The Catacombs", Vector2.Zero, new Vector2(560f, 80f), 54f, "title", color: UiKit.TitleColor);
+        UiKit.AddLabel(canvas, "Subtitle", "Choose the road you take today.", new Vector2(960f, 170f), new Vector2(1200f, 44f), 30f);
+
+        var road = UiKit.AddGroup(canvas, "StageSlots", new Vector2(960f, 560f), new Vector2(1800f, 700f));
+        var info = UiKit.AddPanel(canvas, "StageInfo", new Vector2(1060f, 985f), new Vector2(1500f, 120f), "ui/panel").Object;
+        var infoText = UiKit.AddLabel(info, "StageInfoText", "", Vector2.Zero, new Vector2(1420f, 100f), 28f);
+        var hover = info.AddComponent<StageInfoController>();
+        hover.text = infoText;
+        hover.idleText = "Point at a stage to read about it.";
+
+        // Child 0 is the tutorial; child i is the entry of stage i - 1.
+        var order = new List<StageDefinition>();
+        if (content.Stage(StagesPart.TutorialStage) is { } tutorial)
+        {
+            order.Add(tutorial);
+        }
+
+        for (var n = 0; n <= 14; n++)
+        {
+            if (content.Stage(n) is { } stage)
+            {
+                order.Add(stage);
+            }
+        }
+
+        foreach (var stage in order)
+        {
+            var slot = Entry(road, stage, curtain.Object);
+            hover.slots.Add((slot, stage.displayName + ": " + stage.title + ". " + stage.description));
+        }
+
+        var controller = canvas.AddComponent<CatacombController>();
+        controller.slotsParent = road;
+        controller.loadingPanel = curtain.Object;
+        UiKit.AddButton(canvas, "BackButton", "Back to town", new Vector2(160f, 985f), new Vector2(260f, 84f), controller.Back);
+        CloudRetryPanel.Add(scene, cloud, SceneNames.TownMenu, "Back to town", signOutOnBack: false);
+        return controller;
+    }
+
+    private static Vector2 Place(int stage)
+    {
+        var (column, row, _) = Road.TryGetValue(stage, out var spot) ? spot : (8f, 2.5f, null);
+        return new Vector2(-800f + column * 200f, -260f + row * 210f);
+    }
+
+    private static StageSlot Entry(SceneObject road, StageDefinition stage, SceneObject curtain)
+    {
+        var centre = Place(stage.stage);
+        var name = stage.stage == StagesPart.TutorialStage ? "StageEntryTutorial" : "StageEntry" + stage.stage.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var entry = UiKit.AddGroup(road, name, centre, EntrySize);
+        if (Road.TryGetValue(stage.stage, out var spot) && spot.From is { } from)
+        {
+            Connector(entry, Place(from) - centre);
+        }
+
+        var frame = UiKit.AddPanel(entry, name + "Frame", Vector2.Zero, EntrySize, "ui/panel").Object;
+        var button = frame.AddComponent<Button>();
+        button.Label = stage.displayName;
+        button.HoverTint = new Color(255, 214, 170);
+        button.PressedTint = new Color(220, 170, 130);
+        var title = UiKit.AddLabel(frame, name + "Name", stage.displayName, new Vector2(0f, -22f), new Vector2(170f, 44f), stage.displayName.Length > 13 ? 20f : 26f, "title", color: UiKit.TitleColor);
+        title.Wrap = false;
+        UiKit.AddLabel(frame, name + "Title", stage.title, new Vector2(0f, 20f), new Vector2(170f, 60f), 20f);
+        var slot = entry.AddComponent<StageSlot>();
+        slot.stage = stage.scene;
+        slot.loadingPanel = curtain;
+        button.OnClick += slot.EnterStage;
+        if (BranchEnds.TryGetValue(stage.stage, out var marker))
+        {
+            slot.endMarker = marker;
+            var badge = UiKit.AddImage(entry, name + "End", "ui/badge-dark", new Vector2(84f, -54f), new Vector2(62f, 62f));
+            UiKit.AddImage(badge.Object, name + "EndIcon", "symbols/achievements", Vector2.Zero, new Vector2(40f, 40f));
+            UiKit.AddLabel(badge.Object, name + "EndText", "Conquered", new Vector2(-84f, 132f), new Vector2(190f, 30f), 20f, color: UiKit.TitleColor);
+            slot.endBadge = badge.Object;
+            badge.Object.SetActive(false);
+        }
+
+        return slot;
+    }
+
+    private static void Connector(SceneObject entry, Vector2 towardsParent)
+    {
+        // The road runs between the two frames' edges, so it never crosses a frame whichever is drawn later.
+        var length = towardsParent.Length();
+        var direction = towardsParent / length;
+        var half = EntrySize / 2f;
+        var inside = MathF.Min(
+            MathF.Abs(direction.X) > 1e-4f ? half.X / MathF.Abs(direction.X) : float.MaxValue,
+            MathF.Abs(direction.Y) > 1e-4f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue);
+        var shown = MathF.Max(0f, length - 2f * inside);
+        var line = UiKit.AddImage(entry, entry.Name + "Road", null, towardsParent / 2f, new Vector2(shown, 8f), new Color(242, 197, 114, 170));
+        line.Object.Rotation = MathF.Atan2(towardsParent.Y, towardsParent.X) * 180f / MathF.PI;
+    }
+}
