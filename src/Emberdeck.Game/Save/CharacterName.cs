@@ -1,50 +1,34 @@
 using System.Globalization;
-using System.Text;
-using Emberdeck.Engine.Core;
 
 namespace Emberdeck.Game.Save;
 
-/// <summary>The rules a character's name keeps: at most <see cref="MaxLength"/> characters, no control characters.</summary>
+/// <summary>
+/// The length rules of a character's name: the creation field takes <see cref="MaxLength"/> characters;
+/// a name read from a save is kept unchanged up to <see cref="MaxStoredLength"/> (older or hand-edited
+/// saves keep their names) and cut beyond, so no file can hand the game a name of millions of characters.
+/// </summary>
 public static class CharacterName
 {
     /// <summary>The most characters (text elements, as the creation field counts them) a name may have.</summary>
     public const int MaxLength = 20;
 
-    /// <summary>The name with control characters and line breaks taken out and cut to <see cref="MaxLength"/> characters.</summary>
-    public static string Clean(string name)
-    {
-        var needsWork = name.Length > MaxLength;
-        foreach (var c in name)
-        {
-            needsWork |= LogText.IsUnsafe(c);
-        }
+    /// <summary>The most characters a name read from a save keeps.</summary>
+    public const int MaxStoredLength = 100;
 
-        if (!needsWork)
+    /// <summary>The name cut to <see cref="MaxStoredLength"/> characters (text elements); a shorter name is returned as it is.</summary>
+    public static string Cut(string name)
+    {
+        if (name.Length <= MaxStoredLength)
         {
             return name;
         }
 
-        var kept = new StringBuilder(Math.Min(name.Length, MaxLength * 4));
-        var count = 0;
         var at = 0;
-        while (at < name.Length && count < MaxLength)
+        for (var count = 0; at < name.Length && count < MaxStoredLength; count++)
         {
-            var length = StringInfo.GetNextTextElementLength(name, at);
-            var element = name.AsSpan(at, length);
-            at += length;
-            var safe = true;
-            foreach (var c in element)
-            {
-                safe &= !LogText.IsUnsafe(c);
-            }
-
-            if (safe)
-            {
-                kept.Append(element);
-                count++;
-            }
+            at += StringInfo.GetNextTextElementLength(name, at);
         }
 
-        return kept.ToString();
+        return name[..at];
     }
 }

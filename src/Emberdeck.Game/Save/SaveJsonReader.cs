@@ -122,7 +122,7 @@ internal static class SaveJsonReader
             }
         }
 
-        keys.Finish(warnings, $"Character \"{c.name}\" ({path})");
+        keys.Finish(warnings, $"Character \"{Engine.Core.LogText.Inline(c.name)}\" ({path})");
         ClampNumbers(c, path, warnings);
         return c;
     }
@@ -237,18 +237,17 @@ internal static class SaveJsonReader
         return least;
     }
 
-    // A name longer than the game lets anyone type, or holding control characters, is cut and cleaned
-    // so it cannot take a label's layout apart or fill the log.
+    // A name far longer than the game lets anyone type is cut, so it cannot cost seconds and gigabytes or fill the log.
     private static string ReadName(JsonElement value, string path, List<string> warnings)
     {
         var name = ReadString(value, path);
-        var clean = CharacterName.Clean(name);
-        if (clean != name)
+        var cut = CharacterName.Cut(name);
+        if (cut.Length != name.Length)
         {
-            warnings.Add($"{path}: the name \"{Engine.Core.LogText.Inline(clean)}\" was longer than {CharacterName.MaxLength} characters or held control characters; it was cut to fit.");
+            warnings.Add($"{path}: the name \"{Engine.Core.LogText.Inline(cut)}\" was longer than {CharacterName.MaxStoredLength} characters; it was cut to fit.");
         }
 
-        return clean;
+        return cut;
     }
 
     private static void Expect(JsonElement value, JsonValueKind kind, string path, string what)

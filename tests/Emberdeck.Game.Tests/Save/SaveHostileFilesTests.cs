@@ -121,23 +121,27 @@ public class SaveHostileFilesTests
 
         var loaded = folder.Handler().Load()!;
 
-        Assert.Equal(new string('x', CharacterName.MaxLength), loaded.data[0].name);
+        Assert.Equal(new string('x', CharacterName.MaxStoredLength), loaded.data[0].name);
         var warning = Assert.Single(folder.Log.Lines, l => l.Text.Contains("was longer than"));
-        Assert.True(warning.Text.Length < 300);
+        Assert.True(warning.Text.Length < 400);
     }
 
     [Theory]
-    [InlineData("Ash\\n2026-01-01 00:00:00.000 ERROR forged", "Ash2026-01-01 00:00:")]
-    [InlineData("Bo\\r\\u001b[2J\\u202e", "Bo[2J")]
-    public void Control_characters_in_a_name_are_taken_out_when_read(string jsonName, string expected)
+    [InlineData("Ash\n2026-01-01 00:00:00.000 ERROR forged")]
+    [InlineData("Bo\r\u001b[2J\u202e")]
+    public void Control_characters_in_a_name_are_escaped_in_the_log_and_blank_on_one_line(string name)
     {
         using var folder = new SaveTestFolder();
-        File.WriteAllText(folder.MainPath, SaveTestFolder.Json(SaveTestFolder.OneCharacter("NAME")).Replace("\"NAME\"", "\"" + jsonName + "\""));
+        // A missing key makes the reader warn about the character by name.
+        var lines = SaveTestFolder.Json(SaveTestFolder.OneCharacter(name)).Split('\n').Where(l => !l.Contains("\"missions\""));
+        File.WriteAllText(folder.MainPath, string.Join('\n', lines));
 
         var loaded = folder.Handler().Load()!;
 
-        Assert.Equal(expected, loaded.data[0].name);
-        Assert.DoesNotContain(folder.Log.Lines, l => l.Text.Contains('\u001b') || l.Text.Contains("\nERROR") || l.Text.Contains("\n2026"));
+        Assert.Equal(name, loaded.data[0].name);
+        Assert.Contains(folder.Log.Lines, l => l.Text.StartsWith("Character \"", StringComparison.Ordinal));
+        Assert.DoesNotContain(folder.Log.Lines, l => l.Text.Contains('\u001b') || l.Text.Contains('\r') || l.Text.Contains("\n2026"));
+        Assert.DoesNotContain(Emberdeck.Game.Presentation.MenuWidgets.OneLine(name), c => char.IsControl(c));
     }
 
     [Theory]
