@@ -119,6 +119,28 @@ public sealed partial class TownDataController : Component
         }
     }
 
+    /// <summary>
+    /// Quitting saves the town. Signed in, the quit waits for the games service's answer, so the visit reaches
+    /// the cloud before the game ends; a save already on its way is waited for rather than made twice.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (instance != this)
+        {
+            return;
+        }
+
+        if (saveState != TownSaveState.Pending)
+        {
+            SaveData();
+        }
+
+        if (saveState == TownSaveState.Pending)
+        {
+            Scene.HoldQuit(() => saveState != TownSaveState.Pending);
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (instance == this || _cloud is not null)
