@@ -89,7 +89,7 @@ public static class Program
         }
 
         Print($"readiness recheck of all {ingredients.Count} ingredients after one vault change", recheck);
-        Print("one vault change with everything that follows it (3 views, every ingredient)", change);
+        Print("one vault change with everything that follows it (every vault view, every ingredient)", change);
     }
 
     private static void Missions()
