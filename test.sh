@@ -11,6 +11,9 @@ command -v import >/dev/null 2>&1 || need+=(imagemagick)
 # Raylib's GLFW window needs OpenGL, and under Xvfb Mesa's software renderer.
 ls /usr/lib/*/libGL.so.1 >/dev/null 2>&1 || need+=(libgl1)
 ls /usr/lib/*/dri/swrast_dri.so >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
+# The Linux package is compiled to native code, which needs clang and zlib.
+command -v clang >/dev/null 2>&1 || need+=(clang)
+ls /usr/lib/*/libz.so >/dev/null 2>&1 || need+=(zlib1g-dev)
 # The sound tests play through ALSA's null device.
 ls /usr/lib/*/libasound.so.2 >/dev/null 2>&1 || need+=(libasound2)
 if [ ${#need[@]} -gt 0 ]; then

@@ -6,6 +6,7 @@ using Emberdeck.Game.Development.Catalogue;
 using Emberdeck.Game.Development.Showcase;
 using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.StageMap;
+using Emberdeck.Game.Town;
 
 namespace Emberdeck.Game;
 
@@ -37,6 +38,7 @@ public static class GameScenes
         Add(BattleTestScene.Name, scene => BattleTestScene.Build(scene, Content(), scene.Arguments, sound: true));
         Add(CatalogueScene.Name, scene => CatalogueScene.Build(scene, Content()));
         Add(CatacombScene.Name, scene => CatacombScene.Build(scene, Content()));
+        Add(TownScene.Name, scene => TownScene.Build(scene, Content()));
 
         // Stage scenes are named by the stage data, so the list is read when the scenes are registered.
         foreach (var stage in Content().Stages)

@@ -37,7 +37,8 @@ public sealed record CommandLine
           --stage N          for the BattleTest scene: fight the enemies of stage N
           --autoplay on      for the BattleTest scene: a simple bot plays the battles one after another;
                              for a stage scene: the marker explores the map and a bot fights (walk: no foes)
-          --panel NAME       for the TownMenu scene: open with the named panel shown
+          --panel NAME       for the TownMenu scene: open one panel once the town has loaded
+                             (player, cards, trainer, shop, blacksmith, inn, help)
           --version          print the game's version
           --help             show this text
         """;

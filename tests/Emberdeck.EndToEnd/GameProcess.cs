@@ -16,19 +16,23 @@ public sealed class GameProcess : IDisposable
     private readonly bool _ownsData;
     private bool _disposed;
 
-    private GameProcess(XDisplay display, string dataDir, bool ownsData, IEnumerable<string> extraArgs, IReadOnlyDictionary<string, string>? environment = null)
+    private GameProcess(XDisplay display, string dataDir, bool ownsData, IEnumerable<string> extraArgs, IReadOnlyDictionary<string, string>? environment = null, string? executable = null)
     {
         _ownsData = ownsData;
         Display = display.Name;
         DataDir = dataDir;
         AutomationFile = System.IO.Path.Combine(dataDir, "automation.json");
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(executable ?? "dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(GameBinary.Path);
+        if (executable is null)
+        {
+            start.ArgumentList.Add(GameBinary.Path);
+        }
+
         foreach (var arg in new[] { "--data-dir", dataDir, "--automation", AutomationFile }.Concat(extraArgs))
         {
             start.ArgumentList.Add(arg);
@@ -38,7 +42,15 @@ public sealed class GameProcess : IDisposable
         start.Environment.Remove("EMBERDECK_DATA_DIR");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
-            start.Environment[name] = value;
+            // An empty value removes the variable.
+            if (value.Length == 0)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         _process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start");
@@ -75,6 +87,13 @@ public sealed class GameProcess : IDisposable
     /// <summary>Starts the game with extra environment variables on a data directory the caller keeps and deletes.</summary>
     public static GameProcess StartIn(XDisplay display, string dataDir, IReadOnlyDictionary<string, string> environment, params string[] args) =>
         new(display, dataDir, false, args, environment);
+
+    /// <summary>
+    /// Starts a packaged game's own executable (no dotnet host) on a data directory the caller keeps; an empty
+    /// value in <paramref name="environment"/> removes that variable.
+    /// </summary>
+    public static GameProcess StartExecutable(XDisplay display, string executable, string dataDir, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        new(display, dataDir, false, args, environment, executable);
 
     /// <summary>Waits until the automation file shows a state that satisfies the condition.</summary>
     public AutomationState WaitFor(Func<AutomationState, bool> condition, string what, double seconds = 20)

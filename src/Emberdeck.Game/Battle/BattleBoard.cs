@@ -55,6 +55,9 @@ public sealed class BattleBoard
     /// <summary>The board's read-outs (block badges, discard glow, end-turn control).</summary>
     public BoardHudController Hud { get; private set; } = null!;
 
+    /// <summary>The battle log panel.</summary>
+    public BattleLogPanel Log { get; private set; } = null!;
+
     /// <summary>The desktop's keys, clicks and selection.</summary>
     public BoardInputController Input { get; private set; } = null!;
 
@@ -97,6 +100,7 @@ public sealed class BattleBoard
         board.EndTurnButton = UiKit.AddButton(root, "EndTurnButton", "End Turn", BoardBuilder.At(BoardLayout.EndTurn),
             new Vector2(290f, 100f), rig.Battle.EndPlayerTurn, ButtonStyle.Ember, 36f);
         hud.endTurnButton = board.EndTurnButton;
+        board.Log = BoardBuilder.BuildLogPanel(root, rig.Battle);
         BoardBuilder.BuildDetailPanel(root, rig);
         rig.Battle.turnText = PanelKit.AddTurnBanner(root, BoardBuilder.At(BoardLayout.TurnBanner)).Object;
         rig.Battle.actionsPanel = root;

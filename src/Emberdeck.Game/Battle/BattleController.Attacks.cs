@@ -54,9 +54,16 @@ public partial class BattleController
         }
 
         Sounds.Play("Sword 2");
-        if (!target.IsStunned() && stunPercent >= Random.Range(1, 101))
+        if (!target.IsStunned())
         {
-            target.Stunned();
+            var roll = Random.Range(1, 101);
+            var stuns = stunPercent >= roll;
+            log.Roll(string.Create(CultureInfo.InvariantCulture,
+                $"stun roll {roll} of 100, needs {stunPercent} or less: {(stuns ? "stunned" : "no stun")}"));
+            if (stuns)
+            {
+                target.Stunned();
+            }
         }
 
         Hit(target, dmg, 40, 101, null);
@@ -76,7 +83,10 @@ public partial class BattleController
         Sounds.Play("Sword 2");
         if (target.IsStunned())
         {
+            var before = dmg;
             dmg = BattleMath.RoundEven((extraDamagePercent + 100) * dmg / 100f);
+            var (name, formula) = log.CurrentSource;
+            log.Source(name, string.Create(CultureInfo.InvariantCulture, $"{formula}, stunned target +{extraDamagePercent}%: {before} → {dmg}"));
         }
 
         Hit(target, dmg, 40, 101, null);
@@ -96,6 +106,7 @@ public partial class BattleController
     public IEnumerator<Wait> AttackAll(int dmg)
     {
         var battleNumber = _battleNumber;
+        var source = log.CurrentSource;
         foreach (var slotObject in enemySlots.ToArray())
         {
             if (!IsRunning(battleNumber))
@@ -108,6 +119,7 @@ public partial class BattleController
                 continue;
             }
 
+            log.Use(source);
             Hit(slot, dmg, 0, 100, null);
             yield return Wait.Seconds(0.1f);
         }
@@ -134,15 +146,24 @@ public partial class BattleController
     public IEnumerator<Wait> MultiAttacks(int limit, int dmg, int percent, SceneObject slot)
     {
         var battleNumber = _battleNumber;
+        var source = log.CurrentSource;
         var target = slot.GetComponent<EnemySlot>();
         var count = limit - 1;
+        var hits = 1;
         while (true)
         {
             var draw = Random.Range(1, 101);
             if (count <= 0 || draw > percent)
             {
+                log.Use(source);
+                log.Roll(count <= 0
+                    ? string.Create(CultureInfo.InvariantCulture, $"the chain ends after {hits} hits, its most")
+                    : string.Create(CultureInfo.InvariantCulture, $"chain roll {draw} of 100, needs {percent} or less: the chain ends after {hits} {(hits == 1 ? "hit" : "hits")}"));
                 yield break;
             }
+
+            log.Use(source);
+            log.Roll(string.Create(CultureInfo.InvariantCulture, $"chain roll {draw} of 100, needs {percent} or less: one more hit"));
 
             yield return Wait.Seconds(0.5f);
             if (!IsRunning(battleNumber))
@@ -152,6 +173,8 @@ public partial class BattleController
 
             if (target != null && slot.ActiveSelf && !target.death)
             {
+                log.Use(source);
+                hits++;
                 Hit(target, dmg, 0, 100, SwordSound());
                 Player?.RemoveOneTimeDamageMulti();
             }
@@ -190,11 +213,15 @@ public partial class BattleController
         var r = Random.Range(0, bound);
         if (stats == null || r >= stats.criticalChance.GetValue())
         {
+            log.Critical(r, bound, stats?.criticalChance.GetValue() ?? 0, 0, d, d, false);
             return d;
         }
 
         target.TakeCritical();
-        return BattleMath.RoundEven(d * stats.criticalMulti.GetValue() / 100f);
+        var multi = stats.criticalMulti.GetValue();
+        var critical = BattleMath.RoundEven(d * multi / 100f);
+        log.Critical(r, bound, stats.criticalChance.GetValue(), multi, d, critical, true);
+        return critical;
     }
 
     private void Hit(EnemySlot target, int dmg, int armorReduPercent, int criticalBound, string? sound)

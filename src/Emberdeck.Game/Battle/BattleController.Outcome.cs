@@ -71,6 +71,8 @@ public partial class BattleController
             return;
         }
 
+        var enemyName = slot.enemy?.name ?? "";
+        log.Source(enemyName);
         switch (action.type)
         {
             case EnemyActionType.Attack:
@@ -81,12 +83,17 @@ public partial class BattleController
                 var armorValue = stats.GetStatValue("armor");
                 if (armorValue + blockBefore >= action.value && stats.counterDamage >= 1)
                 {
+                    log.Source("Your spikes", string.Create(CultureInfo.InvariantCulture,
+                        $"the attack was stopped completely, {stats.counterDamage} back"));
                     slot.TakeDamage(stats.counterDamage, 0);
                 }
 
                 break;
             case EnemyActionType.Healing:
                 slot.Heal(action.value);
+                break;
+            case EnemyActionType.WeakenDodge:
+                log.Status("a feint; nothing happens");
                 break;
             case EnemyActionType.Poison:
                 Debuff(slot, stats, PlayerStatusTypes.poisoned, action);
@@ -108,10 +115,17 @@ public partial class BattleController
         slot.Attack();
         Sounds.Play("Debuff");
         var value = action.value;
-        if (stats.doesPlayerDodge())
+        var (dodged, roll, chance) = stats.DodgeRoll();
+        if (dodged)
         {
             stats.dodgeAnim();
             value = stats.dodgeResult(action.value);
+            log.Roll(string.Create(CultureInfo.InvariantCulture,
+                $"dodged! (roll {roll}, under {chance}) {100 - stats.GetStatValue("dodgeValue")}% of {action.value} gets through = {value}"));
+        }
+        else
+        {
+            log.Roll(string.Create(CultureInfo.InvariantCulture, $"no dodge (roll {roll}, needs under {chance})"));
         }
 
         ActivePlayerStatus((int)type, value, 0, 0, 0, action.value2);
@@ -144,6 +158,8 @@ public partial class BattleController
 
         onBattle = false;
         onPlayerTurn = false;
+        log.Source("");
+        log.Outcome(string.Create(CultureInfo.InvariantCulture, $"Victory! +{currentExp} exp, +{currentGold} gold"));
         DropBattleItem(0);
         _victoryCleanUp = StartRoutine(EndOfBattle());
     }
@@ -166,6 +182,8 @@ public partial class BattleController
             itemName = item.name;
             stored = Inventory.instance?.Add(item) ?? false;
         }
+
+        log.Drop(r, chance, dropPercent, itemName, stored, battleItems.Count > 0);
 
         StartRoutine(SendRewardAlerts(currentExp, currentGold, itemName, stored));
         battleItems.Clear();
@@ -271,6 +289,9 @@ public partial class BattleController
 
         onBattle = false;
         onPlayerTurn = false;
+        log.Source("");
+        log.Outcome("Defeat: your health reached 0; this battle's experience and gold are lost");
+        log.Source("After the defeat");
         ReturnHand(resetPosition: true);
         foreach (var card in discardDesk.GetCards())
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
@@ -17,6 +18,7 @@ public partial class BattleController
 
         Widgets.Show(actionsPanel, true);
         SetEnemies();
+        LogEnemies("Battle");
         StartPlayerTurn();
     }
 
@@ -43,6 +45,7 @@ public partial class BattleController
 
         Widgets.Show(actionsPanel, true);
         CheckSomeoneToFight();
+        LogEnemies("Champion battle");
         StartPlayerTurn();
     }
 
@@ -57,6 +60,7 @@ public partial class BattleController
         onFinalBattle = true;
         Widgets.Show(actionsPanel, true);
         SetFinalEnemies();
+        LogEnemies("Boss battle");
         StartPlayerTurn();
     }
 
@@ -142,9 +146,24 @@ public partial class BattleController
         // A victory clean-up still waiting would otherwise empty the new battle's hand.
         FinishVictoryCleanUp();
         _battleNumber++;
+        log.Begin();
         onBattle = true;
         onPlayerTurn = false;
         return true;
+    }
+
+    private void LogEnemies(string kind)
+    {
+        var names = new List<string>(enemySlots.Count);
+        foreach (var slotObject in enemySlots)
+        {
+            if (slotObject.ActiveSelf && slotObject.GetComponent<EnemySlot>() is { enemy: { } e, death: false } slot)
+            {
+                names.Add(string.Create(CultureInfo.InvariantCulture, $"{e.name} ({slot.currentHealth} health, armour {e.armor}{(slot.blockAmount > 0 ? $", block {slot.blockAmount}" : "")})"));
+            }
+        }
+
+        log.Outcome(kind + " against " + string.Join(", ", names));
     }
 
     private void Place(SceneObject slotObject, List<Enemy> pool)

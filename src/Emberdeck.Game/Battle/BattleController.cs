@@ -92,6 +92,9 @@ public partial class BattleController : Component, IPlayerBattle
     /// <summary>The three reward lines shown after a victory.</summary>
     public SceneObject? goldRewardAlert, expRewardAlert, itemRewardAlert;
 
+    /// <summary>The explained log of the running (or last) battle.</summary>
+    public readonly BattleLog log = new();
+
     /// <summary>
     /// Raised when the stage is over from inside the battle: "win" after the boss battle's clean-up,
     /// "death" when a battle is lost. The stage's data controller opens its reward panel with it.
@@ -120,6 +123,8 @@ public partial class BattleController : Component, IPlayerBattle
     }
 
     bool IPlayerBattle.InBattle => onBattle;
+
+    IPlayerLog IPlayerBattle.Log => log;
 
     protected override void Start()
     {
@@ -186,6 +191,8 @@ public partial class BattleController : Component, IPlayerBattle
         var stats = Player;
         stats?.ResetStamina();
         stats?.ResetBlock();
+        log.Source("");
+        log.Turn(stats?.currentStamina ?? 0, stats?.maxStamina ?? 0);
         foreach (var slotObject in cardSlots)
         {
             if (!slotObject.ActiveSelf)
@@ -229,8 +236,10 @@ public partial class BattleController : Component, IPlayerBattle
         }
 
         var active = activeDesk.GetCards();
+        var reshuffled = 0;
         if (active.Count == 0)
         {
+            reshuffled = discardDesk.GetCards().Count;
             foreach (var card in discardDesk.GetCards())
             {
                 activeDesk.AddCard(card);
@@ -250,6 +259,7 @@ public partial class BattleController : Component, IPlayerBattle
         var drawn = active[Random.Range(0, active.Count)];
         activeDesk.RemoveCard(drawn);
         Widgets.SetNumber(deskCount, activeDesk.GetCards().Count);
+        log.Drew(drawn.name, reshuffled);
         cardSlot.SetCard(drawn);
         return true;
     }
@@ -303,6 +313,8 @@ public partial class BattleController : Component, IPlayerBattle
 
         onPlayerTurn = false;
         cardsPaused = true;
+        log.Source("");
+        log.Outcome("Enemy turn");
         Player?.RemoveOneTimeDamageMulti();
         UpdateCardsNumbers();
         BlockCards(true);

@@ -66,6 +66,47 @@ internal static partial class BoardBuilder
         return controller;
     }
 
+    /// <summary>The number of row labels of the battle log panel.</summary>
+    public const int LogRows = 18;
+
+    /// <summary>The battle log panel over the right column (under the card detail panel) and its button.</summary>
+    public static BattleLogPanel BuildLogPanel(SceneObject root, BattleController battle)
+    {
+        var panel = UiKit.AddPanel(root, "BattleLogPanel", At(BoardLayout.LogPanel), BoardLayout.LogSize, "ui/panel").Object;
+        panel.AddComponent<InputBlocker>();
+        var half = BoardLayout.LogSize / 2f;
+        var title = UiKit.AddLabel(panel, "BattleLogTitle", "Battle log", new Vector2(0f, -half.Y + 34f), new Vector2(BoardLayout.LogSize.X - 40f, 40f), 30f, "title", color: UiKit.TitleColor);
+        title.Wrap = false;
+        var controller = root.AddComponent<BattleLogPanel>();
+        controller.battle = battle;
+        controller.panel = panel;
+        controller.width = BoardLayout.LogSize.X - 44f;
+        controller.top = -half.Y + 64f;
+        controller.bottom = half.Y - 46f;
+        for (var i = 0; i < LogRows; i++)
+        {
+            var row = UiKit.AddLabel(panel, "BattleLogRow" + i, "", Vector2.Zero, new Vector2(controller.width, 26f), 21f, align: TextAlign.TopLeft);
+            row.Object.SetActive(false);
+            controller.rows.Add(row);
+        }
+
+        controller.scrolledHint = UiKit.AddLabel(panel, "BattleLogScrolled", "Scrolled back: wheel down for newer lines",
+            new Vector2(0f, half.Y - 24f), new Vector2(controller.width, 26f), 18f, color: UiKit.TitleColor);
+        controller.scrolledHint.Object.SetActive(false);
+        var button = UiKit.AddButton(root, "BattleLogButton", "Battle log (L)", At(BoardLayout.LogButton), new Vector2(240f, 54f), controller.Toggle, fontSize: 24f);
+        var caption = button.Object.FindChild("BattleLogButtonCaption")?.GetComponent<Label>();
+        controller.OnToggledCallback += open =>
+        {
+            button.Label = open ? "Hide log (L)" : "Battle log (L)";
+            if (caption != null)
+            {
+                caption.Text = button.Label;
+            }
+        };
+        panel.SetActive(false);
+        return controller;
+    }
+
     /// <summary>The hover text box, drawn above everything on the board.</summary>
     public static BoardTooltipController BuildTooltip(SceneObject canvas)
     {

@@ -269,6 +269,11 @@ public sealed class BoardInputController : Component
             Drop();
         }
 
+        if (Input.WasKeyPressed(Key.L))
+        {
+            board.Log.Toggle();
+        }
+
         if ((Input.WasKeyPressed(Key.E) || Input.WasKeyPressed(Key.Space)) && battle.onPlayerTurn)
         {
             Drop();

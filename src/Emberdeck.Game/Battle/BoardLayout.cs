@@ -52,6 +52,13 @@ public static class BoardLayout
 
     public static readonly Vector2 DiscardPile = new(1735f, 905f);
 
+    /// <summary>The battle log panel over the right column (the card detail panel opens over it) and its button.</summary>
+    public static readonly Vector2 LogPanel = new(1722f, 318f);
+
+    public static readonly Vector2 LogSize = new(384f, 508f);
+
+    public static readonly Vector2 LogButton = new(1735f, 606f);
+
     /// <summary>The turn banner between the enemies and the hand, and the stage totals at the top.</summary>
     public static readonly Vector2 TurnBanner = new(960f, 640f);
 

@@ -30,6 +30,24 @@ public static class BoardTexts
         return what + "\n" + Turns(status.duration);
     }
 
+    /// <summary>A player status's name as the player reads it ("Poisoned", "Weakened").</summary>
+    public static string StatusName(PlayerStatus status) => status.statusType switch
+    {
+        PlayerStatusTypes.strengthened when status.value < 0 => "Weakened",
+        PlayerStatusTypes.strengthened => "Strengthened",
+        PlayerStatusTypes.poisoned => "Poisoned",
+        PlayerStatusTypes.defensive => "Defensive",
+        PlayerStatusTypes.healing => "Regenerating",
+        PlayerStatusTypes.offblock => "Spikes",
+        PlayerStatusTypes.breathing => "Second wind",
+        PlayerStatusTypes.evasion => "Evasive",
+        PlayerStatusTypes.oneturnevasion => "Evasive this turn",
+        PlayerStatusTypes.weakendefense => "Defense " + Signed(status.value),
+        PlayerStatusTypes.weakenarmor => "Armour " + Signed(status.value),
+        PlayerStatusTypes.weakenevasion => "Unsteady",
+        _ => "A status",
+    };
+
     /// <summary>What an enemy status does and how long it lasts.</summary>
     public static string Status(EnemyStatus status) => status.type == EnemyStatusTypes.stunned
         ? "Stunned: the numbers of its next turn are halved.\n" + Turns(status.duration)

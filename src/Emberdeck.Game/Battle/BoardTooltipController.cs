@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Character;
@@ -48,6 +49,11 @@ public sealed class BoardTooltipController : Component
             Add(place.FindDescendant("Body")!, () => slot.enemy is { } e
                 ? $"{e.name}\n{e.description}\nArmour {e.armor.ToString(CultureInfo.InvariantCulture)}: every hit on it loses that much."
                 : null);
+            if (slot.healthSlider?.Object.Parent is { } enemyHealth)
+            {
+                Add(enemyHealth, HealthText(battle.log, slot, () => slot.enemy != null ? (slot.currentHealth, slot.maxHealth) : null));
+            }
+
             if (place.FindDescendant("EnemyArmorBadge") is { } armour)
             {
                 Add(armour, () => slot.enemy is { } e ? $"Armour {e.armor.ToString(CultureInfo.InvariantCulture)}: every hit on it loses that much." : null);
@@ -78,6 +84,11 @@ public sealed class BoardTooltipController : Component
         }
 
         var stats = board.Rig.Stats;
+        if (stats.healthSlider?.Object.Parent is { } playerHealth)
+        {
+            Add(playerHealth, HealthText(battle.log, stats, () => (stats.currentHealth, stats.maxHealth)));
+        }
+
         if (board.Board.FindDescendant("PlayerBlockBadge") is { } playerBlock)
         {
             Add(playerBlock, () => $"Block {stats.blockAmount.ToString(CultureInfo.InvariantCulture)}: it takes hits before your health. It is gone at the start of your turn.");
@@ -96,6 +107,44 @@ public sealed class BoardTooltipController : Component
             var slot = slotObject.GetComponent<CardSlot>()!;
             Add(slotObject, () => slot.GetCard() is { } card ? BoardTexts.Card(card) : null);
         }
+    }
+
+    // Health with the last three lines of the log that changed it, oldest first; made again only when the log or the
+    // health has changed, so resting on the bar allocates nothing frame after frame.
+    private static Func<string?> HealthText(BattleLog log, object subject, Func<(int Current, int Max)?> health)
+    {
+        var last = new BattleLogEntry[3];
+        var shownVersion = -1;
+        (int, int)? shownHealth = null;
+        string? text = null;
+        return () =>
+        {
+            var now = health();
+            if (now == null)
+            {
+                return null;
+            }
+
+            if (log.version == shownVersion && now == shownHealth && text != null)
+            {
+                return text;
+            }
+
+            shownVersion = log.version;
+            shownHealth = now;
+            var found = log.LastChanges(subject, last);
+            var lines = new System.Text.StringBuilder();
+            lines.Append("Health ").Append(now.Value.Current.ToString(CultureInfo.InvariantCulture)).Append('/')
+                .Append(now.Value.Max.ToString(CultureInfo.InvariantCulture));
+            lines.Append(found == 0 ? "\nNothing has changed it in this battle yet." : "\nLast changes:");
+            for (var i = found - 1; i >= 0; i--)
+            {
+                lines.Append("\n• ").Append(last[i].text);
+            }
+
+            text = lines.ToString();
+            return text;
+        };
     }
 
     protected override void Update()
@@ -123,15 +172,36 @@ public sealed class BoardTooltipController : Component
             return;
         }
 
-        text.Text = explanation;
-        var size = text.Measure(380f);
-        box.Size = new Vector2(420f, size.Y + 30f);
-        text.Object.Size = new Vector2(380f, size.Y + 4f);
-        text.Object.LocalPosition = new Vector3(210f, box.Size.Y / 2f, 0f);
-        var x = pointer.X + 26f + box.Size.X > 1910f ? pointer.X - 16f - box.Size.X : pointer.X + 26f;
-        var y = Math.Clamp(pointer.Y + 30f, 10f, 1070f - box.Size.Y);
-        box.LocalPosition = new Vector3(Math.Max(10f, x), y, 0f);
+        if (!ReferenceEquals(text.Text, explanation) && text.Text != explanation)
+        {
+            text.Text = explanation;
+            var size = text.Measure(380f);
+            box.Size = new Vector2(420f, size.Y + 30f);
+            text.Object.Size = new Vector2(380f, size.Y + 4f);
+            text.Object.LocalPosition = new Vector3(210f, box.Size.Y / 2f, 0f);
+        }
+
+        box.LocalPosition = new Vector3(Place(area!.CanvasRect, pointer, box.Size), 0f);
         box.SetActive(true);
+    }
+
+    /// <summary>
+    /// Where a box of the size goes for a hovered part: under it, or over it when there is no room below, so it
+    /// never hides the part's own number; beside it when neither fits. Always inside the screen.
+    /// </summary>
+    public static Vector2 Place(RectF part, Vector2 pointer, Vector2 size)
+    {
+        const float margin = 10f, gap = 10f;
+        var below = part.Bottom + gap;
+        var above = part.Y - gap - size.Y;
+        if (below + size.Y <= 1080f - margin || above >= margin)
+        {
+            var y = below + size.Y <= 1080f - margin ? below : above;
+            return new Vector2(Math.Clamp(pointer.X - size.X / 2f, margin, 1920f - margin - size.X), y);
+        }
+
+        var x = part.Right + gap + size.X <= 1920f - margin ? part.Right + gap : part.X - gap - size.X;
+        return new Vector2(Math.Clamp(x, margin, 1920f - margin - size.X), Math.Clamp(pointer.Y - size.Y / 2f, margin, 1080f - margin - size.Y));
     }
 
     private (SceneObject? Area, string? Text) Find(Vector2 pointer)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
@@ -95,7 +96,11 @@ public partial class CardPanelController : Component
         if (card.cardType is CardTypes.LightAttack or CardTypes.EvasionAttack)
         {
             var r = Random.Range(1, 101);
-            if (r > card.secondaryPercent + BattleMath.Half(stats.agility + stats.extraAgility))
+            var keep = card.secondaryPercent + BattleMath.Half(stats.agility + stats.extraAgility);
+            var leaves = r > keep;
+            battle.log.Roll(string.Create(CultureInfo.InvariantCulture,
+                $"stays in your hand on a roll of {keep} or less ({card.secondaryPercent}% + half your agility): rolled {r}, {(leaves ? "it goes to the discard pile" : "it stays")}"));
+            if (leaves)
             {
                 Leave(battle, card, banish: false);
             }
@@ -108,14 +113,20 @@ public partial class CardPanelController : Component
         switch (card.cardType)
         {
             case CardTypes.MixAttack:
-                stats.SetBlock(CardValues.MixBlock(card, stats.GetStatValue("defense")));
+                var mixDefense = stats.GetStatValue("defense");
+                var mixBlock = CardValues.MixBlock(card, mixDefense);
+                battle.log.Source(card.name, BattleLogTexts.Scaled(card.defense, card.secondaryPercent, "defense", mixDefense, mixBlock));
+                stats.SetBlock(mixBlock);
                 ShowBlock(stats);
                 break;
             case CardTypes.AttackPick:
                 Refill(battle);
                 break;
             case CardTypes.PreparationAttack:
-                stats.SetOneTimeDamageMulti((card.secondaryPercent + stats.dexterity + stats.extraDexterity) / 100f);
+                var factor = (card.secondaryPercent + stats.dexterity + stats.extraDexterity) / 100f;
+                stats.SetOneTimeDamageMulti(factor);
+                battle.log.Status(string.Create(CultureInfo.InvariantCulture,
+                    $"your next attack deals × {factor:0.##} ({card.secondaryPercent}% + your dexterity {stats.dexterity + stats.extraDexterity})"));
                 break;
         }
 
@@ -131,6 +142,7 @@ public partial class CardPanelController : Component
             return;
         }
 
+        battle.log.Discarded(card.name);
         battle.DiscardCard(card);
         slot!.GetComponent<CardSlot>()!.UnsetCard();
         ClosePanel();
@@ -148,6 +160,15 @@ public partial class CardPanelController : Component
         var dexterity = stats.dexterity + stats.extraDexterity;
         var dexterityBonus = BattleMath.Half(dexterity);
         var defense = stats.GetStatValue("defense");
+        var value = played.cardType switch
+        {
+            CardTypes.Block or CardTypes.DefensePick => CardValues.Block(played, defense),
+            CardTypes.Healing or CardTypes.PermanentHealthRecovery => CardValues.Heal(played, stats.vitality),
+            CardTypes.PermanentDefensive => defense + BattleMath.RoundEven(dexterity / 3f),
+            CardTypes.PermanentOffBlock => played.damage + BattleMath.RoundEven(played.percent / 100f * defense) + dexterity,
+            _ => 0,
+        };
+        battle.log.BeginCard(played.name, BattleLogTexts.CardFormula(played, stats, d, WeaponBonusOf(played, EquipmentOf(stats)), defense, value));
         switch (played.cardType)
         {
             case CardTypes.Attack:
@@ -179,14 +200,14 @@ public partial class CardPanelController : Component
                 break;
             case CardTypes.Block:
                 stats.UseStamina(played.staminaCost);
-                stats.SetBlock(CardValues.Block(played, defense));
+                stats.SetBlock(value);
                 ShowBlock(stats);
                 Leave(battle, played, banish: false);
                 battle.UpdateCardsNumbers();
                 break;
             case CardTypes.DefensePick:
                 stats.UseStamina(played.staminaCost);
-                stats.SetBlock(CardValues.Block(played, defense));
+                stats.SetBlock(value);
                 ShowBlock(stats);
                 Leave(battle, played, banish: false);
                 Refill(battle);
@@ -195,7 +216,7 @@ public partial class CardPanelController : Component
             case CardTypes.Healing:
                 stats.UseStamina(played.staminaCost);
                 Sounds.Play("Magic");
-                stats.Heal(CardValues.Heal(played, stats.vitality));
+                stats.Heal(value);
                 Leave(battle, played, banish: false);
                 battle.UpdateCardsNumbers();
                 break;
@@ -203,14 +224,13 @@ public partial class CardPanelController : Component
                 Passive(battle, stats, played, PlayerStatusTypes.strengthened, played.strength);
                 break;
             case CardTypes.PermanentDefensive:
-                Passive(battle, stats, played, PlayerStatusTypes.defensive, defense + BattleMath.RoundEven(dexterity / 3f));
+                Passive(battle, stats, played, PlayerStatusTypes.defensive, value);
                 break;
             case CardTypes.PermanentHealthRecovery:
-                Passive(battle, stats, played, PlayerStatusTypes.healing, CardValues.Heal(played, stats.vitality));
+                Passive(battle, stats, played, PlayerStatusTypes.healing, value);
                 break;
             case CardTypes.PermanentOffBlock:
-                Passive(battle, stats, played, PlayerStatusTypes.offblock,
-                    played.damage + BattleMath.RoundEven(played.percent / 100f * defense) + dexterity);
+                Passive(battle, stats, played, PlayerStatusTypes.offblock, value);
                 break;
             case CardTypes.Breathing:
                 stats.UseStamina(played.staminaCost);

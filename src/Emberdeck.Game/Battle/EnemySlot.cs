@@ -178,9 +178,13 @@ public class EnemySlot : Component
             return;
         }
 
-        dmg -= BattleMath.RoundEven((100 - armorReduPercent) * enemy.armor / 100f);
+        var arrived = dmg;
+        var armourTaken = BattleMath.RoundEven((100 - armorReduPercent) * enemy.armor / 100f);
+        dmg -= armourTaken;
+        var blockBefore = blockAmount;
         if (dmg <= 0)
         {
+            Report(arrived, armorReduPercent, armourTaken, blockBefore, currentHealth);
             BlockEffect();
             return;
         }
@@ -193,12 +197,13 @@ public class EnemySlot : Component
                 dmg -= blockAmount;
                 blockAmount = 0;
                 ShowDamageText(dmg);
-                LoseHealth(dmg);
+                LoseHealth(dmg, arrived, armorReduPercent, armourTaken, blockBefore);
                 DamageEffect();
             }
             else
             {
                 blockAmount -= dmg;
+                Report(arrived, armorReduPercent, armourTaken, blockBefore, currentHealth);
                 BlockEffect();
                 anim?.SetTrigger("Slash");
             }
@@ -209,7 +214,7 @@ public class EnemySlot : Component
 
         ShowDamageText(dmg);
         enemyAnim?.SetTrigger("Damage");
-        LoseHealth(dmg);
+        LoseHealth(dmg, arrived, armorReduPercent, armourTaken, blockBefore);
         DamageEffect();
     }
 
@@ -226,7 +231,9 @@ public class EnemySlot : Component
     /// <summary>Restores health, never above the maximum.</summary>
     public void Heal(int life)
     {
+        var before = currentHealth;
         currentHealth = Math.Min(currentHealth + life, maxHealth);
+        Record?.Heal(this, enemy?.name ?? "", life, before, currentHealth, maxHealth);
         Widgets.SetSliderValue(healthSlider, currentHealth);
         Widgets.SetNumber(currentHealthNumber, currentHealth);
     }
@@ -240,10 +247,15 @@ public class EnemySlot : Component
         Sounds.Play("Debuff");
         var status = new EnemyStatus(EnemyStatusTypes.stunned, 50, 1);
         statusList.Add(status);
+        var halved = new List<string>(currentTurn.actions.Count);
         foreach (var action in currentTurn.actions)
         {
+            var was = action.value;
             action.value = BattleMath.RoundEven(action.value * 0.5f);
+            halved.Add(was.ToString(CultureInfo.InvariantCulture) + " → " + action.value.ToString(CultureInfo.InvariantCulture));
         }
+
+        Record?.Status($"{enemy?.name} is stunned: its next turn's numbers are halved ({(halved.Count > 0 ? string.Join(", ", halved) : "nothing planned")})");
 
         var view = statusSlots.Find(v => !v.ActiveSelf);
         if (view != null)
@@ -269,6 +281,11 @@ public class EnemySlot : Component
         UpdateStatus();
         SetTurn();
         UpdateTurn();
+        if (blockAmount > 0)
+        {
+            Record?.Source("");
+            Record?.Status($"{enemy.name} raises {blockAmount.ToString(CultureInfo.InvariantCulture)} block for your turn");
+        }
     }
 
     /// <summary>Counts every status down; one that reaches 0 ends, whether or not a view shows it.</summary>
@@ -281,6 +298,7 @@ public class EnemySlot : Component
 
         foreach (var status in statusList.FindAll(s => s.duration == 0))
         {
+            Record?.Status($"{enemy?.name} is no longer {(status.type == EnemyStatusTypes.stunned ? "stunned" : "affected")}");
             Widgets.Show(ViewShowing(status), false);
             statusList.Remove(status);
         }
@@ -308,6 +326,7 @@ public class EnemySlot : Component
         Widgets.Run(this, Dying(generation));
         if (reward != null)
         {
+            Record?.Slain(reward.name, reward.exp, reward.gold, reward.dropPercent);
             BattleController.instance?.EnemyDied(reward.exp, reward.gold, reward.dropPercent);
         }
     }
@@ -333,10 +352,12 @@ public class EnemySlot : Component
         Object.SetActive(false);
     }
 
-    private void LoseHealth(int dmg)
+    private void LoseHealth(int dmg, int arrived, int armorReduPercent, int armourTaken, int blockBefore)
     {
         var dies = dmg >= currentHealth;
+        var before = currentHealth;
         currentHealth = dies ? 0 : currentHealth - dmg;
+        Report(arrived, armorReduPercent, armourTaken, blockBefore, before);
         Widgets.SetNumber(currentHealthNumber, currentHealth);
         Widgets.SetSliderValue(healthSlider, currentHealth);
         anim?.SetTrigger("Slash");
@@ -345,6 +366,13 @@ public class EnemySlot : Component
             Die();
         }
     }
+
+    // The hit's line in the battle log, from the figures this hit used; written before a death it causes.
+    private void Report(int arrived, int armorReduPercent, int armourTaken, int blockBefore, int healthBefore) =>
+        Record?.EnemyHit(this, enemy?.name ?? "", arrived, enemy?.armor ?? 0, armorReduPercent, armourTaken,
+            blockBefore, blockAmount, healthBefore, currentHealth);
+
+    private static BattleLog? Record => BattleController.instance?.log;
 
     private void ClearStatuses()
     {

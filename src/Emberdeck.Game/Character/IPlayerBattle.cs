@@ -12,4 +12,7 @@ public interface IPlayerBattle
 
     /// <summary>Recomputes the numbers the hand's cards show from the player's current figures.</summary>
     void UpdateCardsNumbers();
+
+    /// <summary>The battle's explained log.</summary>
+    IPlayerLog Log { get; }
 }

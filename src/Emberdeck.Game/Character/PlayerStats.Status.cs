@@ -20,6 +20,8 @@ public partial class PlayerStats
     public void SetStatus(PlayerStatus newStatus)
     {
         statusList.Add(newStatus);
+        BattleLog?.StatusApplied(newStatus);
+
         var value = newStatus.value;
         switch (newStatus.statusType)
         {
@@ -74,7 +76,9 @@ public partial class PlayerStats
     /// <summary>Adds dodge chance until the next turn start; one status carries the total of the turn.</summary>
     public void SetOneTurnEvasion(int value)
     {
+        var before = oneTurnEvasion;
         oneTurnEvasion += value;
+        BattleLog?.ExtraDodge(value, before, oneTurnEvasion);
         var total = new PlayerStatus((int)PlayerStatusTypes.oneturnevasion, oneTurnEvasion, 0, 0, 0, 1);
         var old = statusList.Find(s => s.statusType == PlayerStatusTypes.oneturnevasion);
         if (old == null)
@@ -100,6 +104,7 @@ public partial class PlayerStats
         foreach (var status in statusList.ToArray())
         {
             status.duration -= 1;
+            BattleLog?.StatusTicks(status);
             switch (status.statusType)
             {
                 case PlayerStatusTypes.poisoned:
@@ -138,6 +143,7 @@ public partial class PlayerStats
                     view?.GetComponent<StatusSlot>()?.SetStatus(status);
                     if (status.duration == 0)
                     {
+                        BattleLog?.StatusEnded(status);
                         Undo(status);
                         view?.SetActive(false);
                         ended.Add(status);
@@ -147,6 +153,7 @@ public partial class PlayerStats
                 case PlayerStatusTypes.oneturnevasion:
                     if (status.duration == 0)
                     {
+                        BattleLog?.StatusEnded(status);
                         oneTurnEvasion = 0;
                         view?.SetActive(false);
                         ended.Add(status);
@@ -160,6 +167,8 @@ public partial class PlayerStats
         {
             statusList.Remove(status);
         }
+
+        BattleLog?.UpkeepDone();
 
         UpdateCardsNumbers();
     }

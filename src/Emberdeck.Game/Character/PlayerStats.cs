@@ -259,7 +259,9 @@ public partial class PlayerStats : Component
     /// <summary>Restores health, never above the maximum.</summary>
     public void Heal(int healing)
     {
+        var before = currentHealth;
         currentHealth = Math.Min(currentHealth + healing, maxHealth);
+        BattleLog?.Healed(this, healing, before, currentHealth, maxHealth);
         ShowFor(healingEffect, 0.5f);
         Widgets.SetSliderValue(healthSlider, currentHealth);
         Widgets.SetSliderValue(healthSliderMenu, currentHealth);
@@ -270,7 +272,10 @@ public partial class PlayerStats : Component
     /// <summary>Pays stamina; the caller checks the cost first.</summary>
     public void UseStamina(int cost)
     {
+        var before = currentStamina;
         currentStamina -= cost;
+        BattleLog?.Paid(cost, before, currentStamina);
+
         ShowStamina();
     }
 
@@ -292,20 +297,27 @@ public partial class PlayerStats : Component
     public void SetBlock(int def)
     {
         Sounds.Play("Shield");
+        var before = blockAmount;
         blockAmount += def;
+        BattleLog?.BlockGained(def, before, blockAmount);
         ShowFor(defenseEffect, 0.5f);
     }
 
     /// <summary>A hit from an enemy: dodge first, then armour, then block, then health.</summary>
     public void Damage(int damage)
     {
-        if (doesPlayerDodge())
+        var arrived = damage;
+        var (dodged, roll, chance) = DodgeRoll();
+        if (dodged)
         {
             dodgeAnim();
             damage = dodgeResult(damage);
         }
 
+        var afterDodge = damage;
         var a = Math.Max(0, damage - armor.GetValue());
+        var afterArmour = a;
+        var blockBefore = blockAmount;
         if (blockAmount >= 1)
         {
             if (a < blockAmount)
@@ -331,7 +343,10 @@ public partial class PlayerStats : Component
         }
 
         Widgets.SetNumber(blockNumber, blockAmount);
-        LoseHealth(a);
+        var armourValue = armor.GetValue();
+        var dodgeValuePercent = dodgeValue.GetValue();
+        LoseHealth(a, before => BattleLog?.PlayerHit(this, arrived, roll, chance, dodged, dodgeValuePercent, afterDodge,
+            armourValue, afterArmour, blockBefore, blockAmount, before, currentHealth));
     }
 
     /// <summary>Poison damage: ignores dodge, armour and block.</summary>
@@ -347,7 +362,7 @@ public partial class PlayerStats : Component
             ShowFor(damageEffect, 1f);
         }
 
-        LoseHealth(Math.Max(0, damage));
+        LoseHealth(Math.Max(0, damage), before => BattleLog?.Poison(this, damage, before, currentHealth));
     }
 
     /// <summary>Reports the player's death, then refills health for whatever follows the defeat.</summary>
@@ -362,7 +377,15 @@ public partial class PlayerStats : Component
     }
 
     /// <summary>Rolls the dodge: a uniform 0..99 below dodge plus both evasion bonuses.</summary>
-    public bool doesPlayerDodge() => Random.Range(0, 100) < dodge.GetValue() + permaEvasion + oneTurnEvasion;
+    public bool doesPlayerDodge() => DodgeRoll().Dodged;
+
+    /// <summary>The dodge roll with its figures: whether it dodges, the draw, and the chance it had to be under.</summary>
+    public (bool Dodged, int Roll, int Chance) DodgeRoll()
+    {
+        var roll = Random.Range(0, 100);
+        var chance = dodge.GetValue() + permaEvasion + oneTurnEvasion;
+        return (roll < chance, roll, chance);
+    }
 
     /// <summary>What is left of a dodged value: the share that the dodge value does not avoid.</summary>
     public int dodgeResult(int value) => BattleMath.RoundEven((100 - dodgeValue.GetValue()) * value / 100f);
@@ -385,20 +408,30 @@ public partial class PlayerStats : Component
     /// <summary>Clears the preparation factor.</summary>
     public void RemoveOneTimeDamageMulti() => oneTimeDamageMulti = 1f;
 
-    private void LoseHealth(int amount)
+    // Takes the health, writes the cause's line in the battle log with the health it had, then dies if it must,
+    // so the log reads the fatal hit before the defeat.
+    private void LoseHealth(int amount, Action<int>? report = null)
     {
+        var before = currentHealth;
         currentHealth -= amount;
+        if (currentHealth <= 0)
+        {
+            currentHealth = 0;
+        }
+
+        report?.Invoke(before);
         Widgets.SetSliderValue(healthSlider, currentHealth);
         Widgets.SetNumber(currentHealthNumber, currentHealth);
         if (currentHealth <= 0)
         {
-            currentHealth = 0;
             Die();
         }
 
         // The stage menu's sheet shows the health the player really has, not the last healed one.
         ShowMenuHealth();
     }
+
+    private IPlayerLog? BattleLog => RunningBattle?.Log;
 
     private void ShowMenuHealth()
     {

@@ -11,7 +11,8 @@ namespace Emberdeck.Game.Tests.FrontEnd;
 /// <summary>
 /// The game's real scenes in a headless host on a 10 ms clock, with the shipped sprites and content and
 /// a data directory of its own. "Stage Intro" and "TownMenu" can be given stand-in scenes, so a test can
-/// see them open; without them they are not registered, as in the build before those parts exist.
+/// see them open; without them they are not registered, so a test can see how a menu copes with a scene that
+/// does not open.
 /// </summary>
 internal sealed class MenuHarness : IDisposable
 {
@@ -38,7 +39,11 @@ internal sealed class MenuHarness : IDisposable
     {
         _dir = Directory.CreateTempSubdirectory("emberdeck-menu-").FullName;
         var registry = GameScenes.Register(new SceneRegistry(), laterScenes ? Content.Value : WithoutStages.Value);
-        if (laterScenes)
+        if (!laterScenes)
+        {
+            registry = Without(registry, SceneNames.TownMenu);
+        }
+        else
         {
             registry.Register(SceneNames.StageIntro, scene => scene.CreateObject("StandIn"));
             registry.Register(SceneNames.TownMenu, scene => scene.CreateObject("StandIn"));
@@ -50,6 +55,18 @@ internal sealed class MenuHarness : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    private static SceneRegistry Without(SceneRegistry registry, string scene)
+    {
+        var kept = new SceneRegistry();
+        foreach (var name in registry.Names.Where(n => n != scene))
+        {
+            registry.TryGet(name, out var build);
+            kept.Register(name, build);
+        }
+
+        return kept;
+    }
 
     /// <summary>The games service of this harness's data directory.</summary>
     public LocalGamesService Cloud { get; }

@@ -1,0 +1,142 @@
+namespace Emberdeck.Game.Town.Kit;
+
+/// <summary>The sheet's raises, experience, crafting, gold and card points.</summary>
+public sealed partial class TownPlayerStats
+{
+    /// <summary>One level up: the surplus experience carries over and one skill point is gained.</summary>
+    public void LevelUp()
+    {
+        Play("Point");
+        level++;
+        exp -= expNextLevel;
+        points++;
+        expNextLevel = ExpCurve(level);
+        SetBattlePower();
+    }
+
+    /// <summary>Spends a point on strength: attack + 1.</summary>
+    public void StrengthUp()
+    {
+        Spend();
+        attack.RemoveModifier(strength);
+        strength++;
+        attack.AddModifier(strength);
+        SetBattlePower();
+    }
+
+    /// <summary>Spends a point on agility: dodge follows half the agility, rounded to even.</summary>
+    public void AgilityUp()
+    {
+        Spend();
+        dodge.RemoveModifier(Half(agility));
+        agility++;
+        dodge.AddModifier(Half(agility));
+        SetBattlePower();
+    }
+
+    /// <summary>Spends a point on dexterity: critical chance follows half the dexterity, rounded to even.</summary>
+    public void DexterityUp()
+    {
+        Spend();
+        criticalChance.RemoveModifier(Half(dexterity));
+        dexterity++;
+        criticalChance.AddModifier(Half(dexterity));
+        SetBattlePower();
+    }
+
+    /// <summary>Spends a point on resistance: base stamina is 2 × resistance + 25, less half the weight.</summary>
+    public void ResistanceUp()
+    {
+        Spend();
+        resistance++;
+        baseStamina = resistance * 2 + 25;
+        maxStamina = baseStamina - Half(weight.GetValue());
+        SetBattlePower();
+    }
+
+    /// <summary>Spends a point on vitality: maximum health is 5 × vitality + 50.</summary>
+    public void VitalityUp()
+    {
+        Spend();
+        vitality++;
+        maxHealth = vitality * 5 + 50;
+        SetBattlePower();
+    }
+
+    /// <summary>Adds experience (mission rewards); it never levels up by itself.</summary>
+    public void ExpUp(int newExp)
+    {
+        exp += newExp;
+        Changed();
+    }
+
+    /// <summary>Adds crafting experience and levels crafting up once when it is due (the rest waits for the next gain).</summary>
+    public void CraftingExpUp(int gained)
+    {
+        craftingExp += gained;
+        if (craftingExp >= craftingExpNextLevel)
+        {
+            craftingLevel++;
+            craftingExp -= craftingExpNextLevel;
+            craftingExpNextLevel = ExpCurve(craftingLevel);
+            Changed();
+            OnCraftingLevelUp?.Invoke();
+            return;
+        }
+
+        Changed();
+    }
+
+    /// <summary>Pays gold with the coins' sound; a price above the gold held does nothing at all.</summary>
+    public void PayGold(int price)
+    {
+        if (gold < price)
+        {
+            return;
+        }
+
+        Play("Coins");
+        gold -= price;
+        Changed();
+    }
+
+    /// <summary>Earns gold with the coins' sound.</summary>
+    public void EarnGold(int earnings)
+    {
+        Play("Coins");
+        EarnGoldNoSound(earnings);
+    }
+
+    /// <summary>Earns gold without a sound (many sales paid at once).</summary>
+    public void EarnGoldNoSound(int earnings)
+    {
+        gold += earnings;
+        Changed();
+    }
+
+    /// <summary>Pays card points; a price above the points held does nothing.</summary>
+    public void PayCardPoints(int price)
+    {
+        if (cardPoints < price)
+        {
+            return;
+        }
+
+        cardPoints -= price;
+        Changed();
+    }
+
+    /// <summary>Earns card points.</summary>
+    public void EarnCardPoints(int earnings)
+    {
+        cardPoints += earnings;
+        Changed();
+    }
+
+    // Every raise costs one point and plays the point sound; the panel checks that a point is there first.
+    private void Spend()
+    {
+        Play("Point");
+        points--;
+    }
+}
