@@ -115,44 +115,16 @@ public sealed class BattleRig
 
     /// <summary>
     /// Loads a saved character into the combatant, the equipment, the inventory and the deck the way
-    /// the stage loader does (before the battle's first frame): figures from the attributes, then each
-    /// saved piece of equipment, each carried item and each deck card by catalogue id.
+    /// the stage loader does (before the battle's first frame), through the one <see cref="CharacterLoader"/>:
+    /// figures from the attributes, then each saved piece of equipment, each carried item and each deck card by
+    /// catalogue id; damaged entries are skipped with a warning.
     /// </summary>
     public void LoadCharacter(GameData data, GameContent content)
     {
-        Stats.maxHealth = data.vitality * 5 + 50;
-        Stats.baseStamina = data.resistance * 2 + 25;
-        Stats.strength = data.strength;
-        Stats.agility = data.agility;
-        Stats.dexterity = data.dexterity;
-        Stats.resistance = data.resistance;
-        Stats.vitality = data.vitality;
-        Stats.InitData();
-        Equipment.Init();
-        var items = content.Items.items;
-        foreach (var id in SaveIds.ReadEquip(data.equip, items.Count))
+        var loaded = new CharacterLoader(content).LoadInto(data, Stats, Equipment, Inventory, new SaveWarnings(Stats.Scene.Log, data));
+        foreach (var card in loaded.Deck)
         {
-            if (id != 0 && items[id - 1] is Content.Equipment piece)
-            {
-                Equipment.Equip(piece);
-            }
-        }
-
-        foreach (var id in SaveIds.ReadInventory(data.inventory, items.Count))
-        {
-            if (id != 0)
-            {
-                Inventory.Add(items[id - 1]);
-            }
-        }
-
-        var cards = content.Cards.cards;
-        foreach (var id in SaveIds.ReadDesk(data.desk, cards.Count))
-        {
-            if (id != 0)
-            {
-                Desk.AddCard(cards[id - 1]);
-            }
+            Desk.AddCard(card);
         }
     }
 

@@ -16,13 +16,13 @@ public partial class PlayerStats : Component
     /// <summary>The registered player combatant of the running scene.</summary>
     public static PlayerStats? instance => Scene.Current?.Instances.Get<PlayerStats>();
 
-    /// <summary>Maximum health; the loader sets it to 50 + 5 × vitality before <see cref="InitData"/>.</summary>
+    /// <summary>Maximum health; the loader sets it to <see cref="CharacterFigures.HealthOf"/> the vitality before <see cref="InitData"/>.</summary>
     public int maxHealth = 50;
 
     /// <summary>Health left; changed only through damage, poison, healing and death.</summary>
     public int currentHealth { get; private set; }
 
-    /// <summary>Stamina before weight; the loader sets it to 25 + 2 × resistance before <see cref="InitData"/>.</summary>
+    /// <summary>Stamina before weight; the loader sets it to <see cref="CharacterFigures.BaseStaminaOf"/> the resistance before <see cref="InitData"/>.</summary>
     public int baseStamina = 25;
 
     /// <summary>Stamina restored at each turn start.</summary>
@@ -31,35 +31,38 @@ public partial class PlayerStats : Component
     /// <summary>Stamina left this turn.</summary>
     public int currentStamina { get; private set; }
 
+    /// <summary>The figures from the attributes and the worn equipment, with the battle statuses' modifiers on top.</summary>
+    public readonly FigureStats figures = new();
+
     /// <summary>Attack used by attacking cards.</summary>
-    public Stat attack = new();
+    public Stat attack => figures.attack;
 
     /// <summary>Flat reduction of each hit taken.</summary>
-    public Stat armor = new();
+    public Stat armor => figures.armor;
 
     /// <summary>Defense used by blocking cards.</summary>
-    public Stat defense = new();
+    public Stat defense => figures.defense;
 
     /// <summary>Load of worn equipment; lowers maximum stamina.</summary>
-    public Stat weight = new();
+    public Stat weight => figures.weight;
 
     /// <summary>Percent chance to dodge a hit.</summary>
-    public Stat dodge = new();
+    public Stat dodge => figures.dodge;
 
     /// <summary>Percent of a dodged hit that is avoided.</summary>
-    public Stat dodgeValue = new();
+    public Stat dodgeValue => figures.dodgeValue;
 
     /// <summary>Percent chance that an attack is critical.</summary>
-    public Stat criticalChance = new();
+    public Stat criticalChance => figures.criticalChance;
 
     /// <summary>Damage of a critical attack, in percent of normal damage.</summary>
-    public Stat criticalMulti = new();
+    public Stat criticalMulti => figures.criticalMulti;
 
     /// <summary>The character's attributes, copied from the save by the stage loader.</summary>
     public int strength, agility, dexterity, resistance, vitality;
 
     /// <summary>How many item rewards can be taken out of the stage: 1 plus the worn capacity modifiers.</summary>
-    public int capacity = 1;
+    public int capacity => figures.capacity;
 
     /// <summary>The character's completed stages, set and read by the stage loader.</summary>
     public string[] arrayStages = [];
@@ -160,50 +163,19 @@ public partial class PlayerStats : Component
         Widgets.SetNumber(currentHealthNumberMenu, currentHealth);
         Widgets.SetNumber(maxHealthNumberMenu, maxHealth);
 
-        criticalChance.SetBaseValue(5);
-        criticalChance.AddModifier(BattleMath.Half(dexterity));
+        figures.Init(new CharacterAttributes(strength, agility, dexterity, resistance, vitality));
         Widgets.SetNumber(critUI, criticalChance.GetValue());
-
-        criticalMulti.SetBaseValue(125);
         Widgets.SetNumber(critMultiUI, criticalMulti.GetValue());
-
-        dodge.AddModifier(BattleMath.Half(agility));
-        dodgeValue.SetBaseValue(60);
         Widgets.SetNumber(dodgeValueUI, dodgeValue.GetValue());
         Widgets.SetNumber(dodgeUI, dodge.GetValue());
-
-        attack.AddModifier(strength);
         Widgets.SetNumber(attackUI, attack.GetValue());
     }
 
     /// <summary>Follows a change of worn equipment: adds the new piece's modifiers and removes the old one's.</summary>
     public void OnEquipHasChanged(Equipment? newItem, Equipment? oldItem)
     {
-        if (newItem != null)
-        {
-            attack.AddModifier(newItem.attackModifier);
-            armor.AddModifier(newItem.armorModifier);
-            defense.AddModifier(newItem.defenseModifier);
-            weight.AddModifier(newItem.weightModifier);
-            dodge.AddModifier(newItem.dodgeModifier);
-            dodgeValue.AddModifier(newItem.dodgeValueModifier);
-            criticalChance.AddModifier(newItem.criticalModifier);
-            criticalMulti.AddModifier(newItem.criticalMultiModifier);
-            capacity += newItem.capacityModifier;
-        }
-
-        if (oldItem != null)
-        {
-            attack.RemoveModifier(oldItem.attackModifier);
-            armor.RemoveModifier(oldItem.armorModifier);
-            defense.RemoveModifier(oldItem.defenseModifier);
-            weight.RemoveModifier(oldItem.weightModifier);
-            dodge.RemoveModifier(oldItem.dodgeModifier);
-            dodgeValue.RemoveModifier(oldItem.dodgeValueModifier);
-            criticalChance.RemoveModifier(oldItem.criticalModifier);
-            criticalMulti.RemoveModifier(oldItem.criticalMultiModifier);
-            capacity -= oldItem.capacityModifier;
-        }
+        figures.Wear(newItem);
+        figures.TakeOff(oldItem);
 
         Widgets.SetNumber(attackUI, attack.GetValue());
         Widgets.SetNumber(armorUI, armor.GetValue());
@@ -213,7 +185,7 @@ public partial class PlayerStats : Component
 
         // The stamina a running breathing status added stays on top of the weight rule, so taking it
         // away at the battle's end never leaves the maximum below what the equipment allows.
-        maxStamina = baseStamina - BattleMath.Half(weight.GetValue()) + extraStamina;
+        maxStamina = CharacterFigures.MaxStaminaOf(baseStamina, weight.GetValue()) + extraStamina;
         Widgets.SetSlider(staminaSlider, maxStamina, maxStamina);
         Widgets.SetSlider(staminaSliderMenu, maxStamina, maxStamina);
         Widgets.SetNumber(currentStaminaNumber, maxStamina);
@@ -243,18 +215,7 @@ public partial class PlayerStats : Component
     /// The current value of a stat by its exact key ("attack", "armor", "defense", "weight", "dodge",
     /// "dodgeValue", "criticalChance", "criticalMulti"); any other key gives 0.
     /// </summary>
-    public int GetStatValue(string? type) => type switch
-    {
-        "attack" => attack.GetValue(),
-        "armor" => armor.GetValue(),
-        "defense" => defense.GetValue(),
-        "weight" => weight.GetValue(),
-        "dodge" => dodge.GetValue(),
-        "dodgeValue" => dodgeValue.GetValue(),
-        "criticalChance" => criticalChance.GetValue(),
-        "criticalMulti" => criticalMulti.GetValue(),
-        _ => 0,
-    };
+    public int GetStatValue(string? type) => figures.Get(type);
 
     /// <summary>Restores health, never above the maximum.</summary>
     public void Heal(int healing)

@@ -202,87 +202,22 @@ public partial class DataController : Component
         var inventory = Object.GetComponent<Inventory>() ?? Inventory.instance;
         var desk = Object.GetComponent<DeskController>() ?? Scene.FindComponent<DeskController>();
 
-        if (stats is not null)
-        {
-            stats.maxHealth = character.vitality * 5 + 50;
-            stats.baseStamina = character.resistance * 2 + 25;
-            stats.strength = character.strength;
-            stats.agility = character.agility;
-            stats.dexterity = character.dexterity;
-            stats.resistance = character.resistance;
-            stats.vitality = character.vitality;
-        }
-
         if (battle is not null)
         {
             battle.earnedExp = 0;
             battle.earnedGold = 0;
         }
 
-        stats?.InitData();
-        if (stats is not null && equipment is not null)
+        var catalogue = itemsDatabase ?? new ItemsDatabase { items = allItems };
+        var loader = new CharacterLoader(catalogue, cardsDatabase ?? new CardsDatabase { cards = allCards });
+        var loadedCharacter = loader.LoadInto(character, stats, equipment, inventory, warnings,
+            equipUI?.GetComponent<EquipmentUI>(), inventoryUI?.GetComponent<InventoryUI>());
+        initialEquip.AddRange(loadedCharacter.Worn);
+        initialItems.AddRange(loadedCharacter.Carried);
+        _overflowItems.AddRange(loadedCharacter.Overflow);
+        foreach (var card in loadedCharacter.Deck)
         {
-            // The sheet follows this player's equipment whichever of the two the scene created first.
-            equipment.OnEquipChangedCallback -= stats.OnEquipHasChanged;
-            equipment.OnEquipChangedCallback += stats.OnEquipHasChanged;
-        }
-
-        if (stats is not null)
-        {
-            stats.arrayStages = [.. StagesEncoding.Parse(character.stages, warnings)];
-        }
-
-        equipment?.Init();
-        equipUI?.GetComponent<EquipmentUI>()?.Init();
-        var worn = SaveIds.ReadEquip(character.equip, allItems.Count, warnings);
-        for (var slot = 0; slot < worn.Count; slot++)
-        {
-            var id = worn[slot];
-            if (id == 0)
-            {
-                continue;
-            }
-
-            // A piece is worn only in its own place: a save naming a plain item there, or a piece of another place,
-            // is damaged. The stage never writes the equipment, so leaving it off loses nothing.
-            if (ItemOf(id) is Equipment piece && (int)piece.equipSlot == slot && equipment is not null && equipment.Equip(piece))
-            {
-                initialEquip.Add(piece);
-            }
-            else
-            {
-                warnings.Skipped($"equip.{((EquipmentSlot)slot).ToString().ToLowerInvariant()}", StagesEncoding.Entry(id), "cannot be worn in that place in the stage");
-            }
-        }
-
-        var bagView = inventoryUI?.GetComponent<InventoryUI>();
-        bagView?.Init();
-        foreach (var id in SaveIds.ReadInventory(character.inventory, allItems.Count, warnings))
-        {
-            var item = ItemOf(id);
-            if (item is not null && inventory is not null && inventory.FreeSpace() > 0 && inventory.Add(item))
-            {
-                initialItems.Add(item);
-            }
-            else
-            {
-                _overflowItems.Add(id);
-            }
-        }
-
-        if (_overflowItems.Count > 0)
-        {
-            warnings.Repaired("inventory", $"{_overflowItems.Count} carried item(s) did not fit in the stage's bag; they stay in the save as they were.");
-        }
-
-        bagView?.UpdateUI();
-
-        foreach (var id in SaveIds.ReadDesk(character.desk, allCards.Count, warnings))
-        {
-            if (cardsDatabase?.GetCard(id) is { } card)
-            {
-                desk?.AddCard(card);
-            }
+            desk?.AddCard(card);
         }
 
         if (playerName is not null)
@@ -293,6 +228,4 @@ public partial class DataController : Component
 
         loaded = true;
     }
-
-    private Item? ItemOf(int id) => itemsDatabase?.GetItem(id) ?? (id >= 1 && id <= allItems.Count ? allItems[id - 1] : null);
 }

@@ -5,6 +5,7 @@ using Emberdeck.Engine.Input;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Battle;
+using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Development.Autoplay;
 using Emberdeck.Game.Presentation;
@@ -195,41 +196,13 @@ public sealed class BattleTestController : Component
         }
 
         var rig = board.Rig;
-        var data = new GameData();
-        var stats = rig.Stats;
-        stats.strength = data.strength;
-        stats.agility = data.agility;
-        stats.dexterity = data.dexterity;
-        stats.resistance = data.resistance;
-        stats.vitality = data.vitality;
-        stats.maxHealth = 50 + 5 * data.vitality;
-        stats.baseStamina = 25 + 2 * data.resistance;
-        rig.Equipment.Init();
-        menu?.EquipmentUI.Init();
-        stats.InitData();
-        foreach (var id in SaveIds.ReadEquip(data.equip, content.Items.items.Count))
+        // A new character carrying the sample bag.
+        var data = new GameData { inventory = new InventoryData { slots = [.. SampleBag] } };
+        var loaded = new CharacterLoader(content).LoadInto(data, rig.Stats, rig.Equipment, rig.Inventory,
+            new SaveWarnings(Log, data), menu?.EquipmentUI, menu?.InventoryUI);
+        foreach (var card in loaded.Deck)
         {
-            if (content.Items.GetItem(id) is Equipment piece)
-            {
-                rig.Equipment.Equip(piece);
-            }
-        }
-
-        menu?.InventoryUI.Init();
-        foreach (var id in SampleBag)
-        {
-            if (content.Items.GetItem(id) is { } item)
-            {
-                rig.Inventory.Add(item);
-            }
-        }
-
-        foreach (var id in SaveIds.ReadDesk(data.desk, content.Cards.cards.Count))
-        {
-            if (content.Cards.GetCard(id) is { } card)
-            {
-                rig.Desk.AddCard(card);
-            }
+            rig.Desk.AddCard(card);
         }
 
         var stage = content.Stage(stageNumber) ?? content.Stages.First();
