@@ -96,6 +96,8 @@ public static class TownScene
         MenuWidgets.Keys(confirmation.Object, null, confirmation.Confirm);
         ui.blockers.AddRange([trade.Object, smith.itemPanelRoot!]);
         var help = HelpPanelBuilder.Build(town, ui.helpPanel.Object);
+        Deck.CardsPanelBuilder.Build(town, ui.cardsPanel.Object);
+        Trainer.TrainerPanelBuilder.Build(town, ui.trainerPanel.Object);
         ui.help = help;
         data.showHelpSlide = help.SetSlide;
 
