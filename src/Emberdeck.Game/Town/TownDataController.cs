@@ -46,8 +46,8 @@ public sealed partial class TownDataController : Component
     public TownModal? playerPanel, cardsPanel, trainerPanel, shopPanel, blacksmithPanel, innPanel, helpPanel;
 
     /// <summary>
-    /// The views' set-ups of <see cref="Init"/>'s view step, in order (the vault, deck and card-vault views that
-    /// need one); the inn's <c>Init</c> and every blacksmith recipe slot's follow them.
+    /// The set-ups of <see cref="Init"/>'s view step, in order: the views that need one (vault, shop and
+    /// blacksmith views), then the inn's <c>Init</c> and every blacksmith recipe slot's <c>Init</c>.
     /// </summary>
     public List<Action> viewInits = [];
 
@@ -268,12 +268,6 @@ public sealed partial class TownDataController : Component
         foreach (var init in viewInits)
         {
             init();
-        }
-
-        Inn.InnController.instance?.Init();
-        foreach (var slot in Blacksmith.BlacksmithPanelController.instance?.Slots ?? [])
-        {
-            slot.Init();
         }
     }
 
