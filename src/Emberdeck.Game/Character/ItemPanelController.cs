@@ -65,6 +65,7 @@ public partial class ItemPanelController : Component
         Show(unequipButton, false);
         Show(dropButton, false);
         ShowRows(false);
+        HideComparison();
         HideMoves();
 
         item = newItem;
@@ -128,6 +129,7 @@ public partial class ItemPanelController : Component
             }
         }
 
+        ShowComparison(equipment, fromEquip);
         Row(damageSingle, equipment.attackModifier);
         Row(armorSingle, equipment.armorModifier);
         Row(defenseSingle, equipment.defenseModifier);
@@ -150,6 +152,7 @@ public partial class ItemPanelController : Component
         Show(dropButton, false);
         Object.SetActive(false);
         ShowRows(false);
+        HideComparison();
         HideMoves();
     }
 
