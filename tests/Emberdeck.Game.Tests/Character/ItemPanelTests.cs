@@ -258,4 +258,25 @@ public class ItemPanelTests
         var changes = ItemComparison.Compare(candidate, worn).Select(c => c.Text + (c.Better ? " better" : " worse"));
         Assert.Equal(expected, string.Join(", ", changes));
     }
+
+    [Fact]
+    public void Resting_on_a_figure_of_the_sheet_says_what_it_does_with_its_number_and_the_box_leaves_the_number_clear()
+    {
+        using var m = new Menu();
+        m.Carry(Bread);
+        var hover = m.Screen.Root.GetComponent<MenuHoverController>()!;
+        var row = m.Screen.Panel.FindDescendant("Figure4")!;
+
+        m.Host.MovePointer(row.CanvasRect.Center);
+        m.Host.StepFrames(60);
+
+        Assert.Equal("Critical chance 5%: a hit has a 5% chance to deal 125%.", hover.shownText);
+        var box = m.Screen.Root.FindChild("StageMenuTooltip")!.CanvasRect;
+        Assert.False(box.Intersects(row.CanvasRect));
+        Assert.True(box.X >= 0f && box.Y >= 0f && box.Right <= 1920f && box.Bottom <= 1080f);
+
+        m.Host.MovePointer(m.Host.Find("InventorySlot0")!.CanvasRect.Center);
+        m.Host.StepFrames(60);
+        Assert.StartsWith("Bread\nSells for", hover.shownText);
+    }
 }
