@@ -14,28 +14,10 @@ namespace Emberdeck.Game.Battle;
 /// a card or a pile shows what it means and what it holds, in a box beside the pointer. Nothing shows
 /// while a card is held, or when a panel of another canvas covers the board.
 /// </summary>
-public sealed class BoardTooltipController : Component
+public sealed class BoardTooltipController : HoverTextSource
 {
-    /// <summary>Seconds the pointer rests before the box shows.</summary>
-    public const float Delay = 0.35f;
-
     /// <summary>The board whose parts explain themselves.</summary>
     public BattleBoard? board;
-
-    /// <summary>The box and its text.</summary>
-    public SceneObject? box;
-
-    public Label? text;
-
-    private readonly List<(SceneObject Area, Func<string?> Text)> _sources = [];
-    private SceneObject? _resting;
-    private float _restSeconds;
-
-    /// <summary>The text shown now, or empty.</summary>
-    public string shownText => box is { ActiveSelf: true } && text != null ? text.Text : "";
-
-    /// <summary>Adds a part of the board that explains itself; later parts win over earlier ones they overlap.</summary>
-    public void Add(SceneObject area, Func<string?> explain) => _sources.Add((area, explain));
 
     protected override void Start()
     {
@@ -172,17 +154,7 @@ public sealed class BoardTooltipController : Component
 
         var pointer = Camera.WindowToCanvas(Input.PointerPosition);
         var (area, explanation) = Find(pointer);
-        if (area != _resting)
-        {
-            _resting = area;
-            _restSeconds = 0f;
-        }
-        else
-        {
-            _restSeconds += DeltaTime;
-        }
-
-        if (explanation == null || _restSeconds < Delay)
+        if (!Rested(area) || explanation == null)
         {
             box.SetActive(false);
             return;
@@ -210,9 +182,9 @@ public sealed class BoardTooltipController : Component
             return (null, null);
         }
 
-        for (var i = _sources.Count - 1; i >= 0; i--)
+        for (var i = sources.Count - 1; i >= 0; i--)
         {
-            var (area, explain) = _sources[i];
+            var (area, explain) = sources[i];
             if (area.ActiveInHierarchy && area.CanvasRect.Contains(pointer) && explain() is { } found)
             {
                 return (area, found);

@@ -11,28 +11,10 @@ namespace Emberdeck.Game.Character;
 /// number ("Critical chance 6%: a hit has a 6% chance to deal 125%"), and on a carried or worn item what it
 /// is. The box goes under or over the part, never over its number, and always whole on the screen.
 /// </summary>
-public sealed class MenuHoverController : Component
+public sealed class MenuHoverController : HoverTextSource
 {
-    /// <summary>Seconds the pointer rests before the box shows.</summary>
-    public const float Delay = 0.35f;
-
     /// <summary>The character whose figures are explained.</summary>
     public PlayerStats? stats;
-
-    /// <summary>The box and its text.</summary>
-    public SceneObject? box;
-
-    public Label? text;
-
-    private readonly List<(SceneObject Area, Func<string?> Text)> _sources = [];
-    private SceneObject? _resting;
-    private float _restSeconds;
-
-    /// <summary>The text shown now, or empty.</summary>
-    public string shownText => box is { ActiveSelf: true } && text != null ? text.Text : "";
-
-    /// <summary>Adds a part that explains itself.</summary>
-    public void Add(SceneObject area, Func<string?> explain) => _sources.Add((area, explain));
 
     /// <summary>What each figure of the sheet does, in the order the sheet lists them, with the character's numbers.</summary>
     public static string Figure(int index, PlayerStats s)
@@ -60,9 +42,7 @@ public sealed class MenuHoverController : Component
 
         var pointer = Camera.WindowToCanvas(Input.PointerPosition);
         var (area, explanation) = Input.IsPointerDown ? (null, null) : Find(pointer);
-        _restSeconds = area == _resting ? _restSeconds + DeltaTime : 0f;
-        _resting = area;
-        if (area == null || explanation == null || _restSeconds < Delay)
+        if (!Rested(area) || area == null || explanation == null)
         {
             box.SetActive(false);
             return;
@@ -86,9 +66,9 @@ public sealed class MenuHoverController : Component
     private (SceneObject? Area, string? Text) Find(Vector2 pointer)
     {
         var top = Scene.Ui.HitTest(pointer)?.Object;
-        for (var i = _sources.Count - 1; i >= 0; i--)
+        for (var i = sources.Count - 1; i >= 0; i--)
         {
-            var (area, explain) = _sources[i];
+            var (area, explain) = sources[i];
             if (area.ActiveInHierarchy && area.CanvasRect.Contains(pointer) && SameCanvas(area, top) && explain() is { } found)
             {
                 return (area, found);
