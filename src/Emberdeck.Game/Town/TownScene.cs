@@ -39,6 +39,7 @@ public static class TownScene
         var data = gm.AddComponent<TownDataController>();
         data.itemsDatabase = content.Items;
         data.cardsDatabase = content.Cards;
+        data.missionCount = content.Missions.Count > 0 ? content.Missions.Count : int.MaxValue;
         gm.AddComponent<Inventory>();
         gm.AddComponent<Vault>();
         var desk = gm.AddComponent<TownDesk>();
