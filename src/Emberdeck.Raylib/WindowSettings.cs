@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Emberdeck.Engine.Storage;
 
 namespace Emberdeck.Raylib;
 
@@ -16,6 +17,9 @@ public sealed record WindowSettings
     public const int DefaultHeight = 720;
     public const int MinimumWidth = 320;
     public const int MinimumHeight = 180;
+
+    /// <summary>Larger files are not read: the settings are a few lines.</summary>
+    public const long MaxFileBytes = 64 * 1024;
 
     public int Width { get; init; } = DefaultWidth;
 
@@ -35,16 +39,17 @@ public sealed record WindowSettings
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
-            if (!File.Exists(path))
+            if (FileKinds.Of(path) == FileKind.Missing)
             {
                 return new WindowSettings();
             }
 
-            var read = JsonSerializer.Deserialize(File.ReadAllText(path), WindowSettingsJson.Default.WindowSettings);
+            var read = JsonSerializer.Deserialize(SafeFile.ReadAllText(path, MaxFileBytes), WindowSettingsJson.Default.WindowSettings);
             return read?.Sanitised() ?? new WindowSettings();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception)
         {
+            // Whatever is wrong with the file (a device, a huge file, damaged text), the window opens as on a first start.
             return new WindowSettings();
         }
     }
@@ -53,12 +58,10 @@ public sealed record WindowSettings
     public bool Save(string dataDirectory)
     {
         var path = Path.Combine(dataDirectory, FileName);
-        var temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this, WindowSettingsJson.Default.WindowSettings));
-            File.Move(temporary, path, overwrite: true);
+            SafeFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(this, WindowSettingsJson.Default.WindowSettings));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -35,17 +35,42 @@ public static class Program
             return 0;
         }
 
-        var dataDir = options.DataDir ?? Path.GetFullPath(DataDirectory.Resolve([]));
-        // Before the log file is touched: a second game must not rotate the first one's log either.
-        if (DataDirectoryLock.Acquire(dataDir) == DataDirectoryLockStatus.HeldByAnotherGame)
+        string? homeWarning = null;
+        var dataDir = options.DataDir ?? Path.GetFullPath(DataDirectory.Resolve([], out homeWarning));
+        if (homeWarning is not null)
         {
-            Console.Error.WriteLine(DataDirectoryLock.AlreadyRunningMessage);
+            Console.Error.WriteLine(homeWarning);
+        }
+
+        // Before the log file is touched: a second game must not rotate the first one's log either.
+        var lockLog = new Log();
+        var lockStatus = DataDirectoryLock.Acquire(dataDir, lockLog);
+        if (lockStatus != DataDirectoryLockStatus.Acquired)
+        {
+            // A lock that cannot be taken is no permission to write: another game may be writing the folder.
+            var message = lockStatus == DataDirectoryLockStatus.HeldByAnotherGame ? DataDirectoryLock.AlreadyRunningMessage : DataDirectoryLock.CannotLockMessage;
+            foreach (var line in lockLog.Lines)
+            {
+                Console.Error.WriteLine(LogText.Escape(line.Text));
+            }
+
+            Console.Error.WriteLine(message);
+            if (!options.Headless)
+            {
+                NoticeWindow.Show("Emberdeck", message);
+            }
+
             return 1;
         }
 
         var log = new Log();
-        log.AddSink(line => (line.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{line.Level}] {line.Text}"));
+        log.AddSink(line => (line.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{line.Level}] {LogText.Escape(line.Text)}"));
         using var logFile = LogFile.Attach(log, dataDir);
+        if (homeWarning is not null)
+        {
+            log.Warning(homeWarning);
+        }
+
         log.Info($"{Emberdeck.Game.GameVersion.Title} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})");
         options = options with { Seed = options.Seed ?? Environment.TickCount };
         var crash = new CrashReport(dataDir, log, options.Seed.Value);

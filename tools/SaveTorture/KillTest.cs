@@ -53,6 +53,7 @@ internal static class KillTest
         Directory.CreateDirectory(dir);
         var random = new Random(seed);
         var generation = 0;
+        int inShiftWindow = 0, generationsLost = 0;
         int corrupt = 0, lost = 0, interruptedBackups = 0, killsInsideSave = 0, badBackups = 0, failedSaves = 0, landedInFlight = 0, totalSaves = 0, noSaveYet = 0;
         var clock = Stopwatch.StartNew();
         for (var kill = 1; kill <= kills; kill++)
@@ -62,6 +63,13 @@ internal static class KillTest
             failedSaves += failed;
             totalSaves += saves;
 
+            // A kept previous save means the kill landed between keeping it and finishing the backup shift.
+            if (File.Exists(Path.Combine(dir, "save.json.prev")))
+            {
+                inShiftWindow++;
+            }
+
+            generationsLost += MissingGenerations(dir, kill);
             var log = new Log();
             var result = new FileDataHandler(dir, "save.json", log).LoadWithReport();
             var expectedLast = lastSaved ?? generation;
@@ -112,9 +120,10 @@ internal static class KillTest
         Console.WriteLine($"kill before the first save ever finished: {noSaveYet}");
         Console.WriteLine($"reload = last completed save: {kills - noSaveYet - landedInFlight - corrupt - lost}; = the save being written (it had landed): {landedInFlight}");
         Console.WriteLine($"corrupt saves: {corrupt}; lost saves: {lost}; unreadable or out-of-order backups: {badBackups} (newest backup equal to the file after a kill between its two steps: {interruptedBackups}); files moved aside: {leftovers.Count}");
+        Console.WriteLine($"kills between the backup shift and the replace (previous save kept aside, shift unfinished): {inShiftWindow}; backup generations lost: {generationsLost}");
         Console.WriteLine($"time: {clock.Elapsed.TotalSeconds:F1} s");
         Directory.Delete(dir, recursive: true);
-        return corrupt + lost + badBackups + failedSaves == 0 ? 0 : 1;
+        return corrupt + lost + badBackups + failedSaves + generationsLost == 0 ? 0 : 1;
     }
 
     private static (int? LastSaved, int Failed, int Saves, bool InsideSave) RunChild(string dir, int generation, int delayMs)
@@ -181,6 +190,35 @@ internal static class KillTest
         start.ArgumentList.Add(dir);
         start.ArgumentList.Add(generation.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return start;
+    }
+
+    // Saves are consecutive generations, so the three before the newest on the disk must all be somewhere
+    // in the folder (the save file, the kept previous save or a backup) once enough saves were made.
+    private static int MissingGenerations(string dir, int kill)
+    {
+        var found = new HashSet<int>();
+        foreach (var name in new[] { "save.json", "save.json.prev", "save.json.bak1", "save.json.bak2", "save.json.bak3" })
+        {
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path) && SaveJson.Parse(File.ReadAllText(path)).Data is { } data)
+            {
+                found.Add(Records.GenerationOf(data));
+            }
+        }
+
+        if (found.Count == 0)
+        {
+            return 0;
+        }
+
+        var newest = found.Max();
+        var missing = Enumerable.Range(newest - FileDataHandler.BackupGenerations, FileDataHandler.BackupGenerations).Count(g => g >= 1 && !found.Contains(g));
+        if (missing > 0)
+        {
+            Console.WriteLine($"kill {kill}: {missing} of the generations before {newest} are missing");
+        }
+
+        return missing;
     }
 
     private static int CheckBackups(string dir, int loaded, int kill, ref int interrupted)

@@ -60,6 +60,7 @@ public static class Program
         if (flips is { } f)
         {
             status |= DamageTest.Run(f, seed);
+            status |= HostileTest.Run(f, seed);
         }
 
         if (kills is { } k)

@@ -70,9 +70,9 @@ public sealed class Log
             {
                 sink(line);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or InvalidOperationException)
             {
-                // A sink that cannot write (a full disk) must never take the game down with it.
+                // A sink that cannot write (a full disk, a closed console) must never take the game down with it.
             }
         }
     }

@@ -84,6 +84,8 @@ public sealed class GameLoop
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
+    private bool _shuttingDown;
+
     internal bool RethrowExceptions { get; }
 
     /// <summary>Loads a scene at once (hosts use it for the first scene). False, with an error logged, for an unknown name.</summary>
@@ -146,7 +148,7 @@ public sealed class GameLoop
         scene.RunLateWork();
         Audio.Update();
 
-        if (_pendingScene is { } next)
+        if (_pendingScene is { } next && !_shuttingDown)
         {
             _pendingScene = null;
             if (Registry.TryGet(next, out var build))
@@ -180,9 +182,29 @@ public sealed class GameLoop
 
         Scene.Current = scene;
         scene.NotifyQuit();
+        _shuttingDown = true;
+        try
+        {
+            // What the quit started (a save handed to a service) finishes before the scene goes, within a bound.
+            for (var frame = 0; frame < MaxQuitFrames && scene.IsQuitHeld; frame++)
+            {
+                Step(QuitFrameMs);
+            }
+        }
+        finally
+        {
+            _shuttingDown = false;
+        }
+
         scene.Unload();
         Scene = null;
     }
+
+    /// <summary>The frames, of <see cref="QuitFrameMs"/> each, that a held quit may run before the scene goes anyway.</summary>
+    public const int MaxQuitFrames = 3000;
+
+    /// <summary>The clock step of the frames a held quit runs.</summary>
+    public const int QuitFrameMs = 10;
 
     /// <summary>
     /// Drops the running scene after a frame failed, without telling its components anything: no quit, no

@@ -325,6 +325,8 @@ public sealed class Scene
     }
 
     /// <summary>Marks the scene dead and stops its routines without running any component (see <see cref="GameLoop.Abandon"/>).</summary>
+    private readonly List<Func<bool>> _quitHolds = [];
+
     internal void Abandon()
     {
         IsAlive = false;
@@ -332,6 +334,16 @@ public sealed class Scene
         Instances.Closed = true;
         Instances.Clear();
     }
+
+    /// <summary>
+    /// Keeps the application from ending while <paramref name="done"/> answers false: work a component
+    /// started when it heard the quit (a save handed to a service) finishes before the scene is torn down.
+    /// The loop gives it a bounded time.
+    /// </summary>
+    public void HoldQuit(Func<bool> done) => _quitHolds.Add(done);
+
+    /// <summary>True while a hold placed with <see cref="HoldQuit"/> is not done.</summary>
+    internal bool IsQuitHeld => _quitHolds.Exists(done => !done());
 
     internal void NotifyQuit()
     {

@@ -47,15 +47,48 @@ public sealed class DataDirectory
     public void EnsureExists() => Directory.CreateDirectory(Path);
 
     /// <summary>The directory for this process: the command line, the environment, then the platform default.</summary>
-    public static string Resolve(IReadOnlyList<string> args) => Resolve(
+    public static string Resolve(IReadOnlyList<string> args) => Resolve(args, out _);
+
+    /// <summary>The directory for this process, with a warning when the home folder was missing and a temporary folder is used.</summary>
+    public static string Resolve(IReadOnlyList<string> args, out string? warning) => Resolve(
         args,
         Environment.GetEnvironmentVariable,
         OperatingSystem.IsWindows() ? HostPlatform.Windows : OperatingSystem.IsMacOS() ? HostPlatform.MacOS : HostPlatform.Linux,
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        out warning);
 
     /// <summary>The directory from explicit inputs (so every rule can be tested on any machine).</summary>
-    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnvironment, HostPlatform platform, string home)
+    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnvironment, HostPlatform platform, string home) =>
+        Resolve(args, getEnvironment, platform, home, out _);
+
+    /// <summary>
+    /// The directory from explicit inputs. A missing or relative home folder never puts the data under the
+    /// working directory: the platform's temporary folder is used instead, and <paramref name="warning"/> says so.
+    /// </summary>
+    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnvironment, HostPlatform platform, string home, out string? warning)
     {
+        warning = null;
+        var chosen = Choose(args, getEnvironment, platform, home, out var fromHome);
+        if (fromHome && !System.IO.Path.IsPathRooted(chosen))
+        {
+            var fallback = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "emberdeck-" + SafeUserName(getEnvironment));
+            warning = $"The home folder is missing or not a full path (\"{home}\"), so the saves are kept in {fallback}; start the game with {FlagName} DIR to choose another folder.";
+            return fallback;
+        }
+
+        return chosen;
+    }
+
+    private static string SafeUserName(Func<string, string?> getEnvironment)
+    {
+        var name = getEnvironment("USER") ?? getEnvironment("USERNAME") ?? "player";
+        var safe = new string([.. name.Where(char.IsAsciiLetterOrDigit)]);
+        return safe.Length == 0 ? "player" : safe;
+    }
+
+    private static string Choose(IReadOnlyList<string> args, Func<string, string?> getEnvironment, HostPlatform platform, string home, out bool fromHome)
+    {
+        fromHome = false;
         for (var i = 0; i < args.Count; i++)
         {
             if (args[i] == FlagName && i + 1 < args.Count && !string.IsNullOrWhiteSpace(args[i + 1]))
@@ -75,10 +108,12 @@ public sealed class DataDirectory
             return fromEnv;
         }
 
+        fromHome = true;
         switch (platform)
         {
             case HostPlatform.Windows:
                 var appData = getEnvironment("APPDATA");
+                fromHome = string.IsNullOrWhiteSpace(appData);
                 return System.IO.Path.Combine(string.IsNullOrWhiteSpace(appData) ? System.IO.Path.Combine(home, "AppData", "Roaming") : appData, "Emberdeck");
             case HostPlatform.MacOS:
                 return System.IO.Path.Combine(home, "Library", "Application Support", "Emberdeck");

@@ -12,6 +12,9 @@ public sealed class Preferences
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>Larger files are not read: the store holds a handful of numbers.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string? _file;
     private readonly Log _log;
@@ -85,14 +88,14 @@ public sealed class Preferences
 
     private void Load()
     {
-        if (_file is null || !File.Exists(_file))
+        if (_file is null || FileKinds.Of(_file) == FileKind.Missing)
         {
             return;
         }
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(_file, Encoding.UTF8));
+            using var doc = JsonDocument.Parse(SafeFile.ReadAllText(_file, MaxFileBytes));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("not an object");
@@ -110,8 +113,9 @@ public sealed class Preferences
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e)
         {
+            // Whatever is wrong with the file, the game starts with the default preferences.
             _values.Clear();
             _log.Warning($"Preferences file {_file} is damaged and was ignored: {e.Message}");
             KeepDamaged();
@@ -120,10 +124,11 @@ public sealed class Preferences
 
     private void KeepDamaged()
     {
-        // The damaged file is kept aside for inspection rather than silently overwritten.
+        // The damaged file is kept aside for inspection rather than silently overwritten; a rename
+        // moves a planted link itself and never writes where it points.
         try
         {
-            File.Copy(_file!, _file + ".damaged", overwrite: true);
+            File.Move(_file!, _file + ".damaged", overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

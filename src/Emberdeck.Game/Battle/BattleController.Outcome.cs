@@ -3,6 +3,7 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
+using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.Battle;
 
@@ -139,8 +140,8 @@ public partial class BattleController
             return;
         }
 
-        currentExp += exp;
-        currentGold += gold;
+        currentExp = SaveNumber.Add(currentExp, exp);
+        currentGold = SaveNumber.Add(currentGold, gold);
         dropPercent += dropPerc;
         if (CountEnemies() >= 3)
         {
@@ -259,8 +260,8 @@ public partial class BattleController
             Widgets.SetNumber(currentHealthNumber, stats.currentHealth);
         }
 
-        earnedExp += currentExp;
-        earnedGold += currentGold;
+        earnedExp = SaveNumber.Add(earnedExp, currentExp);
+        earnedGold = SaveNumber.Add(earnedGold, currentGold);
         currentExp = 0;
         currentGold = 0;
         dropPercent = 0;

@@ -88,8 +88,11 @@ public static class CharacterPanels
         return view;
     }
 
-    /// <summary>The bag: a grid of places (four to a row) with the count under it; each opens the item panel with its item.</summary>
-    public static InventoryUI BuildInventory(SceneObject parent, Vector2 centre, SceneObject itemPanel, int places = 16)
+    /// <summary>
+    /// The bag: a grid of places (four to a row) with the count under it; each opens the item panel with its
+    /// item, or runs <paramref name="open"/> with it when the view opens a panel of its own (the shop's trade panel).
+    /// </summary>
+    public static InventoryUI BuildInventory(SceneObject parent, Vector2 centre, SceneObject? itemPanel, int places = 16, Action<Content.Item>? open = null)
     {
         var bag = UiKit.AddGroup(parent, "BagPlaces", centre, BagSize);
         var view = bag.AddComponent<InventoryUI>();
@@ -106,7 +109,13 @@ public static class CharacterPanels
             slot.panel = itemPanel;
             var button = frame.Object.AddComponent<Button>();
             button.Label = "Bag place " + (i + 1);
-            button.OnClick += slot.OpenItem;
+            button.OnClick += open == null ? slot.OpenItem : () =>
+            {
+                if (slot.GetItem() is { } item)
+                {
+                    open(item);
+                }
+            };
             slot.ClearItem();
         }
 
@@ -117,8 +126,8 @@ public static class CharacterPanels
 
     /// <summary>
     /// The item detail panel on a modal canvas of its own: the item's picture in its tier frame with the
-    /// numeral, name, weapon type, description, the positive modifiers and the use, equip, unequip, drop and
-    /// close buttons; dropping asks first through a confirmation panel. Adds the scene's alert panel when
+    /// numeral, name, weapon type, description, the positive modifiers and the use, equip, unequip, drop, move
+    /// (town: between the bag and the vault) and close buttons; dropping asks first through a confirmation panel. Adds the scene's alert panel when
     /// it has none (a full bag is told through it).
     /// </summary>
     public static ItemPanelController BuildItemPanel(Scene scene, int sortOrder)
@@ -158,11 +167,13 @@ public static class CharacterPanels
         panel.equipButton = UiKit.AddButton(buttons, "ItemEquipButton", "Equip", Vector2.Zero, new Vector2(200f, 80f), panel.UseItem, ButtonStyle.Ember);
         panel.unequipButton = UiKit.AddButton(buttons, "ItemUnequipButton", "Unequip", Vector2.Zero, new Vector2(200f, 80f), panel.UnEquipItem);
         panel.dropButton = UiKit.AddButton(buttons, "ItemDropButton", "Drop", Vector2.Zero, new Vector2(200f, 80f), panel.ConfirmDropItem);
+        panel.moveButton = UiKit.AddButton(buttons, "ItemMoveButton", "Move", Vector2.Zero, new Vector2(200f, 80f), panel.MoveItem);
+        panel.moveAllButton = UiKit.AddButton(buttons, "ItemMoveAllButton", "Move all", Vector2.Zero, new Vector2(200f, 80f), panel.MoveAllItem);
         UiKit.AddButton(buttons, "ItemCloseButton", "Close", Vector2.Zero, new Vector2(200f, 80f), panel.ClosePanel);
-        panel.useButton.Object.SetActive(false);
-        panel.equipButton.Object.SetActive(false);
-        panel.unequipButton.Object.SetActive(false);
-        panel.dropButton.Object.SetActive(false);
+        foreach (var button in new[] { panel.useButton, panel.equipButton, panel.unequipButton, panel.dropButton, panel.moveButton, panel.moveAllButton })
+        {
+            button.Object.SetActive(false);
+        }
 
         panel.validationPanel = PanelKit.AddConfirmationPanel(scene, "Drop this item?", "Drop", "Keep").Object;
         if (scene.Root.GetComponentsInChildren<AlertPanelController>(includeInactive: true).Count == 0)

@@ -9,9 +9,10 @@ namespace Emberdeck.Game.Character;
 /// <summary>
 /// The item detail panel the inventory and equipment views open: the item's picture in its tier frame,
 /// its name, tier numeral, weapon type, description and positive modifiers, and the actions that fit where
-/// it was opened from: use (food in a stage), equip, unequip, and drop after a confirmation.
+/// it was opened from: use (food in a stage), equip, unequip, drop after a confirmation, and in town
+/// moving between the bag and the vault (see the town half of this class).
 /// </summary>
-public class ItemPanelController : Component
+public partial class ItemPanelController : Component
 {
     private Item? item;
     private bool onVault;
@@ -64,9 +65,11 @@ public class ItemPanelController : Component
         Show(unequipButton, false);
         Show(dropButton, false);
         ShowRows(false);
+        HideMoves();
 
         item = newItem;
         onVault = fromVault;
+        NameMoves();
         SetText(name, newItem.name);
         if (icon != null)
         {
@@ -147,11 +150,7 @@ public class ItemPanelController : Component
         Show(dropButton, false);
         Object.SetActive(false);
         ShowRows(false);
-        if (onTown)
-        {
-            Show(moveButton, false);
-            Show(moveAllButton, false);
-        }
+        HideMoves();
     }
 
     /// <summary>Uses the item (food heals and is used up; equipment is put on), then closes.</summary>
@@ -193,10 +192,14 @@ public class ItemPanelController : Component
         PanelKit.Ask(panel, $"Drop {item.name}? It will be gone for good.", DropItem);
     }
 
-    /// <summary>Drops the item: it leaves the inventory for good. Then closes.</summary>
+    /// <summary>Drops the item: one copy leaves the vault (when opened from it) or the inventory for good. Then closes.</summary>
     public void DropItem()
     {
-        if (item != null && !onVault)
+        if (item != null && onVault)
+        {
+            Vault.instance?.Remove(item);
+        }
+        else if (item != null)
         {
             Inventory.instance?.Remove(item);
         }

@@ -12,7 +12,7 @@ namespace Emberdeck.Game.FrontEnd;
 public sealed class CreationPanelController : Component
 {
     /// <summary>The most characters a name may have, counted as the player sees them.</summary>
-    public const int MaxNameLength = 20;
+    public const int MaxNameLength = Save.CharacterName.MaxLength;
 
     /// <summary>The most characters the local save holds.</summary>
     public const int MaxCharacters = 4;

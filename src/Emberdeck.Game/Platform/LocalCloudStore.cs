@@ -2,6 +2,8 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Emberdeck.Engine.Core;
+using Emberdeck.Engine.Storage;
+using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.Platform;
 
@@ -20,6 +22,12 @@ internal sealed class LocalCloudStore
     private const string AchievementsFile = "achievements.json";
     private const string LeaderboardsFile = "leaderboards.json";
     private const string EventsFile = "events.json";
+
+    /// <summary>Larger side files (profile, metadata, achievements, ...) are not read: each is a few lines.</summary>
+    public const long MaxSideFileBytes = 256 * 1024;
+
+    /// <summary>The saved game's content has the local save's limit: the same record in the same form.</summary>
+    public const long MaxContentBytes = FileDataHandler.MaxFileBytes;
 
     private readonly Func<Log?> _log;
     private Dictionary<string, DateTime>? _achievements;
@@ -44,11 +52,14 @@ internal sealed class LocalCloudStore
     /// <summary>The saved game's metadata, or none when the service has no such saved game.</summary>
     public CloudSaveInfo? ReadSaveInfo(string filename) => Read(SaveInfoFile(filename), CloudStoreJson.Default.CloudSaveInfo);
 
-    /// <summary>The saved game's content (empty when it has none yet); throws on a disk fault, which the caller reports as a status.</summary>
+    /// <summary>
+    /// The saved game's content (empty when it has none yet); throws <see cref="IOException"/> on a disk
+    /// fault or when the content is not an ordinary file within the size limit, which the caller reports as a status.
+    /// </summary>
     public byte[] ReadSaveContent(string filename)
     {
         var path = Path.Combine(Folder, SaveContentFile(filename));
-        return File.Exists(path) ? File.ReadAllBytes(path) : [];
+        return FileKinds.Of(path) == FileKind.Missing ? [] : SafeFile.ReadAllBytes(path, MaxContentBytes);
     }
 
     /// <summary>Writes a saved game's content, then its metadata; false (the old saved game intact) when the disk refused.</summary>
@@ -136,22 +147,23 @@ internal sealed class LocalCloudStore
         var path = Path.Combine(Folder, relative);
         try
         {
-            if (!File.Exists(path))
+            if (FileKinds.Of(path) == FileKind.Missing)
             {
                 return null;
             }
 
-            return JsonSerializer.Deserialize(File.ReadAllText(path, Encoding.UTF8), type)
+            return JsonSerializer.Deserialize(SafeFile.ReadAllText(path, MaxSideFileBytes), type)
                 ?? throw new JsonException("the file holds null");
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or DecoderFallbackException)
-        {
-            KeepAside(path, e.Message);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is UnauthorizedAccessException || (e is IOException && e is not FileTooLargeException && FileKinds.Of(path) == FileKind.Regular))
         {
             _log()?.Warning($"The games service could not read {path}: {e.Message}");
+            return null;
+        }
+        catch (Exception e)
+        {
+            // Damaged text, a value out of range, a link, a device or a huge file: kept aside, starting empty.
+            KeepAside(path, e.Message);
             return null;
         }
     }
@@ -175,36 +187,16 @@ internal sealed class LocalCloudStore
     private bool WriteBytes(string relative, byte[] bytes)
     {
         var path = Path.Combine(Folder, relative);
-        var temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            SafeFile.Replace(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log()?.Warning($"The games service could not write {path}: {e.Message}");
-            TryDelete(temporary);
             return false;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The old file is intact; a leftover temporary file is replaced by the next write.
         }
     }
 }

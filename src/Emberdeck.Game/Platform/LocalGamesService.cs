@@ -202,7 +202,7 @@ public sealed class LocalGamesService : IGamesService
             filename,
             info?.Description ?? string.Empty,
             info?.LastModified ?? DateTime.MinValue,
-            TimeSpan.FromMilliseconds(info?.PlayedMs ?? 0),
+            PlayedTime(info?.PlayedMs ?? 0),
             isOpen: true);
         Post(DelayMs, () => callback(SavedGameRequestStatus.Success, handle));
     }
@@ -264,8 +264,16 @@ public sealed class LocalGamesService : IGamesService
             return;
         }
 
+        if (data.LongLength > LocalCloudStore.MaxContentBytes)
+        {
+            // The reader refuses content this large, so it is never stored over a good saved game.
+            Scene.Current?.Log.Error($"The games service refused to store {data.LongLength} bytes for {game.Filename}: more than {LocalCloudStore.MaxContentBytes}.");
+            Post(DelayMs, () => callback(SavedGameRequestStatus.BadInputError, null));
+            return;
+        }
+
         var now = DateTime.Now;
-        var played = game.TotalTimePlayed + (update.PlayedTime ?? TimeSpan.Zero);
+        var played = PlayedTime((long)Math.Min(MaxPlayedMs, game.TotalTimePlayed.TotalMilliseconds + (update.PlayedTime ?? TimeSpan.Zero).TotalMilliseconds));
         var info = new CloudSaveInfo(update.Description, now, (long)played.TotalMilliseconds);
         if (!_store.WriteSave(game.Filename, data, info))
         {
@@ -324,6 +332,12 @@ public sealed class LocalGamesService : IGamesService
             LocalGamesScreens.ShowAchievements(scene, _store.Achievements);
         }
     }
+
+    // A hundred years of play: more than any real total, far inside what a time span holds.
+    private const long MaxPlayedMs = 100L * 366 * 24 * 3600 * 1000;
+
+    /// <summary>A stored play time read tolerantly: a negative or absurd number (a damaged file) is brought into range.</summary>
+    internal static TimeSpan PlayedTime(long milliseconds) => TimeSpan.FromMilliseconds(Math.Clamp(milliseconds, 0, MaxPlayedMs));
 
     private void FinishSignIn(int round, Action<SignInStatus> callback)
     {

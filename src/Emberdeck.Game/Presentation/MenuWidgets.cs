@@ -107,8 +107,21 @@ public static class MenuWidgets
     /// The text cut to fit a width, ending in "…" when it had to be cut; whole text elements only, so no
     /// accent or surrogate pair is split. Text that fits is returned as it is.
     /// </summary>
+    /// <summary>The text with line breaks and control characters shown as blanks, so a saved text cannot break a one-line label.</summary>
+    public static string OneLine(string text)
+    {
+        if (!text.Any(Engine.Core.LogText.IsUnsafe))
+        {
+            return text;
+        }
+
+        return new string([.. text.Select(c => Engine.Core.LogText.IsUnsafe(c) ? ' ' : c)]);
+    }
+
     public static string Ellipsize(ITextMeasurer measurer, string text, string font, float size, float width)
     {
+        // A saved text may hold line breaks or control characters; on one line they are blanks.
+        text = OneLine(text);
         if (measurer.MeasureWidth(text, font, size) <= width)
         {
             return text;

@@ -61,12 +61,25 @@ public sealed class CloudRetryPanel : Component
         MenuWidgets.Button(dialog, "CloudBackButton", backCaption, new Vector2(170f, 120f), new Vector2(300f, 84f), panel.Back);
         MenuWidgets.Keys(dialog, panel.Back, panel.Retry);
         dataManager.OnDataFailedCallback += panel.Show;
+        // The panel itself is hidden (and so not updated) while it waits; its canvas keeps the watch.
+        canvas.AddComponent<CloudAnswerWatch>().panel = panel;
         root.SetActive(false);
         return panel;
     }
 
+    /// <summary>Seconds a request may go unanswered before the panel offers the retry and the way back.</summary>
+    public const float NoAnswerSeconds = 20f;
+
+    /// <summary>The panel's detail when the service did not answer at all.</summary>
+    public const string NoAnswerDetail = "The games service did not answer. Check the connection and try again.";
+
     /// <summary>Shows the panel for a failure with its status text.</summary>
-    public void Show(string status)
+    public void Show(string status) => Show(status, $"The games service answered: {status}. Check the connection and try again.");
+
+    /// <summary>Shows the panel because a request went unanswered for <see cref="NoAnswerSeconds"/>.</summary>
+    public void ShowNoAnswer() => Show("no answer", NoAnswerDetail);
+
+    private void Show(string status, string detailText)
     {
         if (IsDestroyed)
         {
@@ -78,9 +91,10 @@ public sealed class CloudRetryPanel : Component
             headline.Text = dataManager?.isSaving == true ? SaveFailedText : LoadFailedText;
         }
 
+        _ = status;
         if (detail is not null)
         {
-            detail.Text = $"The games service answered: {status}. Check the connection and try again.";
+            detail.Text = detailText;
         }
 
         Object.SetActive(true);

@@ -1,23 +1,30 @@
 using System.Globalization;
 using System.Text;
 using Emberdeck.Engine.Core;
+using Emberdeck.Engine.Storage;
 
 namespace Emberdeck.Game.Save;
 
 /// <summary>
 /// Reads and writes the local save file: the save record as JSON text (UTF-8) in the data directory.
-/// A save never leaves a half-written file: the text goes to a temporary file in the same folder, is
-/// flushed to the disk and then takes the old file's place in one step, while the three previous
-/// saves are kept as backups. A file that cannot be read is never written over: it is moved aside
-/// under a dated name and the newest readable backup is loaded in its place.
+/// A save never leaves a half-written file: the text goes to a new temporary file in the same folder,
+/// is flushed to the disk and then takes the old file's place in one step; only then are the three
+/// previous saves shifted down as backups, so a failed or interrupted save costs no backup. A checksum
+/// index beside the file (<see cref="SaveChecksums"/>) tells a save that changed on the disk from one
+/// edited on purpose. A file that cannot be read is never written over: it is moved aside under a
+/// dated name and the newest readable backup is loaded in its place. Links, devices and pipes in the
+/// folder are never followed or read.
 /// </summary>
-public class FileDataHandler
+public partial class FileDataHandler
 {
     /// <summary>How many earlier saves are kept beside the save file.</summary>
     public const int BackupGenerations = 3;
 
-    /// <summary>Larger files are not read at all: a real save is a few kilobytes.</summary>
-    public const long MaxFileBytes = 16 * 1024 * 1024;
+    /// <summary>
+    /// Larger files are neither read nor written: a real save of four characters is a few kilobytes, and
+    /// the limit keeps the worst file anyone can put there quick to refuse and small in memory.
+    /// </summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -44,6 +51,15 @@ public class FileDataHandler
     /// <summary>The file a save is written to before it replaces the save file.</summary>
     public string TemporaryPath => FullPath + ".tmp";
 
+    /// <summary>
+    /// A copy of the save a new save replaced, kept until the backups have been shifted down to make
+    /// room for it; a save cut off in between finds it here and finishes the shift.
+    /// </summary>
+    public string PreviousPath => FullPath + ".prev";
+
+    /// <summary>The checksum index beside the save file.</summary>
+    public string ChecksumPath => FullPath + ".sums";
+
     /// <summary>How the last load went, with the sentence for the player.</summary>
     public LoadResult? LastLoad { get; private set; }
 
@@ -59,9 +75,9 @@ public class FileDataHandler
     public GlobalData? Load() => LoadWithReport().Data;
 
     /// <summary>
-    /// Loads the save file. When it is damaged (or missing while backups exist) the newest readable
-    /// backup is loaded and written back as the save file, and the result carries the sentence that
-    /// tells the player what was restored. Never throws.
+    /// Loads the save file. When it is damaged (or missing while backups exist, or changed on the disk
+    /// without being written) the newest good backup is loaded and written back as the save file, and
+    /// the result carries the sentence that tells the player what was restored. Never throws.
     /// </summary>
     public LoadResult LoadWithReport()
     {
@@ -71,7 +87,7 @@ public class FileDataHandler
 
     /// <summary>
     /// Saves the record. Returns whether it reached the disk; a failure is logged and leaves the
-    /// previous save in place. Never throws.
+    /// previous save and every backup in place. Never throws.
     /// </summary>
     public SaveResult Save(GlobalData data)
     {
@@ -79,60 +95,70 @@ public class FileDataHandler
         return LastSave;
     }
 
+    // The previous save (while a shift is unfinished) and then the backups, newest first.
+    private IEnumerable<string> BackupCandidates() =>
+        Enumerable.Range(1, BackupGenerations).Select(BackupPath).Prepend(PreviousPath);
+
     private LoadResult LoadFiles()
     {
         var fullPath = FullPath;
         var keptAside = new List<string>();
-        string? mainKeptAs = null;
-        var mainDamagedInPlace = false;
         try
         {
-            if (Files.Exists(fullPath))
+            var sums = ReadChecksums();
+            var kind = Files.Kind(fullPath);
+            if (kind == FileKind.Link)
+            {
+                _log.Error($"Error when loading from: {fullPath}\nThe save file is a link to another place; it is neither read nor written.");
+                return new LoadResult(null, LoadStatus.Unreadable, SaveMessages.SaveIsLink);
+            }
+
+            string? mainKeptAs = null;
+            var mainDamagedInPlace = false;
+            var changed = false;
+            if (kind != FileKind.Missing)
             {
                 var main = Read(fullPath, logWarnings: true);
                 if (main.Data is not null)
                 {
-                    return new LoadResult(main.Data, LoadStatus.Loaded, null);
-                }
+                    var verdict = Verify(main.Bytes!, sums, fullPath);
+                    if (verdict != Integrity.Changed)
+                    {
+                        return new LoadResult(main.Data, LoadStatus.Loaded, null);
+                    }
 
-                LogLoadError(fullPath, main.Error);
-                var kept = MoveAside(fullPath);
-                if (kept is null)
-                {
-                    mainDamagedInPlace = true;
+                    // Changed on the disk: a backup the index knows replaces it; without one it loads as it is.
+                    if (NewestBackup(sums, verifiedOnly: true, keptAside, moveAside: false) is null)
+                    {
+                        _log.Warning($"No backup of {fullPath} verifies, so the changed save file was loaded as it is.");
+                        return new LoadResult(main.Data, LoadStatus.Loaded, SaveMessages.ChangedWithoutBackup);
+                    }
+
+                    changed = true;
                 }
                 else
+                {
+                    LogLoadError(fullPath, main.Error);
+                }
+
+                var kept = MoveAside(fullPath);
+                mainDamagedInPlace = kept is null;
+                if (kept is not null)
                 {
                     mainKeptAs = kept;
                     keptAside.Add(kept);
                 }
             }
-            else if (!Enumerable.Range(1, BackupGenerations).Any(g => Files.Exists(BackupPath(g))))
+            else if (!BackupCandidates().Any(Files.Exists))
             {
                 return new LoadResult(null, LoadStatus.NoSave, null);
             }
 
-            for (var generation = 1; generation <= BackupGenerations; generation++)
+            var backup = NewestBackup(sums, verifiedOnly: true, keptAside, moveAside: true)
+                ?? NewestBackup(sums, verifiedOnly: false, keptAside, moveAside: true);
+            if (backup is { } found)
             {
-                var backupPath = BackupPath(generation);
-                if (!Files.Exists(backupPath))
-                {
-                    continue;
-                }
-
-                var backup = Read(backupPath, logWarnings: true);
-                if (backup.Data is null)
-                {
-                    LogLoadError(backupPath, backup.Error);
-                    if (MoveAside(backupPath) is { } kept)
-                    {
-                        keptAside.Add(kept);
-                    }
-
-                    continue;
-                }
-
-                return Restored(backup, backupPath, keptAside, mainKeptAs, mainDamagedInPlace);
+                return Restored(found.Read, found.Path, keptAside, mainKeptAs, mainDamagedInPlace, changed, sums);
             }
 
             _log.Warning($"No readable save or backup was found for {fullPath}.");
@@ -146,7 +172,66 @@ public class FileDataHandler
         }
     }
 
-    private LoadResult Restored(FileRead backup, string backupPath, List<string> keptAside, string? mainKeptAs, bool mainDamagedInPlace)
+    private (FileRead Read, string Path)? NewestBackup(SaveChecksums? sums, bool verifiedOnly, List<string> keptAside, bool moveAside)
+    {
+        foreach (var path in BackupCandidates())
+        {
+            if (!Files.Exists(path))
+            {
+                continue;
+            }
+
+            var backup = Read(path, logWarnings: !verifiedOnly);
+            if (backup.Data is null)
+            {
+                if (moveAside)
+                {
+                    LogLoadError(path, backup.Error);
+                    if (MoveAside(path) is { } kept)
+                    {
+                        keptAside.Add(kept);
+                    }
+                }
+
+                continue;
+            }
+
+            if (!verifiedOnly || (sums is not null && sums.IsKnown(backup.Bytes!)))
+            {
+                return (backup, path);
+            }
+        }
+
+        return null;
+    }
+
+    private Integrity Verify(byte[] bytes, SaveChecksums? sums, string path)
+    {
+        if (sums is null)
+        {
+            _log.Info($"The save file {path} has no checksum beside it (an older version of the game, or a copy); it was loaded as it is.");
+            return Integrity.Unchecked;
+        }
+
+        if (sums.IsKnown(bytes))
+        {
+            return Integrity.Verified;
+        }
+
+        if (sums.LooksUnwritten(bytes.Length, Files.LastWriteTimeUtc(path)))
+        {
+            _log.Error($"Error when loading from: {path}\nThe save file changed on the disk without being written: its checksum does not match.");
+            return Integrity.Changed;
+        }
+
+        // Edited on purpose: it loads, and becomes the save the checksum knows, so this is said once.
+        _log.Info($"The save file {path} was changed outside the game (its checksum does not match); it was loaded as it is.");
+        sums.Record(bytes, Files.LastWriteTimeUtc(path));
+        TryWriteChecksums(sums);
+        return Integrity.Edited;
+    }
+
+    private LoadResult Restored(FileRead backup, string backupPath, List<string> keptAside, string? mainKeptAs, bool mainDamagedInPlace, bool changed, SaveChecksums? sums)
     {
         var savedAt = Files.LastWriteTime(backupPath);
         string message;
@@ -157,9 +242,9 @@ public class FileDataHandler
         else
         {
             // The backup becomes the save file again, so the next scene loads it without another notice.
-            TryWriteBack(backup.Bytes!, backupPath);
-            message = mainKeptAs is null
-                ? SaveMessages.RestoredMissing(savedAt)
+            TryWriteBack(backup.Bytes!, backupPath, sums);
+            message = mainKeptAs is null ? SaveMessages.RestoredMissing(savedAt)
+                : changed ? SaveMessages.RestoredChanged(savedAt, mainKeptAs)
                 : SaveMessages.RestoredDamaged(savedAt, mainKeptAs);
         }
 
@@ -171,11 +256,17 @@ public class FileDataHandler
         };
     }
 
-    private void TryWriteBack(byte[] bytes, string backupPath)
+    private void TryWriteBack(byte[] bytes, string backupPath, SaveChecksums? sums)
     {
         try
         {
             Files.WriteDurably(TemporaryPath, bytes);
+            if (sums is not null)
+            {
+                sums.Record(bytes, Files.LastWriteTimeUtc(TemporaryPath));
+                TryWriteChecksums(sums);
+            }
+
             Files.Move(TemporaryPath, FullPath, overwrite: false);
         }
         catch (Exception e)
@@ -185,89 +276,11 @@ public class FileDataHandler
         }
     }
 
-    private SaveResult SaveFiles(GlobalData? data)
-    {
-        var fullPath = FullPath;
-        if (data is null)
-        {
-            _log.Error($"Error when saving to: {fullPath}\nThere is no save record to write.");
-            return new SaveResult(false, SaveMessages.CouldNotSave);
-        }
-
-        try
-        {
-            Files.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(fullPath))!);
-            if (DataDirectoryLock.Check(dataDirPath) == DataDirectoryLockStatus.HeldByAnotherGame)
-            {
-                _log.Error($"Error when saving to: {fullPath}\nAnother running game holds the lock of this folder.");
-                return new SaveResult(false, SaveMessages.AnotherGameWrites);
-            }
-
-            var bytes = Utf8.GetBytes(SaveJson.Serialize(data));
-
-            var rotate = true;
-            if (Files.Exists(fullPath))
-            {
-                var current = Read(fullPath, logWarnings: false);
-                if (current.Data is null)
-                {
-                    // A save file that cannot be read is the player's to recover: it is kept aside, never written over.
-                    LogLoadError(fullPath, current.Error);
-                    if (MoveAside(fullPath) is null)
-                    {
-                        _log.Error($"Error when saving to: {fullPath}\nThe unreadable save file could not be moved aside, so it was not replaced.");
-                        return new SaveResult(false, SaveMessages.CouldNotSave);
-                    }
-                }
-                else
-                {
-                    // When the newest backup already equals the save file (the same save stored twice, or a
-                    // save cut off between keeping the backup and replacing the file), shifting the
-                    // backups would keep a copy twice and push out an older save.
-                    rotate = !SameBytes(BackupPath(1), current.Bytes!);
-                }
-            }
-
-            Files.WriteDurably(TemporaryPath, bytes);
-            for (var generation = BackupGenerations - 1; rotate && generation >= 1; generation--)
-            {
-                if (Files.Exists(BackupPath(generation)))
-                {
-                    Files.Move(BackupPath(generation), BackupPath(generation + 1), overwrite: true);
-                }
-            }
-
-            if (Files.Exists(fullPath))
-            {
-                Files.Replace(TemporaryPath, fullPath, BackupPath(1));
-            }
-            else
-            {
-                Files.Move(TemporaryPath, fullPath, overwrite: false);
-            }
-
-            _log.Info(fullPath);
-            return SaveResult.Done;
-        }
-        catch (Exception e)
-        {
-            _log.Error($"Error when saving to: {fullPath}\n{e.Message}");
-            TryDelete(TemporaryPath);
-            return new SaveResult(false, SaveMessages.CouldNotSave);
-        }
-    }
-
     private FileRead Read(string path, bool logWarnings)
     {
         try
         {
-            var length = Files.Length(path);
-            if (length > MaxFileBytes)
-            {
-                return new FileRead(null, null, $"The file holds {length} bytes, far more than any save.");
-            }
-
-            var bytes = Files.ReadAllBytes(path);
+            var bytes = Files.ReadAllBytes(path, MaxFileBytes);
             var text = Utf8.GetString(bytes);
             if (text.Length > 0 && text[0] == '\uFEFF')
             {
@@ -294,20 +307,39 @@ public class FileDataHandler
         {
             return new FileRead(null, null, $"The file is not UTF-8 text: {e.Message}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e)
         {
+            // A device, a pipe, a link, a huge file or a disk fault: this file is unreadable, the next one is tried.
             return new FileRead(null, null, e.Message);
         }
     }
 
-    private bool SameBytes(string path, byte[] bytes)
+    private SaveChecksums? ReadChecksums()
     {
         try
         {
-            return Files.Exists(path) && Files.Length(path) == bytes.Length && Files.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+            return Files.Exists(ChecksumPath) ? SaveChecksums.Parse(Utf8.GetString(Files.ReadAllBytes(ChecksumPath, SaveChecksums.MaxFileBytes))) : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            _log.Warning($"The checksum index {ChecksumPath} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private bool TryWriteChecksums(SaveChecksums sums)
+    {
+        var temporary = ChecksumPath + ".tmp";
+        try
+        {
+            Files.WriteDurably(temporary, Utf8.GetBytes(sums.Write()));
+            Files.Move(temporary, ChecksumPath, overwrite: true);
+            return true;
+        }
+        catch (Exception e)
+        {
+            _log.Warning($"The checksum index {ChecksumPath} could not be written: {e.Message}");
+            TryDelete(temporary);
             return false;
         }
     }
@@ -350,6 +382,14 @@ public class FileDataHandler
         {
             _log.Warning($"The temporary file {path} could not be removed: {e.Message}");
         }
+    }
+
+    private enum Integrity
+    {
+        Unchecked,
+        Verified,
+        Edited,
+        Changed,
     }
 
     private sealed record FileRead(GlobalData? Data, byte[]? Bytes, string? Error);

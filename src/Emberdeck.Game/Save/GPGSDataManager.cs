@@ -90,8 +90,17 @@ public sealed class GPGSDataManager : Component
 
         isSaving = saving;
         IsBusy = true;
-        Client.OpenWithAutomaticConflictResolution(SavedGameName, DataSource.ReadCacheOrNetwork, ConflictResolutionStrategy.UseLongestPlaytime, OnOpened);
         Status("Connecting...");
+        try
+        {
+            Client.OpenWithAutomaticConflictResolution(SavedGameName, DataSource.ReadCacheOrNetwork, ConflictResolutionStrategy.UseLongestPlaytime, OnOpened);
+        }
+        catch (Exception e)
+        {
+            // A client that throws (damaged metadata, say) must not leave the scene waiting for an answer that never comes.
+            Log.Error($"Cloud save: the games service failed to open the save: {e}");
+            Failed("Failed to Open Save: " + SavedGameRequestStatus.InternalError);
+        }
     }
 
     /// <summary>The value reported to the missions leaderboard: the finished missions behind the placeholder.</summary>

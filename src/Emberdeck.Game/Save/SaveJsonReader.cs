@@ -96,7 +96,7 @@ internal static class SaveJsonReader
             var at = $"{path}.{property.Name}";
             switch (property.Name)
             {
-                case "name": c.name = ReadString(value, at); break;
+                case "name": c.name = ReadName(value, at, warnings); break;
                 case "level": c.level = ReadInt(value, at); break;
                 case "exp": c.exp = ReadInt(value, at); break;
                 case "gold": c.gold = ReadInt(value, at); break;
@@ -122,7 +122,8 @@ internal static class SaveJsonReader
             }
         }
 
-        keys.Finish(warnings, $"Character \"{c.name}\" ({path})");
+        keys.Finish(warnings, $"Character \"{Engine.Core.LogText.Inline(c.name)}\" ({path})");
+        ClampNumbers(c, path, warnings);
         return c;
     }
 
@@ -205,6 +206,48 @@ internal static class SaveJsonReader
     {
         Expect(value, JsonValueKind.String, path, "a string");
         return value.GetString() ?? "";
+    }
+
+    // Values no game ever writes (negative gold, level 0) are brought to the nearest value that makes sense.
+    private static void ClampNumbers(GameData c, string path, List<string> warnings)
+    {
+        c.level = AtLeast(c.level, 1, $"{path}.level", warnings);
+        c.crafting_level = AtLeast(c.crafting_level, 1, $"{path}.crafting_level", warnings);
+        c.exp = AtLeast(c.exp, 0, $"{path}.exp", warnings);
+        c.gold = AtLeast(c.gold, 0, $"{path}.gold", warnings);
+        c.skill_points = AtLeast(c.skill_points, 0, $"{path}.skill_points", warnings);
+        c.strength = AtLeast(c.strength, 0, $"{path}.strength", warnings);
+        c.agility = AtLeast(c.agility, 0, $"{path}.agility", warnings);
+        c.dexterity = AtLeast(c.dexterity, 0, $"{path}.dexterity", warnings);
+        c.resistance = AtLeast(c.resistance, 0, $"{path}.resistance", warnings);
+        c.vitality = AtLeast(c.vitality, 0, $"{path}.vitality", warnings);
+        c.cards_points = AtLeast(c.cards_points, 0, $"{path}.cards_points", warnings);
+        c.crafting_exp = AtLeast(c.crafting_exp, 0, $"{path}.crafting_exp", warnings);
+        c.stages_finished = AtLeast(c.stages_finished, 0, $"{path}.stages_finished", warnings);
+    }
+
+    private static int AtLeast(int value, int least, string path, List<string> warnings)
+    {
+        if (value >= least)
+        {
+            return value;
+        }
+
+        warnings.Add($"{path} was {value}, below {least}; it was raised to {least}.");
+        return least;
+    }
+
+    // A name far longer than the game lets anyone type is cut, so it cannot cost seconds and gigabytes or fill the log.
+    private static string ReadName(JsonElement value, string path, List<string> warnings)
+    {
+        var name = ReadString(value, path);
+        var cut = CharacterName.Cut(name);
+        if (cut.Length != name.Length)
+        {
+            warnings.Add($"{path}: the name \"{Engine.Core.LogText.Inline(cut)}\" was longer than {CharacterName.MaxStoredLength} characters; it was cut to fit.");
+        }
+
+        return cut;
     }
 
     private static void Expect(JsonElement value, JsonValueKind kind, string path, string what)

@@ -12,6 +12,26 @@ public static class SaveMessages
     public const string AnotherGameWrites =
         "The game could not be saved because another Emberdeck is using the same save folder.";
 
+    /// <summary>A save refused because the game could not lock its save folder (so another game might be writing it).</summary>
+    public const string NotLocked =
+        "The game could not be saved because it could not lock its save folder; your previous save is kept.";
+
+    /// <summary>A save refused because it grew past what the game reads back.</summary>
+    public const string TooLarge =
+        "The game could not be saved because the save grew larger than the game can read back; your previous save is kept.";
+
+    /// <summary>The save file is a link to another place, which the game neither reads nor writes.</summary>
+    public const string SaveIsLink =
+        "Your save file is a link to another place, so the game neither reads nor writes it; put the save file itself in the save folder.";
+
+    /// <summary>The save file changed on the disk without being written, and no backup could replace it.</summary>
+    public const string ChangedWithoutBackup =
+        "Your save file changed on the disk without the game writing it and no backup could replace it, so it was loaded as it is.";
+
+    /// <summary>The save file changed on the disk without being written, and a backup was loaded.</summary>
+    public static string RestoredChanged(DateTime savedAt, string keptAs) =>
+        $"Your save file changed on the disk without the game writing it, so the backup saved on {When(savedAt)} was restored and the changed file was kept as {keptAs}.";
+
     /// <summary>The save file was damaged and a backup was loaded.</summary>
     public static string RestoredDamaged(DateTime savedAt, string keptAs) =>
         $"Your save file could not be read, so the backup saved on {When(savedAt)} was restored and the damaged file was kept as {keptAs}.";

@@ -1,8 +1,11 @@
 namespace Emberdeck.Game.Save;
 
-/// <summary>Reads the unsigned decimal numbers inside the save's small strings.</summary>
+/// <summary>Reads the unsigned decimal numbers inside the save's small strings, and adds the save's numbers without wrapping.</summary>
 internal static class SaveNumber
 {
+    /// <summary>The sum, held at the largest (or smallest) int instead of wrapping round to the other sign.</summary>
+    public static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     /// <summary>
     /// Reads a decimal integer made of ASCII digits only (surrounding spaces allowed, no sign). Leading
     /// zeros are accepted; a value that does not fit in an int is refused.

@@ -46,11 +46,11 @@ public sealed class SaveWarnings
         _linesByField[field] = lines + 1;
         if (lines < LinesPerField)
         {
-            _log?.Warning($"Character \"{CharacterName}\": {text}");
+            _log?.Warning($"Character \"{Engine.Core.LogText.Inline(CharacterName)}\": {text}");
         }
         else if (lines == LinesPerField)
         {
-            _log?.Warning($"Character \"{CharacterName}\": more {field} entries are damaged; they are skipped without a line each.");
+            _log?.Warning($"Character \"{Engine.Core.LogText.Inline(CharacterName)}\": more {field} entries are damaged; they are skipped without a line each.");
         }
     }
 

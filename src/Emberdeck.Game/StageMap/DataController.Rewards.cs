@@ -152,9 +152,9 @@ public partial class DataController
     {
         var battle = Battle;
         var character = data!;
-        character.exp += battle?.earnedExp ?? 0;
-        character.gold += battle?.earnedGold ?? 0;
-        character.cards_points += battle?.earnedCardPoints ?? 0;
+        character.exp = SaveNumber.Add(character.exp, battle?.earnedExp ?? 0);
+        character.gold = SaveNumber.Add(character.gold, battle?.earnedGold ?? 0);
+        character.cards_points = SaveNumber.Add(character.cards_points, battle?.earnedCardPoints ?? 0);
         RebuildInventory(character);
         if (selectedItems.Count > 0)
         {
@@ -177,15 +177,15 @@ public partial class DataController
     public void SaveDataRetreat() => Close(() =>
     {
         var battle = Battle;
-        data!.exp += battle?.earnedExp ?? 0;
-        data.gold += battle?.earnedGold ?? 0;
+        data!.exp = SaveNumber.Add(data.exp, battle?.earnedExp ?? 0);
+        data.gold = SaveNumber.Add(data.gold, battle?.earnedGold ?? 0);
         RebuildInventory(data);
     });
 
     /// <summary>Death: experience and the carried items; gold, card points, loot and markers are lost.</summary>
     public void SaveDataDeath() => Close(() =>
     {
-        data!.exp += Battle?.earnedExp ?? 0;
+        data!.exp = SaveNumber.Add(data.exp, Battle?.earnedExp ?? 0);
         RebuildInventory(data);
     });
 

@@ -4,6 +4,7 @@ using Emberdeck.Game.Battle;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
+using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.StageMap;
 
@@ -74,7 +75,7 @@ public partial class RandomMapController
                 var n = Random.Range(goldBagsMin, goldBagsMax);
                 if (battle is not null)
                 {
-                    battle.earnedGold += n;
+                    battle.earnedGold = SaveNumber.Add(battle.earnedGold, n);
                     SetNumber(battle.goldNumber, battle.earnedGold);
                 }
 
@@ -89,7 +90,7 @@ public partial class RandomMapController
                 var n = Random.Range(statuesMin, statuesMax);
                 if (battle is not null)
                 {
-                    battle.earnedCardPoints += n;
+                    battle.earnedCardPoints = SaveNumber.Add(battle.earnedCardPoints, n);
                     SetNumber(battle.pointsNumber, battle.earnedCardPoints);
                 }
 

@@ -52,15 +52,26 @@ public sealed partial class TownDataController
             record.inventory = new InventoryData { slots = [.. bag.items.Select(IdOf).Where(id => id > 0)] };
         }
 
-        record.vault = _keptVault ?? record.vault;
-        var desk = _keptDesk ?? [];
-        if (desk.Count < 30)
+        if ((Object.GetComponent<Vault>() ?? Vault.instance) is { } vault)
         {
-            Log.Warning($"The deck holds {desk.Count} cards, fewer than 30; it is saved as it stands and a stage cannot be entered until it holds 30.");
+            record.vault = ItemVaultEncoding.Write(vault.Pairs().Select(p => new VaultPair(IdOf(p.item), p.count)));
         }
 
-        record.desk = new DeskData { slots = [.. desk.Take(30)] };
-        record.cards_vault = _keptCardsVault ?? record.cards_vault;
+        if ((Object.GetComponent<TownDesk>() ?? TownDesk.instance) is { } desk)
+        {
+            if (desk.desk.Count < 30)
+            {
+                Log.Warning($"The deck holds {desk.desk.Count} cards, fewer than 30; it is saved as it stands and a stage cannot be entered until it holds 30.");
+            }
+
+            record.desk = new DeskData { slots = [.. desk.desk.Take(30).Select(IdOf)] };
+        }
+
+        if ((Object.GetComponent<CardsVault>() ?? CardsVault.instance) is { } cardsVault)
+        {
+            record.cards_vault = CardVaultEncoding.Write(cardsVault.Pairs().Select(p => new VaultPair(IdOf(p.card), p.count)));
+        }
+
         if (sheet is not null)
         {
             record.missions = string.Join('|', sheet.arrayMissions);
@@ -158,9 +169,9 @@ public sealed partial class TownDataController
 
     // Items with no place in the bag try the vault; the ids still without a place stay in the record's pending
     // rewards, and the player is told once.
-    private List<int> PlaceElsewhere(List<Item> homeless)
+    private List<int> PlaceElsewhere(List<Item> homeless, Vault? vault)
     {
-        var left = homeless.Select(IdOf).Where(id => id > 0).ToList();
+        var left = homeless.Where(item => vault is null || !vault.Add(item)).Select(IdOf).Where(id => id > 0).ToList();
         if (left.Count > 0)
         {
             Log.Warning($"{left.Count} item(s) found no place in the bag or the vault; they wait in the save's pending rewards.");

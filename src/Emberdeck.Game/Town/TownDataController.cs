@@ -42,6 +42,12 @@ public sealed partial class TownDataController : Component
     /// <summary>The town's panels; all but help are hidden at set-up, help opens on a new character's first visit.</summary>
     public TownModal? playerPanel, cardsPanel, trainerPanel, shopPanel, blacksmithPanel, innPanel, helpPanel;
 
+    /// <summary>
+    /// The views' and panels' set-ups of <see cref="Init"/>'s view step, in order, after the bag view: the vault
+    /// views, the deck views, the card-vault views, then the inn's <c>Init</c> and every blacksmith recipe slot's.
+    /// </summary>
+    public List<Action> viewInits = [];
+
     /// <summary>Shows the help panel's current slide when the first visit opens it.</summary>
     public Action? showHelpSlide;
 
@@ -63,9 +69,6 @@ public sealed partial class TownDataController : Component
     private bool _loadPending;
     private bool _initRun;
 
-    // Ids kept in the record for the containers that are not in this town (yet), so that nothing is lost.
-    private string? _keptVault, _keptCardsVault;
-    private List<int>? _keptDesk;
 
     protected override void Awake()
     {
@@ -116,6 +119,28 @@ public sealed partial class TownDataController : Component
         }
     }
 
+    /// <summary>
+    /// Quitting saves the town. Signed in, the quit waits for the games service's answer, so the visit reaches
+    /// the cloud before the game ends; a save already on its way is waited for rather than made twice.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (instance != this)
+        {
+            return;
+        }
+
+        if (saveState != TownSaveState.Pending)
+        {
+            SaveData();
+        }
+
+        if (saveState == TownSaveState.Pending)
+        {
+            Scene.HoldQuit(() => saveState != TownSaveState.Pending);
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (instance == this || _cloud is not null)
@@ -157,12 +182,14 @@ public sealed partial class TownDataController : Component
             FillSheet(sheet, data, warnings);
         }
 
+        var vault = Object.GetComponent<Vault>() ?? Vault.instance;
+        var vaultPairs = ItemVaultEncoding.Parse(data.vault, allItems.Count, warnings);
+        MakeRoom(vault, vaultPairs);
         var homeless = new List<Item>();
         LoadEquipment(equipment, warnings, homeless);
-        inventoryUI?.GetComponent<InventoryUI>()?.Init();
+        InitViews();
         LoadBag(bag, warnings, homeless);
-        var rewards = RewardItemsEncoding.Parse(data.reward_items, allItems.Count, warnings);
-        foreach (var id in rewards)
+        foreach (var id in RewardItemsEncoding.Parse(data.reward_items, allItems.Count, warnings))
         {
             if (ItemOf(id) is { } item && (bag is null || !bag.Add(item)))
             {
@@ -170,10 +197,11 @@ public sealed partial class TownDataController : Component
             }
         }
 
-        data.reward_items = RewardItemsEncoding.Write(PlaceElsewhere(homeless));
-        _keptVault = data.vault;
-        _keptDesk = [.. data.desk?.slots ?? []];
-        _keptCardsVault = data.cards_vault;
+        LoadPairs(vaultPairs, id => ItemOf(id), item => vault?.Add(item) ?? false, "vault", warnings);
+        data.reward_items = RewardItemsEncoding.Write(PlaceElsewhere(homeless, vault));
+        LoadDeck(warnings);
+        var cardsVault = Object.GetComponent<CardsVault>() ?? CardsVault.instance;
+        LoadPairs(CardVaultEncoding.Parse(data.cards_vault, allCards.Count, warnings), CardOf, card => cardsVault?.Add(card) ?? false, "cards_vault", warnings);
         sheet?.SetBattlePower();
         foreach (var panel in new[] { playerPanel, cardsPanel, trainerPanel, shopPanel, blacksmithPanel, innPanel })
         {
@@ -190,8 +218,8 @@ public sealed partial class TownDataController : Component
         OnLoaded?.Invoke();
     }
 
-    /// <summary>The number of cards in the deck as loaded (until the deck itself is in the town).</summary>
-    public int DeskCount => _keptDesk?.Count(id => id != 0) ?? 0;
+    /// <summary>The number of cards in the deck now.</summary>
+    public int DeskCount => (Object.GetComponent<TownDesk>() ?? TownDesk.instance)?.desk.Count ?? 0;
 
     private static void FillSheet(TownPlayerStats sheet, GameData record, SaveWarnings warnings)
     {
@@ -268,7 +296,79 @@ public sealed partial class TownDataController : Component
         }
     }
 
+    // The views subscribe to their containers before the content arrives; then the inn offers its missions and
+    // the blacksmith's recipes check what can be made.
+    private void InitViews()
+    {
+        inventoryUI?.GetComponent<InventoryUI>()?.Init();
+        foreach (var init in viewInits)
+        {
+            init();
+        }
+    }
+
+    // A vault loaded from a record keeps every stack it held: it gets a place for each kind and one empty place
+    // more, which its rule needs to take a new kind.
+    private static void MakeRoom(Vault? vault, List<VaultPair> pairs)
+    {
+        var kinds = pairs.Select(p => p.Id).Distinct().Count();
+        if (vault is not null && vault.PlaceCount < kinds + 1)
+        {
+            vault.PlaceCount = kinds + 1;
+        }
+    }
+
+    private void LoadPairs<T>(List<VaultPair> pairs, Func<int, T?> find, Func<T, bool> add, string field, SaveWarnings warnings)
+        where T : class
+    {
+        var refused = 0;
+        foreach (var pair in pairs)
+        {
+            if (find(pair.Id) is not { } thing)
+            {
+                continue;
+            }
+
+            for (var i = 0; i < pair.Count; i++)
+            {
+                if (!add(thing))
+                {
+                    refused++;
+                }
+            }
+        }
+
+        if (refused > 0)
+        {
+            warnings.Repaired(field, $"{refused} stored copies found no place.");
+        }
+    }
+
+    // The deck takes its saved cards in order; cards past its 30 places go to the card vault, so none is lost.
+    private void LoadDeck(SaveWarnings warnings)
+    {
+        var desk = Object.GetComponent<TownDesk>() ?? TownDesk.instance;
+        var cardsVault = Object.GetComponent<CardsVault>() ?? CardsVault.instance;
+        var moved = 0;
+        foreach (var id in SaveIds.ReadDesk(data!.desk, allCards.Count, warnings))
+        {
+            if (CardOf(id) is { } card && desk is not null && !desk.Add(card) && cardsVault is not null && cardsVault.Add(card))
+            {
+                moved++;
+            }
+        }
+
+        if (moved > 0)
+        {
+            warnings.Repaired("desk", $"the deck held more than 30 cards; {moved} went to the card vault.");
+        }
+    }
+
+    private Card? CardOf(int id) => SaveIds.InCatalogue(id, allCards.Count) ? allCards[id - 1] : null;
+
     private Item? ItemOf(int id) => SaveIds.InCatalogue(id, allItems.Count) ? allItems[id - 1] : null;
 
     private int IdOf(Item? item) => itemsDatabase?.GetId(item) ?? 0;
+
+    private int IdOf(Card? card) => cardsDatabase?.GetId(card) ?? 0;
 }

@@ -7,6 +7,7 @@ using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Save;
 using Emberdeck.Game.Town.Kit;
 using Emberdeck.Game.Town.Navigation;
+using Emberdeck.Game.Town.Progression;
 
 namespace Emberdeck.Game.Town;
 
@@ -36,10 +37,15 @@ public static class TownScene
         data.itemsDatabase = content.Items;
         data.cardsDatabase = content.Cards;
         gm.AddComponent<Inventory>();
+        gm.AddComponent<Vault>();
+        var desk = gm.AddComponent<TownDesk>();
+        gm.AddComponent<CardsVault>();
         var player = scene.CreateObject("Player");
         var sheet = player.AddComponent<TownPlayerStats>();
         player.AddComponent<EquipmentManager>();
         data.player = player;
+        sheet.deskPower = () => desk.deskPower;
+        desk.OnCardChangedCallback += sheet.SetBattlePower;
         data.loadingPanel = curtain;
 
         var alert = PanelKit.AddAlertPanel(scene);
@@ -72,7 +78,13 @@ public static class TownScene
         ui.innPanel = data.innPanel = kit.Modal(TownPanels.Inn, "Inn");
         ui.helpPanel = data.helpPanel = kit.Modal(TownPanels.Help, "Help");
 
+        var character = PlayerPanelBuilder.Build(town, ui.playerPanel.Object);
+        ui.checkButtons = character.Panel.CheckButtons;
+        data.equipUI = character.Equipment.Object;
+        data.inventoryUI = character.Bag.Object;
         var help = HelpPanelBuilder.Build(town, ui.helpPanel.Object);
+        Deck.CardsPanelBuilder.Build(town, ui.cardsPanel.Object);
+        Trainer.TrainerPanelBuilder.Build(town, ui.trainerPanel.Object);
         ui.help = help;
         data.showHelpSlide = help.SetSlide;
 

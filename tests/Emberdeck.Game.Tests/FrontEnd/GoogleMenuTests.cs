@@ -81,6 +81,40 @@ public class GoogleMenuTests
     }
 
     [Fact]
+    public void Damaged_cloud_metadata_does_not_leave_the_menu_loading()
+    {
+        using var menu = SignedIn();
+        var saves = Path.Combine(menu.Cloud.Folder, "saves");
+        Directory.CreateDirectory(saves);
+        File.WriteAllText(Path.Combine(saves, "GPGSSavedGame.json"), "{\"description\":\"x\",\"lastModified\":\"2025-01-01T00:00:00\",\"playedMs\":9223372036854775807}");
+
+        menu.Open(SceneNames.GoogleMenu);
+        menu.Settle(2f);
+
+        Assert.False(menu.IsShown("LoadingPanel"));
+        Assert.True(menu.Component<GoogleMenuController>().IsLoaded);
+    }
+
+    [Fact]
+    public void A_service_that_never_answers_gets_the_retry_panel_after_a_while()
+    {
+        using var menu = SignedIn();
+        menu.Cloud.DelayMs = 3_600_000;
+
+        menu.Open(SceneNames.GoogleMenu);
+        menu.Settle(2f);
+        Assert.False(menu.IsShown("CloudRetryPanel"));
+        menu.Host.Advance(CloudRetryPanel.NoAnswerSeconds);
+
+        Assert.True(menu.IsShown("CloudRetryPanel"));
+        Assert.Equal(CloudRetryPanel.NoAnswerDetail, menu.LabelText("CloudRetryDetail"));
+        menu.Cloud.DelayMs = LocalGamesService.DefaultDelayMs;
+        menu.Click("CloudRetryButton");
+        menu.Settle(2f);
+        Assert.True(menu.Component<GoogleMenuController>().IsLoaded);
+    }
+
+    [Fact]
     public void A_failed_read_offers_a_retry_over_the_curtain_and_the_retry_loads_the_menu()
     {
         using var menu = SignedIn();

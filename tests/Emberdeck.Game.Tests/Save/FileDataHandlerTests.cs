@@ -37,7 +37,7 @@ public class FileDataHandlerTests
         Assert.Equal(SaveTestFolder.Json(SaveTestFolder.OneCharacter("Aria", 4)), File.ReadAllText(folder.Backup(1)));
         Assert.Equal(SaveTestFolder.Json(SaveTestFolder.OneCharacter("Aria", 3)), File.ReadAllText(folder.Backup(2)));
         Assert.Equal(SaveTestFolder.Json(SaveTestFolder.OneCharacter("Aria", 2)), File.ReadAllText(folder.Backup(3)));
-        Assert.Equal(["save.json", "save.json.bak1", "save.json.bak2", "save.json.bak3"], folder.Files());
+        Assert.Equal(["save.json", "save.json.bak1", "save.json.bak2", "save.json.bak3", "save.json.sums"], folder.Files());
     }
 
     [Fact]
@@ -224,7 +224,7 @@ public class FileDataHandlerTests
         var result = folder.Handler().Save(SaveTestFolder.OneCharacter("Aria", 7));
 
         Assert.True(result.Saved);
-        Assert.Equal(["save.json", $"save.json.damaged-{Stamp}"], folder.Files());
+        Assert.Equal(["save.json", $"save.json.damaged-{Stamp}", "save.json.sums"], folder.Files());
         Assert.Equal("{ half a save", File.ReadAllText(Path.Combine(folder.Dir, $"save.json.damaged-{Stamp}")));
     }
 

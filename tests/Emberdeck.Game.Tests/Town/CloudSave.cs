@@ -21,15 +21,4 @@ internal static class CloudSave
             cloud.CommitUpdate(game!, new SavedGameMetadataUpdate("Updated at:test"), CloudText.ToBytes(SaveJson.Serialize(new GlobalData { data = [character] })), (_, _) => done = true));
         Assert.True(host.RunUntil(() => done, 5f));
     }
-
-    /// <summary>The first character of the cloud saved game as the service holds it now.</summary>
-    public static GameData? Read(HeadlessHost host, LocalGamesService cloud)
-    {
-        byte[]? content = null;
-        cloud.OpenWithAutomaticConflictResolution(GPGSDataManager.SavedGameName, DataSource.ReadCacheOrNetwork, ConflictResolutionStrategy.UseLongestPlaytime, (_, game) =>
-            cloud.ReadBinaryData(game!, (_, bytes) => content = bytes));
-        Assert.True(host.RunUntil(() => content is not null, 5f));
-        var record = SaveJson.Parse(CloudText.FromBytes(content!)).Data;
-        return record is { data.Count: > 0 } ? record.data[0] : null;
-    }
 }

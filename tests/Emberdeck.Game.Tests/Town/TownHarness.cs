@@ -81,6 +81,15 @@ internal sealed class TownHarness : IDisposable
         Host.LoadScene(TownScene.Name);
         Host.StepFrames(1);
         Host.Advance(1.2f);
+        Host.RunUntil(() => !IsShown("LoadingPanel"), 2f);
+    }
+
+    /// <summary>The first character of the cloud saved game as the games service stores it now, or null.</summary>
+    public GameData? CloudCharacter()
+    {
+        var content = Cloud.StoredContent(GPGSDataManager.SavedGameName);
+        var record = content is null || content.Length == 0 ? null : SaveJson.Parse(CloudText.FromBytes(content)).Data;
+        return record is { data.Count: > 0 } ? record.data[0] : null;
     }
 
     /// <summary>The local save as it is on disk.</summary>

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using Emberdeck.Engine.Audio;
+using Emberdeck.Engine.Storage;
 
 namespace Emberdeck.Game.Presentation.Synth;
 
@@ -26,13 +27,20 @@ public static class RenderCache
     public static IReadOnlyList<LoadedSound>? TryRead(string folder, string key, Action<string>? log = null)
     {
         var path = PathFor(folder, key);
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
         try
         {
+            var kind = FileKinds.Of(path);
+            if (kind == FileKind.Missing)
+            {
+                return null;
+            }
+
+            if (kind != FileKind.Regular)
+            {
+                log?.Invoke($"The sound cache {path} is not an ordinary file; the sounds are rendered again.");
+                return null;
+            }
+
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
             using var reader = new BinaryReader(stream, Encoding.UTF8);
             if (reader.ReadString() != Magic || reader.ReadString() != key)
@@ -82,8 +90,9 @@ public static class RenderCache
 
             return sounds;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
+        catch (Exception e)
         {
+            // Any damage at all (a bad length prefix, bad text, a short file) is a miss: the cache only saves time.
             log?.Invoke($"The sound cache {path} could not be read ({e.Message}); the sounds are rendered again.");
             return null;
         }
@@ -100,7 +109,9 @@ public static class RenderCache
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            // A fresh file of an exclusive create: a link planted under the temporary name is removed, never followed.
+            SafeFile.TryDelete(temporary);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             using (var writer = new BinaryWriter(stream, Encoding.UTF8))
             {
                 writer.Write(Magic);

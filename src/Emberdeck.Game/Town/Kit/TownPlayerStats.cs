@@ -56,6 +56,12 @@ public sealed partial class TownPlayerStats : Component
     /// <summary>The character's name.</summary>
     public string name = "";
 
+    /// <summary>The name a character created without one goes by on screen.</summary>
+    public const string NamelessText = "Nameless";
+
+    /// <summary>The name as the screens show it.</summary>
+    public string shownName => string.IsNullOrWhiteSpace(name) ? NamelessText : name;
+
     /// <summary>
     /// The power of the deck as it stands, read whenever the battle power is recomputed (the town wires the
     /// deck's <c>deskPower</c> here; none reads 0).
@@ -166,7 +172,7 @@ public sealed partial class TownPlayerStats : Component
     protected override void OnDestroy() => Follow(null);
 
     /// <summary>roundEven(value × 0.5): the agility and dexterity bonus.</summary>
-    private static int Half(int value) => CardValues.RoundEven(value * 0.5f);
+    public static int Half(int value) => CardValues.RoundEven(value * 0.5f);
 
     private static void Play(string sound) => SoundManager.instance?.PlayEffect(sound, false, false);
 

@@ -9,9 +9,6 @@ namespace Emberdeck.Game.Town.Navigation;
 /// <summary>The hub's read-outs: the character's name, level and battle power, and the deck count before Play.</summary>
 public sealed class TownHubView : Component
 {
-    /// <summary>The text a character created without a name goes by.</summary>
-    public const string NamelessText = "Nameless";
-
     /// <summary>The colour of a deck count that does not let the player leave.</summary>
     public static readonly Color ShortDeckColor = Color.FromHtml("#F29468");
 
@@ -34,7 +31,7 @@ public sealed class TownHubView : Component
             return;
         }
 
-        Write(nameLabel, string.IsNullOrWhiteSpace(sheet.name) ? NamelessText : sheet.name);
+        Write(nameLabel, sheet.shownName);
         Write(levelLabel, "Level " + sheet.level.ToString(CultureInfo.InvariantCulture));
         Write(powerLabel, "Battle power " + sheet.battlePower.ToString(CultureInfo.InvariantCulture));
         var cards = deckCount();

@@ -1,0 +1,99 @@
+using Raylib_cs;
+
+namespace Emberdeck.Raylib;
+
+/// <summary>
+/// A small window that shows one message before the game closes (a second copy on the same save folder,
+/// a folder that cannot be locked), so a player who started the game without a terminal reads why it
+/// closed. It closes with its button, Enter, Escape, the window's close box or after a while.
+/// </summary>
+public static class NoticeWindow
+{
+    private const int Width = 640;
+    private const int Height = 200;
+    private const int TextSize = 20;
+
+    /// <summary>Shows the message when a display is there; false (nothing shown) otherwise.</summary>
+    public static bool Show(string title, string message, TimeSpan? closeAfter = null)
+    {
+        if (!DisplayProbe.HasDisplay())
+        {
+            return false;
+        }
+
+        try
+        {
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
+            Raylib_cs.Raylib.InitWindow(Width, Height, title);
+            if (!Raylib_cs.Raylib.IsWindowReady())
+            {
+                return false;
+            }
+
+            Raylib_cs.Raylib.SetTargetFPS(30);
+            var lines = Wrap(message, Width - 64);
+            var button = new Rectangle((Width - 160) / 2f, Height - 70, 160, 44);
+            var deadline = DateTime.UtcNow + (closeAfter ?? TimeSpan.FromMinutes(2));
+            while (!Raylib_cs.Raylib.WindowShouldClose() && DateTime.UtcNow < deadline)
+            {
+                var mouse = Raylib_cs.Raylib.GetMousePosition();
+                var over = Raylib_cs.Raylib.CheckCollisionPointRec(mouse, button);
+                if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) || (over && Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)))
+                {
+                    break;
+                }
+
+                Raylib_cs.Raylib.BeginDrawing();
+                Raylib_cs.Raylib.ClearBackground(new Color(24, 20, 30, 255));
+                Raylib_cs.Raylib.DrawRectangle(0, 0, Width, 6, new Color(196, 84, 36, 255));
+                var y = 36;
+                foreach (var line in lines)
+                {
+                    Raylib_cs.Raylib.DrawText(line, 32, y, TextSize, new Color(236, 228, 214, 255));
+                    y += TextSize + 8;
+                }
+
+                Raylib_cs.Raylib.DrawRectangleRounded(button, 0.3f, 6, over ? new Color(214, 100, 48, 255) : new Color(176, 72, 32, 255));
+                var caption = "Close";
+                var width = Raylib_cs.Raylib.MeasureText(caption, TextSize);
+                Raylib_cs.Raylib.DrawText(caption, (int)(button.X + ((button.Width - width) / 2)), (int)(button.Y + 12), TextSize, Color.White);
+                Raylib_cs.Raylib.EndDrawing();
+            }
+
+            Raylib_cs.Raylib.CloseWindow();
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException)
+        {
+            // No native window library: the console line is all there is.
+            return false;
+        }
+    }
+
+    private static List<string> Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        var line = string.Empty;
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Raylib_cs.Raylib.MeasureText(candidate, TextSize) > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = candidate;
+            }
+        }
+
+        if (line.Length > 0)
+        {
+            lines.Add(line);
+        }
+
+        return lines;
+    }
+}
