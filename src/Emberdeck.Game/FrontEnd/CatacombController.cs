@@ -50,7 +50,7 @@ public class CatacombController : Component
 
     /// <summary>
     /// The menu's character session: read locally while the scene is enabled, or signed in behind the curtain until
-    /// the cloud save service has read the character (a read left unanswered shows the retry panel).
+    /// the cloud save service has read the character (the retry panel answers failed and unanswered reads).
     /// </summary>
     public CharacterSession Session => _session ??= NewSession();
 
@@ -111,23 +111,13 @@ public class CatacombController : Component
 
     private CharacterSession NewSession()
     {
-        var session = new CharacterSession(this, Texts);
+        var session = new CharacterSession(this, Texts) { WatchesCloud = false };
         session.Ready += () =>
         {
             data = session.Character;
             gData = session.Record;
             playerIndex = session.PlayerIndex;
             Init();
-        };
-
-        // The retry panel answers the service's own failures; a read it never answers is shown here, and the
-        // panel's retry asks again while the session waits anew.
-        session.Failed += message =>
-        {
-            if (session.FailedUnanswered)
-            {
-                retryPanel?.ShowUnanswered(message);
-            }
         };
         return session;
     }

@@ -54,8 +54,8 @@ public sealed class GoogleMenuController : Component
     };
 
     /// <summary>
-    /// The menu's wait for the cloud record: the first read shows the slot, and a read the service never answers
-    /// shows the retry panel.
+    /// The menu's wait for the cloud record: the first read shows the slot (the retry panel answers failed and
+    /// unanswered reads).
     /// </summary>
     public CharacterSession Session => _session ??= NewSession();
 
@@ -190,15 +190,8 @@ public sealed class GoogleMenuController : Component
 
     private CharacterSession NewSession()
     {
-        var session = new CharacterSession(this, Texts) { CloudOnly = true };
+        var session = new CharacterSession(this, Texts) { CloudOnly = true, WatchesCloud = false };
         session.Ready += Reload;
-        session.Failed += message =>
-        {
-            if (session.FailedUnanswered)
-            {
-                retryPanel?.ShowUnanswered(message);
-            }
-        };
         return session;
     }
 

@@ -143,7 +143,7 @@ public sealed partial class CharacterSession
     private void Watch()
     {
         StopWatch();
-        if (_owner.Object.ActiveInHierarchy)
+        if (WatchesCloud && _owner.Object.ActiveInHierarchy)
         {
             _watch = _owner.StartRoutine(WatchCloud());
         }

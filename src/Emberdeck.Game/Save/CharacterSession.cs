@@ -97,6 +97,12 @@ public sealed partial class CharacterSession
     /// </summary>
     public bool CloudOnly { get; init; }
 
+    /// <summary>
+    /// Whether the session gives up on a cloud request left unanswered for <see cref="CloudAnswerSeconds"/>; off for
+    /// a scene whose cloud retry panel watches the requests itself.
+    /// </summary>
+    public bool WatchesCloud { get; init; } = true;
+
     /// <summary>Whether the player is signed in, so the character lives in the cloud.</summary>
     public static bool SignedIn => GPGSDataManager.IsSignedIn();
 

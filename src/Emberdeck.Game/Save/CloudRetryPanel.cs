@@ -100,30 +100,6 @@ public sealed class CloudRetryPanel : Component
         Object.SetActive(true);
     }
 
-    /// <summary>
-    /// Shows the panel for a read the games service never answered (the scene's character session gave up
-    /// waiting), with the session's sentence; the retry asks again.
-    /// </summary>
-    public void ShowUnanswered(string message)
-    {
-        if (IsDestroyed)
-        {
-            return;
-        }
-
-        if (headline is not null)
-        {
-            headline.Text = LoadFailedText;
-        }
-
-        if (detail is not null)
-        {
-            detail.Text = message;
-        }
-
-        Object.SetActive(true);
-    }
-
     /// <summary>Hides the panel and makes the failed request again.</summary>
     public void Retry()
     {
