@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Emberdeck.Game;
+namespace Emberdeck.Game.Presentation;
 
 /// <summary>
 /// The game's version as the build stamped it: the release number, and after a "+" the first seven

@@ -3,7 +3,7 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Presentation;
 
-namespace Emberdeck.Game.FrontEnd;
+namespace Emberdeck.Game.Presentation;
 
 /// <summary>
 /// A modal message of the menus with one or two answers, drawn above the curtain so it can speak while a
