@@ -86,7 +86,7 @@ public class FolderDependencyTests
     }
 
     [Fact]
-    public void The_table_has_no_loop_and_the_folders_used_today_are_all_in_it()
+    public void Every_folder_of_the_game_has_a_level()
     {
         var folders = Levels.SelectMany(l => l).ToHashSet();
         var present = Directory.EnumerateDirectories(ProjectDir()).Select(d => Path.GetFileName(d)!)
