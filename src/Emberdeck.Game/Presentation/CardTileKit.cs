@@ -42,16 +42,17 @@ public static class CardTileKit
         tile.icon.PreserveAspect = true;
         tile.icon.Enabled = false;
 
-        var gem = UiKit.AddImage(face, name + "CostGem", "ui/cost-gem", new Vector2(-33f, -50f), new Vector2(38f, 38f));
-        tile.stamina = UiKit.AddLabel(gem.Object, name + "Stamina", "", Vector2.Zero, new Vector2(34f, 28f), 20f, "title", color: Color.White);
+        var gem = UiKit.AddImage(face, name + "CostGem", "ui/cost-gem", new Vector2(-31f, -48f), new Vector2(46f, 46f));
+        tile.stamina = UiKit.AddLabel(gem.Object, name + "Stamina", "", new Vector2(0f, -1f), new Vector2(42f, 34f), 27f, "title", color: Color.White);
         tile.stamina.Wrap = false;
-        tile.stamina.ShadowOffset = new Vector2(1.5f, 1.5f);
-        tile.stamina.ShadowColor = new Color(40, 16, 4, 230);
+        // A drop shadow rather than an outline: an outline costs a grid of a hundred tiles several text runs each.
+        tile.stamina.ShadowOffset = new Vector2(2f, 2f);
+        tile.stamina.ShadowColor = new Color(30, 10, 2, 255);
 
-        var countBadge = UiKit.AddImage(face, name + "CountBadge", null, new Vector2(30f, 52f), new Vector2(40f, 30f), BadgeColor);
-        countBadge.CornerRadius = 8f;
+        var countBadge = UiKit.AddImage(face, name + "CountBadge", null, new Vector2(28f, 50f), new Vector2(44f, 34f), BadgeColor);
+        countBadge.CornerRadius = 9f;
         tile.countPanel = countBadge.Object;
-        tile.count = UiKit.AddLabel(countBadge.Object, name + "Count", "", Vector2.Zero, new Vector2(38f, 28f), 22f, "title");
+        tile.count = UiKit.AddLabel(countBadge.Object, name + "Count", "", Vector2.Zero, new Vector2(42f, 32f), 26f, "title");
         tile.count.Wrap = false;
 
         if (withPrice)
