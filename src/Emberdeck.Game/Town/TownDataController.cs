@@ -58,7 +58,7 @@ public sealed partial class TownDataController : Component
     public LoadingPanelController? loadingPanel;
 
     /// <summary>Where the player is told about a problem with the character (and offered the way back to the main menu).</summary>
-    public FrontEnd.MenuNotice? notice;
+    public MenuNotice? notice;
 
     /// <summary>True once <see cref="Init"/> has filled the town from the record.</summary>
     public bool loaded { get; private set; }

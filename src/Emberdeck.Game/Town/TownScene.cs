@@ -1,7 +1,6 @@
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
-using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Save;
