@@ -14,15 +14,15 @@ public sealed partial class SoakRunner
 {
     private readonly HashSet<int> _won = [];
 
-    // The lowest unlocked stage not won yet, in catacomb order; once all are won, the unlocked ones in turn.
+    // The first unlocked stage not won yet, in catacomb order (the order of the catacomb's road); once all are
+    // won, the unlocked ones in turn.
     private void EnterNextStage(Scene scene)
     {
         var character = ReadSave()?.data.ElementAtOrDefault(0);
-        var unlocked = (character?.stages ?? "0").Split('|')
-            .Select(s => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -2)
-            .Where(n => n >= 0)
-            .Distinct()
-            .Order()
+        var marked = (character?.stages ?? "0").Split('|').ToHashSet(StringComparer.Ordinal);
+        var unlocked = _content.Stages
+            .Select(s => s.stage)
+            .Where(n => n >= 0 && marked.Contains(n.ToString(CultureInfo.InvariantCulture)))
             .ToList();
         var next = unlocked.FirstOrDefault(n => !_won.Contains(n), unlocked[_report.Stages.Count % unlocked.Count]);
         var name = _content.Stage(next)?.scene;
