@@ -5,7 +5,9 @@ using Emberdeck.Game.Town;
 using Emberdeck.Game.Town.Kit;
 using Emberdeck.Game.Town.Navigation;
 using Emberdeck.Game.Town.Progression;
+using Emberdeck.Game.Town.Deck;
 using Emberdeck.Game.Town.Shop;
+using Emberdeck.Game.Town.Trainer;
 
 namespace Emberdeck.Tools.Soak;
 
@@ -22,10 +24,10 @@ public sealed partial class SoakRunner
 
     private int _townStep;
 
-    /// <summary>Town visits made, levels gained, pieces put on and items bought in them.</summary>
-    public (int Visits, int Levels, int Equipped, int Bought) TownCounts => (_visits, _levels, _equipped, _bought);
+    /// <summary>Town visits made, levels gained, pieces put on, items and cards bought in them.</summary>
+    public (int Visits, int Levels, int Equipped, int Bought, int Cards) TownCounts => (_visits, _levels, _equipped, _bought, _cardsBought);
 
-    private int _visits, _levels, _equipped, _bought;
+    private int _visits, _levels, _equipped, _bought, _cardsBought;
 
     private void Town(Scene scene)
     {
@@ -59,6 +61,15 @@ public sealed partial class SoakRunner
                 ui.shopPanel?.Close();
                 break;
             case 3:
+                ui.OpenTrainerPanel();
+                break;
+            case 4:
+                break;
+            case 5:
+                Train(scene);
+                ui.trainerPanel?.Close();
+                break;
+            case 6:
                 _townRecord = town.gData;
                 ui.Play();
                 break;
@@ -152,5 +163,44 @@ public sealed partial class SoakRunner
         }
 
         WearBest();
+    }
+
+    // The dearest card the trainer offers that the gold pays for, swapped into the deck for a Strike (then a
+    // Guard): the bought card is the one rule-made card the count expects; the swap only moves cards.
+    private void Train(Scene scene)
+    {
+        var sheet = TownPlayerStats.instance;
+        var desk = TownDesk.instance;
+        if (sheet is null || desk is null)
+        {
+            return;
+        }
+
+        var offers = new List<TrainSlot>();
+        scene.Root.GetComponentsInChildren(offers, includeInactive: true);
+        var offer = offers.Where(o => o.card is not null && o.price > 0 && o.price <= sheet.gold && !TownDesk.IsUnique(o.card))
+            .OrderByDescending(o => o.price)
+            .FirstOrDefault();
+        if (offer?.panel is not { } trade)
+        {
+            return;
+        }
+
+        var gold = sheet.gold;
+        offer.OpenPanel();
+        trade.BuyCard();
+        trade.ClosePanel();
+        if (sheet.gold != gold - offer.price)
+        {
+            return;
+        }
+
+        _cardsBought++;
+        _expected?.AddCard(_content.Cards.GetId(offer.card), 1);
+        var weakest = desk.desk.FirstOrDefault(c => _content.Cards.GetId(c) == 1) ?? desk.desk.FirstOrDefault(c => _content.Cards.GetId(c) == 2);
+        if (weakest is not null && CardMoves.ReturnToVault(weakest) && !CardMoves.MoveToDeck(offer.card!))
+        {
+            CardMoves.MoveToDeck(weakest);
+        }
     }
 }
