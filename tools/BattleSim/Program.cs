@@ -25,6 +25,7 @@ public static class Program
         var turnStepMs = 100;
         var enemyStepMs = 1000;
         int? onlyStage = null;
+        var level = 1;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -41,11 +42,14 @@ public static class Program
                 case "--step" when i + 1 < args.Length:
                     turnStepMs = Number(args[++i]);
                     break;
+                case "--level" when i + 1 < args.Length:
+                    level = Math.Max(1, Number(args[++i]));
+                    break;
                 case "--enemy-step" when i + 1 < args.Length:
                     enemyStepMs = Number(args[++i]);
                     break;
                 default:
-                    Console.Error.WriteLine("usage: BattleSim [--battles N] [--seed N] [--stage N] [--step MS] [--enemy-step MS]");
+                    Console.Error.WriteLine("usage: BattleSim [--battles N] [--seed N] [--stage N] [--level N] [--step MS] [--enemy-step MS]");
                     return 2;
             }
         }
@@ -58,7 +62,7 @@ public static class Program
             return 2;
         }
 
-        Console.WriteLine($"{battles} battles per stage and kind, seed {seed}, frames of {turnStepMs} ms (player) and {enemyStepMs} ms (enemies)");
+        Console.WriteLine($"{battles} battles per stage and kind, a level {level} character in the starting gear and deck, seed {seed}, frames of {turnStepMs} ms (player) and {enemyStepMs} ms (enemies)");
         Console.WriteLine($"{"stage",5}  {"name",-22} {"normal",7} {"turns",6}  {"boss",7} {"turns",6}");
         var total = new Stopwatch();
         var fought = 0;
@@ -68,7 +72,7 @@ public static class Program
             var line = $"{stage.stage,5}  {stage.displayName,-22}";
             foreach (var final in new[] { false, true })
             {
-                using var arena = new Arena(content, stage, seed + stage.stage * 7919 + (final ? 1 : 0), turnStepMs, enemyStepMs);
+                using var arena = new Arena(content, stage, seed + stage.stage * 7919 + (final ? 1 : 0), turnStepMs, enemyStepMs, Character(level));
                 var wins = 0;
                 var turns = 0;
                 total.Start();
@@ -96,6 +100,24 @@ public static class Program
 
     private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 
+    // A new character raised to the level with its points spent as the soak's player spends them:
+    // vitality, strength, resistance, strength in turn.
+    private static GameData Character(int level)
+    {
+        var character = new GameData { level = level };
+        for (var point = 0; point < level - 1; point++)
+        {
+            switch (point % 4)
+            {
+                case 0: character.vitality++; break;
+                case 2: character.resistance++; break;
+                default: character.strength++; break;
+            }
+        }
+
+        return character;
+    }
+
     /// <summary>One headless scene with a battle rig, reused battle after battle.</summary>
     private sealed class Arena : IDisposable
     {
@@ -106,7 +128,7 @@ public static class Program
         private readonly int _enemyStepMs;
         private string? _stageOver;
 
-        public Arena(GameContent content, StageDefinition stage, int seed, int turnStepMs, int enemyStepMs)
+        public Arena(GameContent content, StageDefinition stage, int seed, int turnStepMs, int enemyStepMs, GameData character)
         {
             _turnStepMs = turnStepMs;
             _enemyStepMs = enemyStepMs;
@@ -115,7 +137,7 @@ public static class Program
             _host = new HeadlessHost(registry, new HeadlessOptions { Random = new SeededRandom(seed), RethrowExceptions = true });
             _host.LoadScene("Arena");
             _rig = rig!;
-            _rig.LoadCharacter(new GameData(), content);
+            _rig.LoadCharacter(character, content);
             _rig.UseStage(stage);
             _rig.Battle.OnStageOverCallback += state => _stageOver = state;
             _bot = new BattleBot(_rig);

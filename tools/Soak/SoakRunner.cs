@@ -180,6 +180,10 @@ public sealed partial class SoakRunner
         _retreatAtFrame = DataController.instance is not null && _choices.NextDouble() < _options.RetreatChance
             ? _choices.Next(100, 1500)
             : -1;
+        if (scene.FindComponent<Game.Development.Autoplay.StageAutoplayController>() is { } autoplay)
+        {
+            autoplay.explore = _choices.NextDouble() < _options.ExploreChance;
+        }
     }
 
     private void CharacterMenu(Scene scene)
