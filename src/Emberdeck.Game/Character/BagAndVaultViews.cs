@@ -38,6 +38,20 @@ public sealed class BagAndVaultViews
     /// <summary>The drag between the two.</summary>
     public ItemDragController Drag { get; }
 
+    /// <summary>Binds every bag view and vault view below <paramref name="root"/> to the scene's bag and vault.</summary>
+    public static void InitAll(SceneObject root)
+    {
+        foreach (var bag in root.GetComponentsInChildren<InventoryUI>(includeInactive: true))
+        {
+            bag.Init();
+        }
+
+        foreach (var vault in root.GetComponentsInChildren<VaultUI>(includeInactive: true))
+        {
+            vault.Init();
+        }
+    }
+
     /// <summary>
     /// Builds the pair centred at <paramref name="centre"/> of <paramref name="parent"/>, named after
     /// <paramref name="name"/>. <paramref name="places"/> is the vault's place count. Either

@@ -65,9 +65,9 @@ public static class VaultViews
         slot.frame = frame;
         slot.icon = UiKit.AddImage(frame.Object, name + "Icon", null, Vector2.Zero, CellSize * 0.72f);
         slot.icon.PreserveAspect = true;
-        var badge = UiKit.AddImage(frame.Object, name + "Badge", "ui/badge-dark", new Vector2(32f, 32f), new Vector2(46f, 40f));
+        var badge = UiKit.AddImage(frame.Object, name + "Badge", "ui/badge-dark", new Vector2(32f, 32f), new Vector2(54f, 46f));
         slot.countPanel = badge.Object;
-        slot.countText = UiKit.AddLabel(badge.Object, name + "Number", "0", Vector2.Zero, new Vector2(44f, 36f), 24f, "title", color: UiKit.TitleColor);
+        slot.countText = UiKit.AddLabel(badge.Object, name + "Number", "0", new Vector2(0f, -1f), new Vector2(50f, 40f), 30f, "title", color: UiKit.TitleColor);
         slot.countText.Wrap = false;
         var button = frame.Object.AddComponent<Button>();
         button.Label = "Vault place " + (index + 1);

@@ -85,12 +85,7 @@ internal sealed class TownHarness : IDisposable
     }
 
     /// <summary>The first character of the cloud saved game as the games service stores it now, or null.</summary>
-    public GameData? CloudCharacter()
-    {
-        var content = Cloud.StoredContent(GPGSDataManager.SavedGameName);
-        var record = content is null || content.Length == 0 ? null : SaveJson.Parse(CloudText.FromBytes(content)).Data;
-        return record is { data.Count: > 0 } ? record.data[0] : null;
-    }
+    public GameData? CloudCharacter() => CloudSave.FirstCharacter(Cloud);
 
     /// <summary>The local save as it is on disk.</summary>
     public GlobalData ReadSave() => SaveJson.Parse(File.ReadAllText(SavePath)).Data!;

@@ -1,3 +1,5 @@
+using Emberdeck.Game.Character;
+
 namespace Emberdeck.Game.Town.Kit;
 
 /// <summary>The sheet's raises, experience, crafting, gold and card points.</summary>
@@ -49,8 +51,8 @@ public sealed partial class TownPlayerStats
     {
         Spend();
         resistance++;
-        baseStamina = resistance * 2 + 25;
-        maxStamina = baseStamina - Half(weight.GetValue());
+        baseStamina = CharacterFigures.BaseStaminaOf(resistance);
+        maxStamina = CharacterFigures.MaxStaminaOf(baseStamina, weight.GetValue());
         SetBattlePower();
     }
 
@@ -59,7 +61,7 @@ public sealed partial class TownPlayerStats
     {
         Spend();
         vitality++;
-        maxHealth = vitality * 5 + 50;
+        maxHealth = CharacterFigures.HealthOf(vitality);
         SetBattlePower();
     }
 
