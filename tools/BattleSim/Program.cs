@@ -26,6 +26,7 @@ public static class Program
         var enemyStepMs = 1000;
         int? onlyStage = null;
         var level = 1;
+        string? builds = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -42,6 +43,9 @@ public static class Program
                 case "--step" when i + 1 < args.Length:
                     turnStepMs = Number(args[++i]);
                     break;
+                case "--builds" when i + 1 < args.Length:
+                    builds = args[++i];
+                    break;
                 case "--level" when i + 1 < args.Length:
                     level = Math.Max(1, Number(args[++i]));
                     break;
@@ -49,7 +53,7 @@ public static class Program
                     enemyStepMs = Number(args[++i]);
                     break;
                 default:
-                    Console.Error.WriteLine("usage: BattleSim [--battles N] [--seed N] [--stage N] [--level N] [--step MS] [--enemy-step MS]");
+                    Console.Error.WriteLine("usage: BattleSim [--battles N] [--seed N] [--stage N] [--level N] [--builds DIR] [--step MS] [--enemy-step MS]");
                     return 2;
             }
         }
@@ -72,7 +76,7 @@ public static class Program
             var line = $"{stage.stage,5}  {stage.displayName,-22}";
             foreach (var final in new[] { false, true })
             {
-                using var arena = new Arena(content, stage, seed + stage.stage * 7919 + (final ? 1 : 0), turnStepMs, enemyStepMs, Character(level));
+                using var arena = new Arena(content, stage, seed + stage.stage * 7919 + (final ? 1 : 0), turnStepMs, enemyStepMs, Build(builds, stage.stage) ?? Character(level));
                 var wins = 0;
                 var turns = 0;
                 total.Start();
@@ -100,8 +104,16 @@ public static class Program
 
     private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 
+    // The character saved in DIR/stage-N.json for the stage (tools/worlddata/export_builds.py writes the
+    // build each stage is balanced for), or null.
+    private static GameData? Build(string? folder, int stage)
+    {
+        var path = folder is null ? null : Path.Combine(folder, $"stage-{stage.ToString(CultureInfo.InvariantCulture)}.json");
+        return path is not null && File.Exists(path) ? SaveJson.Parse(File.ReadAllText(path)).Data?.data.FirstOrDefault() : null;
+    }
+
     // A new character raised to the level with its points spent as the soak's player spends them:
-    // vitality, strength, resistance, strength in turn.
+    // vitality, strength, vitality, resistance in turn.
     private static GameData Character(int level)
     {
         var character = new GameData { level = level };
@@ -109,9 +121,9 @@ public static class Program
         {
             switch (point % 4)
             {
-                case 0: character.vitality++; break;
-                case 2: character.resistance++; break;
-                default: character.strength++; break;
+                case 0 or 2: character.vitality++; break;
+                case 1: character.strength++; break;
+                default: character.resistance++; break;
             }
         }
 

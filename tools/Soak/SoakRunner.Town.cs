@@ -12,13 +12,14 @@ using Emberdeck.Game.Town.Trainer;
 namespace Emberdeck.Tools.Soak;
 
 /// <summary>
-/// The soak's town visits: close the help, level up and spend every point (vitality, strength and resistance
-/// in turn), wear the best pieces in the bag, now and then buy an offer it can afford, then leave for the
-/// catacombs. Every purchase the game takes payment for is a rule-made item the count expects.
+/// The soak's town visits: close the help, level up and spend every point (vitality, strength, vitality,
+/// resistance in turn), wear the best pieces in the bag, buy an upgrade or now and then a cheap offer, buy a
+/// card at the trainer, then leave for the catacombs. Every purchase the game takes payment for is a
+/// rule-made item or card the count expects.
 /// </summary>
 public sealed partial class SoakRunner
 {
-    private static readonly Action<TownPlayerPanel>[] Raises = [p => p.VitalityUp(), p => p.StrengthUp(), p => p.ResistanceUp(), p => p.StrengthUp()];
+    private static readonly Action<TownPlayerPanel>[] Raises = [p => p.VitalityUp(), p => p.StrengthUp(), p => p.VitalityUp(), p => p.ResistanceUp()];
 
     private int _raises;
 
