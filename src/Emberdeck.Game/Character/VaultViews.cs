@@ -58,9 +58,20 @@ public static class VaultViews
         return view;
     }
 
+    /// <summary>
+    /// An item place's frame: the slot picture drawn whole as one quad. Its picture is square, so a square place
+    /// needs none of the nine pieces a stretched panel does, and a grid of them costs one ninth of the drawing.
+    /// </summary>
+    public static Image SlotFrame(SceneObject parent, string name, Vector2 centre, Vector2 size)
+    {
+        var frame = UiKit.AddImage(parent, name, "ui/slot", centre, size);
+        frame.Borders = default;
+        return frame;
+    }
+
     private static VaultSlot AddSlot(SceneObject content, string name, int index)
     {
-        var frame = UiKit.AddImage(content, name, "ui/slot", Vector2.Zero, CellSize);
+        var frame = SlotFrame(content, name, Vector2.Zero, CellSize);
         var slot = frame.Object.AddComponent<VaultSlot>();
         slot.frame = frame;
         slot.icon = UiKit.AddImage(frame.Object, name + "Icon", null, Vector2.Zero, CellSize * 0.72f);

@@ -60,7 +60,7 @@ public static class BlacksmithPanelBuilder
         slot.lvl = recipe.lvl;
         slot.player = town.Player;
 
-        var result = UiKit.AddImage(cell, name + "Result", "ui/slot", new Vector2(-370f, 0f), Cell);
+        var result = VaultViews.SlotFrame(cell, name + "Result", new Vector2(-370f, 0f), Cell);
         var made = result.Object.AddComponent<ResultSlot>();
         made.item = recipe.result.item;
         made.number = recipe.result.number;
@@ -76,7 +76,7 @@ public static class BlacksmithPanelBuilder
         for (var k = 0; k < recipe.materials.Count; k++)
         {
             var at = new Vector2(-190f + k * 112f, 0f);
-            var panel = UiKit.AddImage(cell, name + "Ingredient" + k, "ui/slot", at, Cell);
+            var panel = VaultViews.SlotFrame(cell, name + "Ingredient" + k, at, Cell);
             var ingredient = panel.Object.AddComponent<IngredientSlot>();
             ingredient.item = recipe.materials[k].item;
             ingredient.number = recipe.materials[k].number;

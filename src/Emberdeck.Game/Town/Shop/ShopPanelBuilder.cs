@@ -43,7 +43,7 @@ public static class ShopPanelBuilder
 
     private static void AddOffer(TownBuild town, SceneObject cell, ItemOffer offer, ItemTradePanel trade, int index)
     {
-        var frame = UiKit.AddImage(cell, "ShopOfferFrame" + index, "ui/slot", Vector2.Zero, OfferCell);
+        var frame = VaultViews.SlotFrame(cell, "ShopOfferFrame" + index, Vector2.Zero, OfferCell);
         var slot = cell.AddComponent<ShopSlot>();
         slot.item = offer.item;
         slot.price = offer.price;

@@ -76,4 +76,23 @@ public class TownItemsSceneTests
         town.Click("TradeBuyButton");
         Assert.Equal(300 - TownHarness.Content.Shop[0].price, town.Sheet.gold);
     }
+
+    [Theory]
+    [InlineData(Engine.Input.Key.Enter, true)]
+    [InlineData(Engine.Input.Key.Escape, false)]
+    public void Enter_answers_yes_and_escape_answers_no_on_a_sale(Engine.Input.Key key, bool sold)
+    {
+        var character = Character(vault: "5,2");
+        using var town = new TownHarness(character, arguments: new Dictionary<string, string> { [TownPanels.Option] = "shop" });
+        town.Host.StepFrames(3);
+        var value = TownHarness.Content.Items.GetItem(5)!.value;
+        town.Click("ShopVaultPlace0");
+        town.Click("TradeSellButton");
+        town.Host.PressKey(key);
+        town.Host.StepFrames(2);
+
+        Assert.Equal(sold ? 300 + value : 300, town.Sheet.gold);
+        Assert.Equal(sold ? 1 : 2, Vault.instance!.Count(TownHarness.Content.Items.GetItem(5)!));
+        Assert.False(town.IsShown("ValidationPanel"));
+    }
 }
