@@ -32,9 +32,10 @@ public sealed partial class BoardInputController
             var lift = slot.touching ? 0f : slot == selected ? PickedLift : hovered && battle.onPlayerTurn ? HoverLift : 0f;
             // The face rises, not the slot: its press box stays put, so a pointer at the card's lower edge
             // does not flicker between hovering it and not.
-            foreach (var part in slotObject.Children)
+            var parts = slotObject.Children;
+            for (var i = 0; i < parts.Count; i++)
             {
-                part.AnimationOffset = new Vector2(0f, -lift);
+                parts[i].AnimationOffset = new Vector2(0f, -lift);
             }
 
             slotObject.FindChild("CardHighlight")?.SetActive(slot == selected || slot.touching || (hovered && battle.onPlayerTurn));

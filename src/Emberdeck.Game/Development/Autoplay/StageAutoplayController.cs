@@ -43,6 +43,7 @@ public class StageAutoplayController : Component
         }
     }
     private BattleBot? _bot;
+    private SceneObject? _tutorial;
 
     protected override void Update()
     {
@@ -53,6 +54,7 @@ public class StageAutoplayController : Component
 
         if (_walker is null)
         {
+            _tutorial = Scene.Root.FindDescendant("TutorialPanel");
             _walker = new MapWalker(map, movement, explore);
             _bot = new BattleBot(rig);
             if (peaceful)
@@ -61,7 +63,7 @@ public class StageAutoplayController : Component
             }
         }
 
-        if (Scene.Root.FindDescendant("TutorialPanel") is { ActiveSelf: true } tutorial)
+        if (_tutorial is { ActiveSelf: true } tutorial)
         {
             tutorial.SetActive(false);
         }
