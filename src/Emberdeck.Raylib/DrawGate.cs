@@ -66,27 +66,81 @@ internal sealed class DrawGate
         }
     }
 
-    /// <summary>A run of characters from one font atlas (<paramref name="path"/> is its font file).</summary>
-    public unsafe void Text(Font font, string path, ReadOnlySpan<int> codepoints, Vector2 position, float size, Color c, bool outline)
+    /// <summary>The glyph atlases' textures.</summary>
+    public RaylibGlyphPages? GlyphPages { get; set; }
+
+    /// <summary>
+    /// A run of characters, one quad a glyph (grown by <paramref name="outline"/> for an outline ring), scaled
+    /// by <paramref name="scale"/>; returns the run's width.
+    /// </summary>
+    public void Glyphs(GlyphAtlas atlas, FontChain chain, ReadOnlySpan<char> text, Vector2 position, float scale, Color c, int outline)
     {
         Counts.TextRuns++;
-        if (outline)
+        var pen = 0f;
+        foreach (var rune in text.EnumerateRunes())
         {
-            Counts.OutlineGlyphs += codepoints.Length;
-        }
-        else
-        {
-            Counts.Glyphs += codepoints.Length;
-        }
+            var (file, codepoint) = chain.Glyph(rune.Value);
+            if (codepoint == FontChain.Skipped)
+            {
+                continue;
+            }
 
-        fixed (int* data = codepoints)
-        {
-            Raylib_cs.Raylib.DrawTextCodepoints(font, data, codepoints.Length, position, size, 0f, c);
+            var glyph = atlas.Glyph(file, codepoint, outline);
+            if (glyph.Width > 0 && GlyphPages is { } pages)
+            {
+                var source = new Rectangle(glyph.X, glyph.Y, glyph.Width, glyph.Height);
+                var dest = new Rectangle(position.X + (pen + glyph.OffsetX) * scale, position.Y + glyph.OffsetY * scale, glyph.Width * scale, glyph.Height * scale);
+                Raylib_cs.Raylib.DrawTexturePro(pages.Texture(atlas.PageId(glyph.Page)), source, dest, Vector2.Zero, 0f, c);
+                if (outline > 0)
+                {
+                    Counts.OutlineGlyphs++;
+                }
+                else
+                {
+                    Counts.Glyphs++;
+                }
+            }
+
+            pen += glyph.Advance;
         }
 
         if (Recording)
         {
-            Recorder!.Text(path, font.BaseSize, codepoints, position, size, c);
+            RecordRuns(atlas, chain, text, position, scale, c);
+        }
+    }
+
+    // The bare replay draws each font's run with the library's own text call, at the same size and place.
+    private void RecordRuns(GlyphAtlas atlas, FontChain chain, ReadOnlySpan<char> text, Vector2 position, float scale, Color c)
+    {
+        Span<int> run = stackalloc int[Math.Min(text.Length, 512)];
+        var count = 0;
+        FontFile? runFile = null;
+        var start = position;
+        var pen = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var (file, codepoint) = chain.Glyph(rune.Value);
+            if (codepoint == FontChain.Skipped)
+            {
+                continue;
+            }
+
+            if ((file != runFile && count > 0) || count == run.Length)
+            {
+                Recorder!.Text(runFile!.Path, atlas.PixelSize, run[..count], start, atlas.PixelSize * scale, c);
+                start = position + new Vector2(pen * scale, 0f);
+                count = 0;
+            }
+
+            runFile = file;
+            run[count++] = codepoint;
+            pen += atlas.Advance(file, codepoint);
+        }
+
+        if (count > 0)
+        {
+            Recorder!.Text(runFile!.Path, atlas.PixelSize, run[..count], start, atlas.PixelSize * scale, c);
         }
     }
 

@@ -1,38 +1,48 @@
-using Raylib_cs;
+using Emberdeck.Engine.Rendering;
 
 namespace Emberdeck.Raylib;
 
 /// <summary>
-/// TrueType fonts rasterised at exactly the pixel sizes that are drawn, so text is never stretched. Each
-/// (font file, pixel size) pair is built on first use with every character that file has been asked to
-/// show; when a text brings a new character (a name in another script), that file's atlases rebuild with it.
-/// A character the role's font lacks is drawn from the first fallback font that has it. Sizes that have not
-/// been drawn for a while are released, so resizing the window does not pile up atlases.
+/// The role fonts ("title", "text", "bold") and their fallbacks, rasterised into glyph atlases. A scene's
+/// texts are prepared when it is built (<see cref="Prepare"/>): each font at exactly the pixel sizes the
+/// scene shows, with the characters its texts hold and, for outlined texts, an outline atlas of dilated
+/// glyphs. Sizes in between are drawn scaled from the nearest built size (<see cref="TextSizeLadder"/>), and
+/// characters no text showed before are added to the atlases they are drawn from, so a running scene never
+/// rebuilds an atlas. Atlases no scene has needed for a while are released.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
-    /// <summary>Atlases unused for this many frames are released.</summary>
+    /// <summary>Atlases unused for this many frames, and not prepared for the scene, are released.</summary>
     public const int IdleFramesBeforeRelease = 180;
-
-    private const int LargestPixelSize = 400;
 
     private readonly Dictionary<string, FontChain> _roles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FontFile> _files = new(StringComparer.Ordinal);
-    private readonly Dictionary<(FontFile File, int Size), FontAtlas> _atlases = [];
+    private readonly Dictionary<(FontFile File, int Size), GlyphAtlas> _atlases = [];
+    private readonly Dictionary<FontFile, List<int>> _sizes = [];
     private readonly List<(FontFile File, int Size)> _released = [];
     private readonly List<FontFile> _fallbacks = [];
     private readonly Action<string> _log;
+    private readonly Func<string, string?> _resolve;
+    private readonly Func<FontFile, IGlyphRasterizer> _rasterizerFor;
+    private readonly int[] _initial = new CodepointSet().ToArray();
     private long _frame;
     private FontChain? _default;
 
-    private readonly Func<string, string?> _resolve;
-
     /// <summary>A cache; <paramref name="resolve"/> finds the file of a font named by a view but not registered.</summary>
     public FontCache(Action<string>? log = null, Func<string, string?>? resolve = null)
+        : this(new RaylibGlyphPages(), file => new RaylibGlyphRasterizer(file.EnsureRead), log, resolve)
     {
+    }
+
+    internal FontCache(IGlyphPages pages, Func<FontFile, IGlyphRasterizer> rasterizerFor, Action<string>? log = null, Func<string, string?>? resolve = null)
+    {
+        Pages = pages;
+        _rasterizerFor = rasterizerFor;
         _log = log ?? (_ => { });
         _resolve = resolve ?? (_ => null);
     }
+
+    internal IGlyphPages Pages { get; }
 
     /// <summary>Names of the registered roles, in no order.</summary>
     public IEnumerable<string> Roles => _roles.Keys;
@@ -40,14 +50,14 @@ public sealed class FontCache : IDisposable
     /// <summary>How many atlases are loaded now.</summary>
     public int LoadedCount => _atlases.Count;
 
-    /// <summary>Bytes of the loaded atlases' textures.</summary>
-    public long LoadedBytes => _atlases.Values.Sum(a => (long)a.Font.Texture.Width * a.Font.Texture.Height * 2);
+    /// <summary>Bytes of the loaded atlases' pages.</summary>
+    public long LoadedBytes => _atlases.Values.Sum(a => a.Bytes);
 
-    /// <summary>How many atlases were built so far (each costs a rasterisation).</summary>
+    /// <summary>How many atlases were built so far (each rasterises a font's first characters at a size).</summary>
     public int Loads { get; private set; }
 
-    /// <summary>Grows whenever some font's character set grows, so measurements taken before are stale.</summary>
-    public int Version { get; private set; }
+    /// <summary>Characters added to atlases that were already built (none of them was rebuilt for it).</summary>
+    public int GlyphsAdded => _atlases.Values.Sum(a => a.GlyphsAdded);
 
     /// <summary>
     /// Adds a font that fills in characters the role fonts lack, tried in the order added. Its file is
@@ -69,7 +79,7 @@ public sealed class FontCache : IDisposable
     {
         var file = FileFor(path);
         file.EnsureRead();
-        if (!IsValid(Atlas(file, 16).Font))
+        if (!new GlyphAtlas(new NoPages(), 16, file, _initial).IsValid)
         {
             throw new IOException($"The font file {path} is not a readable TrueType font.");
         }
@@ -81,34 +91,54 @@ public sealed class FontCache : IDisposable
     public bool Has(string role) => _roles.ContainsKey(role);
 
     /// <summary>
-    /// The face of a role at a pixel size, holding every character of the text. An unknown role falls back
-    /// to the first registered one (the roles are checked at start-up, so this only covers a typo in a view).
+    /// The face of a role at a pixel size. An unknown role falls back to the first registered one (the roles
+    /// are checked at start-up, so this only covers a typo in a view).
     /// </summary>
-    public TextFace Get(string role, int pixelSize, ReadOnlySpan<char> text)
+    public TextFace Get(string role, int pixelSize) =>
+        new(this, _roles.GetValueOrDefault(role) ?? Resolve(role) ?? _default, Math.Max(1, pixelSize));
+
+    /// <summary>
+    /// Builds what a scene's texts need before its first frame: every font at every pixel size the texts use,
+    /// outline atlases for the outlined ones, and every character they hold. What the scene before needed
+    /// and this one does not is released once it has been idle for a while.
+    /// </summary>
+    public void Prepare(IReadOnlyList<TextUse> uses)
     {
-        var chain = _roles.GetValueOrDefault(role) ?? Resolve(role) ?? _default;
-        pixelSize = Math.Clamp(pixelSize, 1, LargestPixelSize);
-        if (chain is null)
+        foreach (var atlas in _atlases.Values)
         {
-            return new TextFace(this, null, pixelSize);
+            atlas.Pinned = false;
         }
 
-        foreach (var rune in text.EnumerateRunes())
+        foreach (var use in uses)
         {
-            // Printable ASCII and Latin-1 are in every atlas from the start.
-            if (rune.Value is >= 0x20 and <= 0x7E or >= 0xA0 and <= 0xFF)
+            var chain = _roles.GetValueOrDefault(use.Font) ?? Resolve(use.Font) ?? _default;
+            if (chain is null)
             {
                 continue;
             }
 
-            var (file, drawn) = chain.Glyph(rune.Value);
-            if (drawn != FontChain.Skipped && file.Codepoints.AddFrom(char.ConvertFromUtf32(drawn)))
+            var pixels = Math.Min(use.PixelSize, TextSizeLadder.Largest);
+            var atlas = Atlas(chain.Primary, pixels);
+            atlas.Pinned = true;
+            if (use.OutlinePixels > 0)
             {
-                Version++;
+                // The first characters too: a number's digits change while the scene runs.
+                atlas.Ensure(chain.Primary, _initial, use.OutlinePixels);
+            }
+
+            foreach (var rune in use.Text.EnumerateRunes())
+            {
+                var (file, drawn) = chain.Glyph(rune.Value);
+                if (drawn != FontChain.Skipped)
+                {
+                    atlas.Glyph(file, drawn);
+                    if (use.OutlinePixels > 0)
+                    {
+                        atlas.Glyph(file, drawn, use.OutlinePixels);
+                    }
+                }
             }
         }
-
-        return new TextFace(this, chain, pixelSize);
     }
 
     /// <summary>Called once a frame: releases the atlases that have not been used for a while.</summary>
@@ -123,7 +153,7 @@ public sealed class FontCache : IDisposable
         _released.Clear();
         foreach (var (key, atlas) in _atlases)
         {
-            if (_frame - atlas.LastUsedFrame > IdleFramesBeforeRelease)
+            if (!atlas.Pinned && _frame - atlas.LastUsedFrame > IdleFramesBeforeRelease)
             {
                 _released.Add(key);
             }
@@ -131,8 +161,9 @@ public sealed class FontCache : IDisposable
 
         foreach (var key in _released)
         {
-            Raylib_cs.Raylib.UnloadFont(_atlases[key].Font);
-            _atlases.Remove(key);
+            _atlases.Remove(key, out var atlas);
+            atlas!.Dispose();
+            _sizes[key.File].Remove(key.Size);
         }
     }
 
@@ -140,36 +171,86 @@ public sealed class FontCache : IDisposable
     {
         foreach (var atlas in _atlases.Values)
         {
-            Raylib_cs.Raylib.UnloadFont(atlas.Font);
+            atlas.Dispose();
         }
 
         _atlases.Clear();
+        _sizes.Clear();
     }
 
-    /// <summary>The atlas of a file at a size, rebuilt when the file's character set grew since it was made.</summary>
-    internal FontAtlas Atlas(FontFile file, int pixelSize)
+    /// <summary>
+    /// The atlas text of a file at a pixel size is drawn from, and the scale its quads are drawn at: a built
+    /// size when one is close (<see cref="TextSizeLadder.Choose"/>), else a new atlas at the ladder's rung.
+    /// </summary>
+    internal (GlyphAtlas Atlas, float Scale) AtlasFor(FontChain chain, int pixels)
+    {
+        var file = chain.Primary;
+        var chosen = TextSizeLadder.Choose(SizesOf(file), pixels);
+        if (chosen < 0)
+        {
+            chosen = TextSizeLadder.Rung(pixels);
+        }
+
+        return (Atlas(file, chosen), pixels / (float)chosen);
+    }
+
+    /// <summary>
+    /// The radius, in the atlas's pixels, an outline of <paramref name="outline"/> window pixels is drawn with
+    /// at a scale: a nearby radius the atlas already has does as well as a new one, as the outline grows
+    /// with its text.
+    /// </summary>
+    internal static int OutlineRadius(GlyphAtlas atlas, int outline, float scale)
+    {
+        var radius = Math.Max(1, (int)MathF.Round(outline / scale));
+        if (atlas.HasOutline(radius))
+        {
+            return radius;
+        }
+
+        for (var delta = 1; delta <= 2; delta++)
+        {
+            if (radius - delta > 0 && atlas.HasOutline(radius - delta))
+            {
+                return radius - delta;
+            }
+
+            if (atlas.HasOutline(radius + delta))
+            {
+                return radius + delta;
+            }
+        }
+
+        return radius;
+    }
+
+    /// <summary>The atlas of a file at a size, built when there is none yet.</summary>
+    private GlyphAtlas Atlas(FontFile file, int pixelSize)
     {
         var key = (file, pixelSize);
-        if (_atlases.TryGetValue(key, out var atlas) && atlas.Version == file.Codepoints.Version)
+        if (!_atlases.TryGetValue(key, out var atlas))
         {
-            atlas.LastUsedFrame = _frame;
-            return atlas;
+            // Latin-1 and the common marks from the start; other characters as texts ask for them.
+            atlas = new GlyphAtlas(Pages, pixelSize, file, _initial);
+            _atlases[key] = atlas;
+            Loads++;
+            var sizes = SizesOf(file);
+            var at = sizes.BinarySearch(pixelSize);
+            sizes.Insert(at < 0 ? ~at : at, pixelSize);
         }
 
-        if (atlas is not null)
-        {
-            Raylib_cs.Raylib.UnloadFont(atlas.Font);
-        }
-
-        var codepoints = file.Codepoints.ToArray();
-        var font = file.EnsureRead() is { } data
-            ? Raylib_cs.Raylib.LoadFontFromMemory(Path.GetExtension(file.Path).ToLowerInvariant(), data, pixelSize, codepoints, codepoints.Length)
-            : Raylib_cs.Raylib.GetFontDefault();
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        atlas = new FontAtlas(font, file.Codepoints.Version, file.Path) { LastUsedFrame = _frame };
-        _atlases[key] = atlas;
-        Loads++;
+        atlas.LastUsedFrame = _frame;
         return atlas;
+    }
+
+    private List<int> SizesOf(FontFile file)
+    {
+        if (!_sizes.TryGetValue(file, out var sizes))
+        {
+            sizes = [];
+            _sizes[file] = sizes;
+        }
+
+        return sizes;
     }
 
     // A font a view names by its file ("cinzel-regular") is registered the first time it is drawn.
@@ -199,18 +280,30 @@ public sealed class FontCache : IDisposable
         }
     }
 
+    // Pages for the check that a file is a font: nothing is uploaded anywhere.
+    private sealed class NoPages : IGlyphPages
+    {
+        public int Create(int side) => 0;
+
+        public void Upload(int page, int x, int y, int width, int height, ReadOnlySpan<byte> whiteAlpha)
+        {
+        }
+
+        public void Release(int page)
+        {
+        }
+    }
+
     private FontFile FileFor(string path)
     {
         var full = Path.GetFullPath(path);
         if (!_files.TryGetValue(full, out var file))
         {
-            file = new FontFile(full, _log);
+            file = new FontFile(full, _log) { Id = _files.Count };
+            file.Rasterizer = _rasterizerFor(file);
             _files[full] = file;
         }
 
         return file;
     }
-
-    private static bool IsValid(Font font) =>
-        font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != Raylib_cs.Raylib.GetFontDefault().Texture.Id;
 }

@@ -9,7 +9,11 @@ internal sealed class FontFile(string path, Action<string> log)
 
     public string Path { get; } = path;
 
-    public CodepointSet Codepoints { get; } = new();
+    /// <summary>A small number of its own among the cache's files, to key glyphs by.</summary>
+    public int Id { get; set; }
+
+    /// <summary>What turns the file's characters into glyphs (set by the cache).</summary>
+    public IGlyphRasterizer? Rasterizer { get; set; }
 
     /// <summary>The characters this fallback is asked for before the fallbacks listed ahead of it (its script).</summary>
     public Func<int, bool>? PreferredFor { get; set; }

@@ -51,6 +51,7 @@ public sealed class RaylibHost : IHost, IDisposable
             WarnMissingSprites = true,
         });
         _renderer.Viewport = Loop.Viewport;
+        Loop.SceneLoaded += PrepareText;
     }
 
     /// <summary>The engine's loop, run by this host.</summary>
@@ -189,6 +190,12 @@ public sealed class RaylibHost : IHost, IDisposable
         _carriedMs = elapsed - wholeMs;
         var stepStarted = Stopwatch.GetTimestamp();
         Loop.Step(wholeMs);
+        if (Loop.Scene is { } scene && (scene != _preparedScene || _preparedScale != Loop.Viewport.Scale || _preparedFrames++ < 2))
+        {
+            // Again after the scene's first frame, for the texts its components made when they started.
+            PrepareText(scene);
+        }
+
         var drawStarted = Stopwatch.GetTimestamp();
         LastStepMs = Stopwatch.GetElapsedTime(stepStarted, drawStarted).TotalMilliseconds;
 
@@ -207,6 +214,26 @@ public sealed class RaylibHost : IHost, IDisposable
         _fonts.EndFrame();
         FramesPresented++;
         FramePresented?.Invoke(this);
+    }
+
+    private readonly List<Emberdeck.Engine.Rendering.TextUse> _textUses = [];
+    private Emberdeck.Engine.Scenes.Scene? _preparedScene;
+    private float _preparedScale;
+    private int _preparedFrames;
+
+    // A scene's fonts are rasterised at its texts' sizes, with their characters, before its first frame.
+    private void PrepareText(Emberdeck.Engine.Scenes.Scene scene)
+    {
+        if (scene != _preparedScene)
+        {
+            _preparedFrames = 0;
+        }
+
+        _preparedScene = scene;
+        _preparedScale = Loop.Viewport.Scale;
+        _textUses.Clear();
+        Emberdeck.Engine.Rendering.TextSizeLadder.Collect(scene, Loop.Viewport.Scale, _textUses);
+        _fonts.Prepare(_textUses);
     }
 
     public void Dispose()

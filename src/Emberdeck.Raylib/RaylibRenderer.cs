@@ -33,6 +33,7 @@ public sealed class RaylibRenderer : ITextMeasurer
         Fonts = fonts;
         Textures = textures;
         _text = new TextDrawer(fonts, _gate);
+        _gate.GlyphPages = fonts.Pages as RaylibGlyphPages;
     }
 
     public FontCache Fonts { get; }

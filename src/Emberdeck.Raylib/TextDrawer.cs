@@ -31,7 +31,7 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
     public float MeasureWidth(ReadOnlySpan<char> text, string font, float size)
     {
         var pixels = PixelSize(size);
-        return fonts.Get(font, pixels, text).Measure(text) / Viewport.Scale;
+        return fonts.Get(font, pixels).Measure(text) / Viewport.Scale;
     }
 
     public float LineHeight(string font, float size) => LinePixels(PixelSize(size), 1f) / Viewport.Scale;
@@ -58,7 +58,7 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
         return new DrawBatcher.Item(face.SingleTexture(text), left - margin, placed.Top - margin, right + margin, placed.Top + placed.Block + margin);
     }
 
-    private int PixelSize(float size) => Math.Max(1, (int)MathF.Round(size * Viewport.Scale));
+    private int PixelSize(float size) => TextSizeLadder.PixelSize(size, Viewport.Scale);
 
     private static float LinePixels(int pixels, float spacing) => MathF.Round(pixels * LineHeightFactor * (spacing > 0f ? spacing : 1f));
 
@@ -78,7 +78,7 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
             return;
         }
 
-        var outline = c.OutlineWidth > 0f && c.OutlineColor.A > 0 ? MathF.Max(1f, MathF.Round(c.OutlineWidth * Viewport.Scale)) : 0f;
+        var outline = c.OutlineColor.A > 0 ? TextSizeLadder.OutlinePixels(c.OutlineWidth, Viewport.Scale) : 0;
         var shadow = HasShadow(c) ? c.ShadowOffset * Viewport.Scale : (Vector2?)null;
         var layout = placed.Layout;
         for (var i = 0; i < layout.Lines.Length; i++)
@@ -96,19 +96,10 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
                 face.Draw(gate, line, at + new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y)), ToRaylib(c.ShadowColor));
             }
 
-            if (outline > 0f)
+            if (outline > 0)
             {
-                var ring = ToRaylib(c.OutlineColor);
-                for (var dy = -1; dy <= 1; dy++)
-                {
-                    for (var dx = -1; dx <= 1; dx++)
-                    {
-                        if (dx != 0 || dy != 0)
-                        {
-                            face.Draw(gate, line, at + new Vector2(dx * outline, dy * outline), ring, outline: true);
-                        }
-                    }
-                }
+                // One quad a glyph from the glyphs grown by the outline's radius, under the fill.
+                face.Draw(gate, line, at, ToRaylib(c.OutlineColor), outline);
             }
 
             face.Draw(gate, line, at, ToRaylib(c.Color));
@@ -143,7 +134,7 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
 
         var font = c.Font ?? "text";
         var pixels = PixelSize(c.FontSize);
-        face = fonts.Get(font, pixels, text);
+        face = fonts.Get(font, pixels);
         var layout = Layout(text, font, pixels, c);
         var box = ToWindow(c.Rect);
         var lineHeight = LinePixels(pixels, c.LineSpacing);
@@ -175,7 +166,7 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
     private TextBlock Layout(string text, string font, int pixels, in DrawCommand c)
     {
         var wrapWidth = c.Wrap ? MathF.Round(c.Rect.Width * Viewport.Scale) : 0f;
-        var key = new LayoutKey(text, font, pixels, wrapWidth, fonts.Version);
+        var key = new LayoutKey(text, font, pixels, wrapWidth);
         if (_layouts.TryGetValue(key, out var known))
         {
             return known;
@@ -188,7 +179,7 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
 
         // Not wrapping still breaks at the text's own line breaks.
         TextLayout.Wrap(text, c.Wrap ? c.Rect.Width : 0f, font, c.FontSize, this, _lines);
-        var face = fonts.Get(font, pixels, text);
+        var face = fonts.Get(font, pixels);
         var lines = _lines.ToArray();
         var widths = new float[lines.Length];
         for (var i = 0; i < lines.Length; i++)
@@ -201,7 +192,7 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
         return block;
     }
 
-    private readonly record struct LayoutKey(string Text, string Font, int Pixels, float WrapWidth, int FontVersion);
+    private readonly record struct LayoutKey(string Text, string Font, int Pixels, float WrapWidth);
 
     private sealed record TextBlock(TextLine[] Lines, float[] Widths);
 

@@ -5,7 +5,8 @@ namespace Emberdeck.Raylib;
 
 /// <summary>
 /// A role's fonts at one pixel size: measures and draws a line, switching to a fallback font for the
-/// characters the main font lacks.
+/// characters the main font lacks. Each run of one font is drawn from the atlas <see cref="FontCache"/>
+/// picks for the size, with its quads scaled when that atlas is of a nearby size.
 /// </summary>
 public readonly struct TextFace
 {
@@ -30,29 +31,20 @@ public readonly struct TextFace
         }
 
         var width = 0f;
-        FontFile? runFile = null;
-        FontAtlas? atlas = null;
+        var (atlas, scale) = _cache.AtlasFor(_chain, PixelSize);
         foreach (var rune in text.EnumerateRunes())
         {
             var (file, drawn) = _chain.Glyph(rune.Value);
-            if (drawn == FontChain.Skipped)
+            if (drawn != FontChain.Skipped)
             {
-                continue;
+                width += atlas.Advance(file, drawn);
             }
-
-            if (file != runFile)
-            {
-                runFile = file;
-                atlas = _cache.Atlas(file, PixelSize);
-            }
-
-            width += atlas!.Advance(drawn);
         }
 
-        return width;
+        return width * scale;
     }
 
-    /// <summary>The texture every character of the text is drawn from, or -1 when it needs more than one font.</summary>
+    /// <summary>The texture every character of the text is drawn from, or -1 when it needs more than one.</summary>
     public int SingleTexture(ReadOnlySpan<char> text)
     {
         if (_chain is null)
@@ -60,28 +52,8 @@ public readonly struct TextFace
             return -1;
         }
 
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (_chain.FileFor(rune.Value) != _chain.Primary)
-            {
-                return -1;
-            }
-        }
-
-        return (int)_cache.Atlas(_chain.Primary, PixelSize).Font.Texture.Id;
-    }
-
-    /// <summary>Draws one line with its top-left corner at a window pixel.</summary>
-    internal void Draw(DrawGate gate, ReadOnlySpan<char> text, Vector2 position, Raylib_cs.Color color, bool outline = false)
-    {
-        if (_chain is null || text.IsEmpty)
-        {
-            return;
-        }
-
-        Span<int> buffer = stackalloc int[Math.Min(text.Length, 512)];
-        var count = 0;
-        FontFile? runFile = null;
+        var (atlas, _) = _cache.AtlasFor(_chain, PixelSize);
+        var page = -1;
         foreach (var rune in text.EnumerateRunes())
         {
             var (file, drawn) = _chain.Glyph(rune.Value);
@@ -90,20 +62,32 @@ public readonly struct TextFace
                 continue;
             }
 
-            if ((file != runFile && count > 0) || count == buffer.Length)
+            var glyph = atlas.Glyph(file, drawn);
+            if (glyph.Width > 0 && glyph.Page >= 0)
             {
-                position.X += _cache.Atlas(runFile!, PixelSize).DrawRun(gate, buffer[..count], position, color, outline);
-                count = 0;
+                if (page >= 0 && glyph.Page != page)
+                {
+                    return -1;
+                }
+
+                page = glyph.Page;
             }
-
-            runFile = file;
-            buffer[count++] = drawn;
         }
 
-        if (count > 0)
+        return page < 0 ? -1 : atlas.PageId(page);
+    }
+
+    /// <summary>Draws one line with its top-left corner at a window pixel; an outline ring when <paramref name="outline"/> is its radius.</summary>
+    internal void Draw(DrawGate gate, ReadOnlySpan<char> text, Vector2 position, Raylib_cs.Color color, int outline = 0)
+    {
+        if (_chain is null || text.IsEmpty)
         {
-            _cache.Atlas(runFile!, PixelSize).DrawRun(gate, buffer[..count], position, color, outline);
+            return;
         }
+
+        var (atlas, scale) = _cache.AtlasFor(_chain, PixelSize);
+        var radius = outline > 0 ? FontCache.OutlineRadius(atlas, outline, scale) : 0;
+        gate.Glyphs(atlas, _chain, text, position, scale, color, radius);
     }
 
     /// <summary>The characters drawn for the text, as one string per font run (for tests).</summary>

@@ -83,6 +83,8 @@ public static class TownScene
         data.equipUI = character.Equipment.Object;
         data.inventoryUI = character.Bag.Object;
         var help = HelpPanelBuilder.Build(town, ui.helpPanel.Object);
+        Deck.CardsPanelBuilder.Build(town, ui.cardsPanel.Object);
+        Trainer.TrainerPanelBuilder.Build(town, ui.trainerPanel.Object);
         ui.help = help;
         data.showHelpSlide = help.SetSlide;
 

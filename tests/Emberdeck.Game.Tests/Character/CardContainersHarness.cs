@@ -38,22 +38,10 @@ internal sealed class CardContainersHarness : IDisposable
         new() { name = name, cardType = type, tier = tier, price = price };
 
     /// <summary>Puts <paramref name="count"/> copies of a card into the deck.</summary>
-    public void InDeck(Card card, int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Assert.True(Desk.Add(card));
-        }
-    }
+    public void InDeck(Card card, int count = 1) => Desk.Put(card, count);
 
     /// <summary>Puts <paramref name="count"/> copies of a card into the card vault.</summary>
-    public void InVault(Card card, int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Vault.Add(card);
-        }
-    }
+    public void InVault(Card card, int count = 1) => Vault.Put(card, count);
 
     public void Dispose() => Host.Dispose();
 }

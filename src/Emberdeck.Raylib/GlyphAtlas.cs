@@ -1,0 +1,227 @@
+namespace Emberdeck.Raylib;
+
+/// <summary>
+/// A role's font rasterised at one pixel size, on pages that grow glyph by glyph: a character no text has
+/// shown yet (a name in another script, drawn from a fallback font) is rasterised alone and packed into the
+/// free room of a page, or onto a new page, and nothing already packed is rebuilt. Outlined text finds each
+/// glyph also grown by the outline's radius on the same pages, so an outline is one quad a glyph and
+/// batches with its fill.
+/// </summary>
+internal sealed class GlyphAtlas : IDisposable
+{
+    /// <summary>Clear pixels around every glyph, so scaled quads never bleed a neighbour in.</summary>
+    public const int Padding = 2;
+
+    private readonly IGlyphPages _pages;
+    private readonly Dictionary<long, AtlasGlyph> _glyphs = [];
+    private readonly HashSet<int> _radii = [];
+    private readonly List<(int Id, ShelfPacker Packer)> _pageList = [];
+    private readonly List<RasterGlyph> _scratch = [];
+    private readonly List<int> _missing = [];
+    private readonly int _side;
+    private AtlasGlyph _fallback;
+
+    public GlyphAtlas(IGlyphPages pages, int pixelSize, FontFile primary, ReadOnlySpan<int> initial)
+    {
+        _pages = pages;
+        PixelSize = pixelSize;
+        _side = PageSide(pixelSize, Math.Max(64, initial.Length + initial.Length / 4));
+        IsValid = Add(primary, initial, 0) && _glyphs.Count > 0;
+        _fallback = _glyphs.TryGetValue(Key(primary, '?', 0), out var question) ? question : default;
+    }
+
+    public int PixelSize { get; }
+
+    /// <summary>False when the file could not be rasterised.</summary>
+    public bool IsValid { get; }
+
+    public int PageCount => _pageList.Count;
+
+    /// <summary>Characters added after the atlas was made.</summary>
+    public int GlyphsAdded { get; private set; }
+
+    public long Bytes => _pageList.Count * _pages.BytesOf(_side);
+
+    internal long LastUsedFrame { get; set; }
+
+    internal bool Pinned { get; set; }
+
+    /// <summary>The page id of a page index, for drawing.</summary>
+    public int PageId(int page) => _pageList[page].Id;
+
+    /// <summary>True when some glyph was grown by the radius already.</summary>
+    public bool HasOutline(int radius) => _radii.Contains(radius);
+
+    /// <summary>
+    /// The glyph of a character (grown by <paramref name="radius"/> for an outline), rasterised now when it is
+    /// new; the "?" glyph when the font cannot draw it.
+    /// </summary>
+    public AtlasGlyph Glyph(FontFile file, int codepoint, int radius = 0)
+    {
+        if (_glyphs.TryGetValue(Key(file, codepoint, radius), out var glyph))
+        {
+            return glyph;
+        }
+
+        Span<int> one = [codepoint];
+        Ensure(file, one, radius);
+        return _glyphs[Key(file, codepoint, radius)];
+    }
+
+    public float Advance(FontFile file, int codepoint) => Glyph(file, codepoint).Advance;
+
+    /// <summary>Adds the characters not in the atlas yet (a scene's texts, before its first frame), grown by a radius for outlines.</summary>
+    public void Ensure(FontFile file, ReadOnlySpan<int> codepoints, int radius = 0)
+    {
+        _missing.Clear();
+        foreach (var c in codepoints)
+        {
+            if (!_glyphs.ContainsKey(Key(file, c, radius)) && !_missing.Contains(c))
+            {
+                _missing.Add(c);
+            }
+        }
+
+        if (_missing.Count == 0)
+        {
+            return;
+        }
+
+        _radii.Add(radius);
+        Add(file, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_missing), radius);
+        GlyphsAdded += _missing.Count;
+        foreach (var c in _missing)
+        {
+            // Remembered, so a character the font lacks is not rasterised again every frame.
+            _glyphs.TryAdd(Key(file, c, radius), radius == 0 ? _fallback : default);
+        }
+    }
+
+    private static long Key(FontFile file, int codepoint, int radius) => (long)radius << 40 | (long)file.Id << 32 | (uint)codepoint;
+
+    public void Dispose()
+    {
+        foreach (var (id, _) in _pageList)
+        {
+            _pages.Release(id);
+        }
+
+        _pageList.Clear();
+        _glyphs.Clear();
+    }
+
+    private bool Add(FontFile file, ReadOnlySpan<int> codepoints, int radius)
+    {
+        _scratch.Clear();
+        if (file.Rasterizer is not { } rasterizer || !rasterizer.Rasterize(codepoints, PixelSize, _scratch))
+        {
+            return false;
+        }
+
+        foreach (var raster in _scratch)
+        {
+            var glyph = radius > 0 ? Dilate(raster, radius) : raster;
+            _glyphs[Key(file, raster.Codepoint, radius)] = Pack(glyph);
+        }
+
+        _scratch.Clear();
+        return true;
+    }
+
+    private AtlasGlyph Pack(in RasterGlyph g)
+    {
+        if (g.Width == 0 || g.Height == 0)
+        {
+            return new AtlasGlyph(-1, 0, 0, 0, 0, 0, 0, g.Advance);
+        }
+
+        var w = g.Width + 2 * Padding;
+        var h = g.Height + 2 * Padding;
+        var page = -1;
+        int x = 0, y = 0;
+        for (var i = 0; i < _pageList.Count && page < 0; i++)
+        {
+            if (_pageList[i].Packer.TryPlace(w, h, out x, out y))
+            {
+                page = i;
+            }
+        }
+
+        if (page < 0)
+        {
+            var side = Math.Max(_side, Math.Max(w, h));
+            var packer = new ShelfPacker(side);
+            _pageList.Add((_pages.Create(side), packer));
+            page = _pageList.Count - 1;
+            packer.TryPlace(w, h, out x, out y);
+        }
+
+        var pixels = new byte[w * h * 2];
+        for (var row = 0; row < g.Height; row++)
+        {
+            for (var column = 0; column < g.Width; column++)
+            {
+                pixels[((row + Padding) * w + column + Padding) * 2 + 1] = g.Coverage[row * g.Width + column];
+            }
+        }
+
+        for (var i = 0; i < pixels.Length; i += 2)
+        {
+            pixels[i] = 255;
+        }
+
+        _pages.Upload(_pageList[page].Id, x, y, w, h, pixels);
+        return new AtlasGlyph(page, x, y, w, h, g.OffsetX - Padding, g.OffsetY - Padding, g.Advance);
+    }
+
+    /// <summary>The glyph grown by a radius: each pixel takes the most coverage within a disc around it.</summary>
+    internal static RasterGlyph Dilate(in RasterGlyph g, int radius)
+    {
+        if (g.Width == 0 || g.Height == 0)
+        {
+            return g;
+        }
+
+        var w = g.Width + 2 * radius;
+        var h = g.Height + 2 * radius;
+        var output = new byte[w * h];
+        var reach = (radius + 0.5f) * (radius + 0.5f);
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                byte most = 0;
+                for (var dy = -radius; dy <= radius && most < 255; dy++)
+                {
+                    var sy = y - radius + dy;
+                    if (sy < 0 || sy >= g.Height)
+                    {
+                        continue;
+                    }
+
+                    for (var dx = -radius; dx <= radius; dx++)
+                    {
+                        var sx = x - radius + dx;
+                        if (sx >= 0 && sx < g.Width && dx * dx + dy * dy <= reach)
+                        {
+                            most = Math.Max(most, g.Coverage[sy * g.Width + sx]);
+                        }
+                    }
+                }
+
+                output[y * w + x] = most;
+            }
+        }
+
+        return new RasterGlyph(g.Codepoint, w, h, g.OffsetX - radius, g.OffsetY - radius, g.Advance, output);
+    }
+
+    // Room for the first characters and a quarter more, in steps of 64 pixels.
+    private static int PageSide(int pixelSize, int glyphs)
+    {
+        var cellWidth = pixelSize * 0.7f + 2 * Padding;
+        var cellHeight = pixelSize * 1.1f + 2 * Padding;
+        var side = MathF.Sqrt(glyphs * cellWidth * cellHeight * 1.15f);
+        return Math.Clamp((int)MathF.Ceiling(side / 64f) * 64, 128, 2048);
+    }
+}

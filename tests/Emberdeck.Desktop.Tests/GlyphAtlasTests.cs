@@ -1,0 +1,95 @@
+using Emberdeck.Engine.Rendering;
+using Emberdeck.Raylib;
+
+namespace Emberdeck.Desktop.Tests;
+
+/// <summary>The glyph atlases, rasterised with the real fonts onto pages that only note what is uploaded.</summary>
+public class GlyphAtlasTests
+{
+    private static string Font(string file) => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", file);
+
+    private static (FontCache Cache, NotedPages Pages) TextCache()
+    {
+        var pages = new NotedPages();
+        var cache = new FontCache(pages, file => new RaylibGlyphRasterizer(file.EnsureRead));
+        cache.AddFallback(Font("DejaVuSans.ttf"));
+        cache.AddFallback(Font("DroidSansFallbackFull.ttf"));
+        cache.AddFallback(Font("NanumSquareR.ttf"), FontChain.IsHangul);
+        cache.Register("text", Font("FiraSans-Regular.ttf"));
+        return (cache, pages);
+    }
+
+    [Theory]
+    [InlineData("김민준")]
+    [InlineData("美咲")]
+    [InlineData("Шура")]
+    [InlineData("שרה")]
+    public void A_character_of_a_script_no_text_showed_yet_joins_the_built_atlas_without_rebuilding_it(string name)
+    {
+        var (cache, pages) = TextCache();
+        cache.Prepare([new TextUse("text", 24, 2, "Aldric")]);
+        var face = cache.Get("text", 24);
+        var latin = face.Measure("Aldric");
+        var builds = cache.Loads;
+        var made = pages.Created;
+        var uploads = pages.Uploads.Count;
+
+        var width = face.Measure(name);
+
+        Assert.True(width > 0f);
+        Assert.Equal(builds, cache.Loads);
+        // Only the new glyphs were uploaded, into the room the page had left.
+        Assert.Equal(name.Distinct().Count(), pages.Uploads.Count - uploads);
+        Assert.Equal(made, pages.Created);
+        Assert.Equal(latin, face.Measure("Aldric"));
+    }
+
+    [Fact]
+    public void Sizes_in_between_are_drawn_from_the_prepared_size_and_a_far_size_gets_its_own_atlas()
+    {
+        var (cache, _) = TextCache();
+        cache.Prepare([new TextUse("text", 40, 0, "Victory")]);
+        var builds = cache.Loads;
+        var full = cache.Get("text", 40).Measure("Victory");
+
+        // A banner shrinking as it animates: every size is the prepared atlas scaled.
+        for (var size = 39; size >= 3; size--)
+        {
+            Assert.Equal(full * size / 40.0, cache.Get("text", size).Measure("Victory"), 0.01);
+        }
+
+        Assert.Equal(builds, cache.Loads);
+        cache.Get("text", 80).Measure("Victory");
+        Assert.Equal(builds + 1, cache.Loads);
+    }
+
+    [Fact]
+    public void An_outline_glyph_is_the_glyph_grown_by_the_radius_in_every_direction()
+    {
+        var dot = new RasterGlyph('.', 1, 1, 3, 4, 2f, [255]);
+
+        var grown = GlyphAtlas.Dilate(dot, 2);
+
+        Assert.Equal((5, 5, 1, 2), (grown.Width, grown.Height, grown.OffsetX, grown.OffsetY));
+        Assert.Equal(255, grown.Coverage[2 * 5 + 0]);
+        Assert.Equal(255, grown.Coverage[0 * 5 + 2]);
+        // The corners are outside the disc.
+        Assert.Equal(0, grown.Coverage[0]);
+        Assert.Equal(2f, grown.Advance);
+    }
+
+    private sealed class NotedPages : IGlyphPages
+    {
+        public int Created { get; private set; }
+
+        public List<(int Page, int Width, int Height)> Uploads { get; } = [];
+
+        public int Create(int side) => ++Created;
+
+        public void Upload(int page, int x, int y, int width, int height, ReadOnlySpan<byte> whiteAlpha) => Uploads.Add((page, width, height));
+
+        public void Release(int page)
+        {
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text;
+
+namespace Emberdeck.Tools.Soak;
+
+/// <summary>What a soak run saw: the stages, and every broken invariant by kind.</summary>
+public sealed class SoakReport
+{
+    /// <summary>The kinds of fault the checks find.</summary>
+    public static readonly string[] Kinds = ["exception", "error line", "save mismatch", "item or card", "bounds", "memory", "stuck"];
+
+    private readonly Dictionary<string, List<string>> _faults = Kinds.ToDictionary(k => k, _ => new List<string>());
+
+    /// <summary>The stages in the order played.</summary>
+    public List<StageResult> Stages { get; } = [];
+
+    /// <summary>Wall-clock seconds of the run.</summary>
+    public double WallSeconds { get; set; }
+
+    /// <summary>Managed heap after a full collection, after the first stage and at the end (bytes).</summary>
+    public long MemoryStart { get; set; }
+
+    /// <summary>See <see cref="MemoryStart"/>.</summary>
+    public long MemoryEnd { get; set; }
+
+    /// <summary>The faults of one kind, in the order found.</summary>
+    public IReadOnlyList<string> Faults(string kind) => _faults[kind];
+
+    /// <summary>True when no check failed.</summary>
+    public bool Clean => _faults.Values.All(f => f.Count == 0);
+
+    /// <summary>Records a fault with where it was found.</summary>
+    public void Fail(string kind, string what) => _faults[kind].Add($"stage {Stages.Count + 1}: {what}");
+
+    /// <summary>The highest stage won, or -1 (the tutorial) or null when none was.</summary>
+    public int? Reached => Stages.Where(s => s.Outcome == "win").Select(s => (int?)s.Stage).Max();
+
+    /// <summary>The printed summary.</summary>
+    public string Describe()
+    {
+        var text = new StringBuilder();
+        var n = Stages.Count;
+        int Count(string outcome) => Stages.Count(s => s.Outcome == outcome);
+        string Per100(int count) => n == 0 ? "-" : (100.0 * count / n).ToString("0.0", CultureInfo.InvariantCulture);
+        text.AppendLine(CultureInfo.InvariantCulture, $"stages played {n}: wins {Count("win")}, retreats {Count("retreat")}, deaths {Count("death")}; stage reached {Reached?.ToString(CultureInfo.InvariantCulture) ?? "none"}, level {Stages.LastOrDefault()?.Level ?? 1}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"per 100 stages: wins {Per100(Count("win"))}, retreats {Per100(Count("retreat"))}, deaths {Per100(Count("death"))}");
+        foreach (var kind in Kinds)
+        {
+            text.AppendLine(CultureInfo.InvariantCulture, $"{kind + ":",-15} {_faults[kind].Count,5} ({Per100(_faults[kind].Count)} per 100 stages)");
+            foreach (var line in _faults[kind].Take(5))
+            {
+                text.AppendLine(CultureInfo.InvariantCulture, $"    {line}");
+            }
+        }
+
+        text.AppendLine(CultureInfo.InvariantCulture, $"wall time {WallSeconds:0.0} s ({(n == 0 ? 0 : WallSeconds / n):0.00} s a stage); managed memory {MemoryStart / 1048576.0:0.0} MB after the first stage, {MemoryEnd / 1048576.0:0.0} MB at the end");
+        text.AppendLine("win rate per stage:");
+        foreach (var group in Stages.GroupBy(s => s.Stage).OrderBy(g => g.Key))
+        {
+            var wins = group.Count(s => s.Outcome == "win");
+            var fought = group.Count(s => s.Outcome != "retreat");
+            var rate = fought == 0 ? "-" : (100.0 * wins / fought).ToString("0", CultureInfo.InvariantCulture) + " %";
+            text.AppendLine(CultureInfo.InvariantCulture, $"  stage {group.Key,3}: {rate,6} of {fought} played to the end ({group.Count(s => s.Outcome == "retreat")} retreats), {group.Average(s => s.Seconds):0} game s each");
+        }
+
+        return text.ToString();
+    }
+}

@@ -1,0 +1,192 @@
+using System.Globalization;
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Game.Battle;
+using Emberdeck.Game.Character;
+using Emberdeck.Game.Content;
+using Emberdeck.Game.FrontEnd;
+using Emberdeck.Game.Save;
+using Emberdeck.Game.StageMap;
+
+namespace Emberdeck.Tools.Soak;
+
+/// <summary>The soak's stages: choosing the next one, closing it, and the checks after it.</summary>
+public sealed partial class SoakRunner
+{
+    private readonly HashSet<int> _won = [];
+
+    // The lowest unlocked stage not won yet, in catacomb order; once all are won, the unlocked ones in turn.
+    private void EnterNextStage(Scene scene)
+    {
+        var character = ReadSave()?.data.ElementAtOrDefault(0);
+        var unlocked = (character?.stages ?? "0").Split('|')
+            .Select(s => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -2)
+            .Where(n => n >= 0)
+            .Distinct()
+            .Order()
+            .ToList();
+        var next = unlocked.FirstOrDefault(n => !_won.Contains(n), unlocked[_report.Stages.Count % unlocked.Count]);
+        var name = _content.Stage(next)?.scene;
+        var slots = new List<StageSlot>();
+        scene.Root.GetComponentsInChildren(slots);
+        var slot = slots.FirstOrDefault(s => s.stage == name);
+        if (slot is null)
+        {
+            _report.Fail("stuck", $"the catacomb menu shows no entry for stage {next} ({name}) although the save unlocks it");
+            return;
+        }
+
+        slot.EnterStage();
+    }
+
+    private void Stage(DataController stage)
+    {
+        if (!stage.loaded || stage.closing)
+        {
+            return;
+        }
+
+        var stats = PlayerStats.instance;
+        var battle = BattleController.instance;
+        if (stats is not null && (stats.currentHealth < 0 || stats.currentHealth > stats.maxHealth || stats.currentStamina < 0))
+        {
+            _report.Fail("bounds", $"health {stats.currentHealth} of {stats.maxHealth}, stamina {stats.currentStamina} in stage {stage.stage}");
+        }
+
+        var seconds = _sceneFrames * (double)_options.FrameMs / 1000.0;
+        if (stage.IsRewardPanelOpen)
+        {
+            Close(stage, seconds);
+        }
+        else if (battle is { onBattle: false } && (_retreatAtFrame >= 0 && _sceneFrames >= _retreatAtFrame || seconds > _options.StageSecondsLimit))
+        {
+            if (seconds > _options.StageSecondsLimit)
+            {
+                _report.Fail("stuck", $"stage {stage.stage} not over after {seconds:0} s; retreating");
+            }
+
+            stage.OpenRetreatPanel();
+        }
+    }
+
+    private void Close(DataController stage, double seconds)
+    {
+        var outcome = stage.rewardState;
+        var expected = (_expected ?? Ledger.Of(stage.data!, ItemCount, CardCount)).Copy();
+        if (outcome == "win")
+        {
+            TakeLoot(stage);
+            // Chosen loot is the one way items come home from a stage: it waits in reward_items for the town.
+            foreach (var item in stage.selectedItems)
+            {
+                expected.AddItem(_content.Items.GetId(item), 1);
+            }
+        }
+
+        _options.BeforeStageSave?.Invoke(stage);
+        switch (outcome)
+        {
+            case "win":
+                stage.SaveData();
+                _won.Add(stage.stage);
+                break;
+            case "death":
+                stage.SaveDataDeath();
+                break;
+            default:
+                stage.SaveDataRetreat();
+                break;
+        }
+
+        _expected = expected;
+        CheckSave($"stage {stage.stage} ({outcome})", stage.gData);
+        _report.Stages.Add(new StageResult(stage.stage, outcome == "win" || outcome == "death" ? outcome : "retreat", seconds, stage.data?.level ?? 0));
+        if (_report.Stages.Count == 1)
+        {
+            _report.MemoryStart = GC.GetTotalMemory(forceFullCollection: true);
+        }
+
+        _options.Progress?.Invoke($"stage {_report.Stages.Count}: {stage.stage} {outcome} in {seconds:0} s, level {stage.data?.level}, gold {stage.data?.gold}");
+    }
+
+    // The player takes the first items offered, as many as the bag's capacity allows.
+    private static void TakeLoot(DataController stage)
+    {
+        var rewards = stage.rewardsController?.GetComponent<RewardsController>();
+        if (rewards is null)
+        {
+            return;
+        }
+
+        foreach (var loot in stage.lootSlots.Where(l => l.item is not null).ToList())
+        {
+            loot.SelectItem();
+            rewards.SelectItem();
+        }
+    }
+
+    private GlobalData? ReadSave()
+    {
+        try
+        {
+            return SaveJson.Parse(File.ReadAllText(SavePath)).Data;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    // The save on disk must be the record the scene holds, and its items and cards exactly the ones expected.
+    private void CheckSave(string after, GlobalData? memory)
+    {
+        var disk = ReadSave();
+        if (disk is null || memory is null)
+        {
+            _report.Fail("save mismatch", $"after {after}: the save {(disk is null ? "cannot be read back" : "has no record in memory to compare")}");
+            return;
+        }
+
+        if (SaveJson.Serialize(disk) != SaveJson.Serialize(memory))
+        {
+            _report.Fail("save mismatch", $"after {after}: the save read back differs from the record in memory");
+        }
+
+        var character = disk.data.ElementAtOrDefault(0);
+        if (character is null)
+        {
+            _report.Fail("save mismatch", $"after {after}: the save holds no character");
+            return;
+        }
+
+        var actual = Ledger.Of(character, ItemCount, CardCount);
+        if (_expected is not null)
+        {
+            foreach (var difference in _expected.Differences(actual))
+            {
+                _report.Fail("item or card", $"after {after}: {difference}");
+            }
+        }
+
+        _expected = actual;
+        var figures = new (string Name, int Value)[]
+        {
+            ("level", character.level - 1), ("exp", character.exp), ("gold", character.gold), ("skill points", character.skill_points),
+            ("card points", character.cards_points), ("strength", character.strength), ("agility", character.agility),
+            ("dexterity", character.dexterity), ("resistance", character.resistance), ("vitality", character.vitality),
+            ("crafting level", character.crafting_level - 1), ("crafting exp", character.crafting_exp),
+        };
+        foreach (var (name, value) in figures.Where(f => f.Value < 0))
+        {
+            _report.Fail("bounds", $"after {after}: {name} is {value}");
+        }
+    }
+
+    // After the first stage the heap is warm; by the end it may not have grown by more than half again.
+    private void CheckMemory()
+    {
+        if (_report.Stages.Count > 1 && _report.MemoryEnd > _report.MemoryStart * 3 / 2 + 16 * 1048576L)
+        {
+            _report.Fail("memory", $"the managed heap grew from {_report.MemoryStart / 1048576.0:0.0} MB to {_report.MemoryEnd / 1048576.0:0.0} MB");
+        }
+    }
+}
