@@ -110,4 +110,18 @@ public class DataDirectoryLockTests
         Assert.Throws<IOException>(() => HoldAsAnotherGame(folder.Dir).Dispose());
         Assert.True(folder.Handler().Save(SaveTestFolder.OneCharacter("Aria", 1)).Saved);
     }
+
+    [Fact]
+    public void A_link_planted_as_the_lock_file_is_removed_and_never_written_through()
+    {
+        using var folder = new SaveTestFolder();
+        var victim = Path.Combine(folder.Root, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(Path.Combine(folder.Dir, DataDirectoryLock.FileName), victim);
+
+        Assert.Equal(DataDirectoryLockStatus.Acquired, DataDirectoryLock.Acquire(folder.Dir));
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(Path.Combine(folder.Dir, DataDirectoryLock.FileName)).LinkTarget);
+    }
 }
