@@ -51,7 +51,7 @@ public sealed class RaylibHost : IHost, IDisposable
             WarnMissingSprites = true,
         });
         _renderer.Viewport = Loop.Viewport;
-        Loop.SceneLoaded += PrepareText;
+        Loop.SceneLoaded += PrepareScene;
     }
 
     /// <summary>The engine's loop, run by this host.</summary>
@@ -193,7 +193,7 @@ public sealed class RaylibHost : IHost, IDisposable
         if (Loop.Scene is { } scene && (scene != _preparedScene || _preparedScale != Loop.Viewport.Scale || _preparedFrames++ < 2))
         {
             // Again after the scene's first frame, for the texts its components made when they started.
-            PrepareText(scene);
+            PrepareScene(scene);
         }
 
         var drawStarted = Stopwatch.GetTimestamp();
@@ -221,8 +221,11 @@ public sealed class RaylibHost : IHost, IDisposable
     private float _preparedScale;
     private int _preparedFrames;
 
-    // A scene's fonts are rasterised at its texts' sizes, with their characters, before its first frame.
-    private void PrepareText(Emberdeck.Engine.Scenes.Scene scene)
+    private readonly HashSet<string> _sprites = new(StringComparer.Ordinal);
+
+    // A scene's pictures are loaded, and its fonts rasterised at its texts' sizes with their characters,
+    // before its first frame: a frame never waits for a picture to be decoded or a font to be rasterised.
+    private void PrepareScene(Emberdeck.Engine.Scenes.Scene scene)
     {
         if (scene != _preparedScene)
         {
@@ -234,6 +237,15 @@ public sealed class RaylibHost : IHost, IDisposable
         _textUses.Clear();
         Emberdeck.Engine.Rendering.TextSizeLadder.Collect(scene, Loop.Viewport.Scale, _textUses);
         _fonts.Prepare(_textUses);
+        _sprites.Clear();
+        Emberdeck.Engine.Rendering.ScenePictures.Collect(scene, _sprites);
+        foreach (var sprite in _sprites)
+        {
+            if (_options.Assets.TryGetSprite(sprite, out _))
+            {
+                _textures.Get(sprite);
+            }
+        }
     }
 
     public void Dispose()

@@ -8,7 +8,8 @@ public readonly record struct BenchFrame
     /// <summary>The CSV's first line.</summary>
     public const string Header =
         "frame,cpu_ms,input_ms,fixed_ms,update_ms,routines_ms,walk_ms,text_layout_ms,submit_ms,flush_ms,present_ms,"
-        + "commands,rects,sprites,lines,text_runs,glyphs,outline_glyphs,clips,alloc_bytes,gen0,gen1,gen2,atlas_builds,texture_loads";
+        + "commands,rects,sprites,lines,text_runs,glyphs,outline_glyphs,clips,alloc_bytes,gen0,gen1,gen2,atlas_builds,texture_loads,"
+        + "components_visited,alloc_input,alloc_fixed,alloc_update,alloc_routines,alloc_walk";
 
     public long Frame { get; init; }
 
@@ -60,6 +61,12 @@ public readonly record struct BenchFrame
 
     public int TextureLoads { get; init; }
 
+    /// <summary>Components the update and fixed phases visited.</summary>
+    public int Visited { get; init; }
+
+    /// <summary>Bytes the loop's step allocated in its phases: input, fixed, update, routines, scene walk.</summary>
+    public (long Input, long Fixed, long Update, long Routines, long Walk) PhaseBytes { get; init; }
+
     /// <summary>The row as CSV.</summary>
     public string ToCsv()
     {
@@ -67,6 +74,7 @@ public readonly record struct BenchFrame
         return string.Join(',',
             Frame.ToString(CultureInfo.InvariantCulture), F(CpuMs), F(InputMs), F(FixedMs), F(UpdateMs), F(RoutinesMs), F(WalkMs), F(TextMs),
             F(SubmitMs), F(FlushMs), F(PresentMs), $"{Commands}", $"{Rects}", $"{Sprites}", $"{Lines}", $"{TextRuns}", $"{Glyphs}",
-            $"{OutlineGlyphs}", $"{Clips}", $"{AllocatedBytes}", $"{Gen0}", $"{Gen1}", $"{Gen2}", $"{AtlasBuilds}", $"{TextureLoads}");
+            $"{OutlineGlyphs}", $"{Clips}", $"{AllocatedBytes}", $"{Gen0}", $"{Gen1}", $"{Gen2}", $"{AtlasBuilds}", $"{TextureLoads}",
+            $"{Visited}", $"{PhaseBytes.Input}", $"{PhaseBytes.Fixed}", $"{PhaseBytes.Update}", $"{PhaseBytes.Routines}", $"{PhaseBytes.Walk}");
     }
 }

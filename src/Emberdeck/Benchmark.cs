@@ -32,6 +32,7 @@ public sealed class Benchmark
         _host = host;
         // Every row is kept in place, so measuring allocates nothing while the frames run.
         _frames = new BenchFrame[frames + WarmUpFrames + 1];
+
         _atlasBuilds = host.Fonts.Loads;
         _textureLoads = host.Textures.Loads;
         host.FramePresented += OnFrame;
@@ -132,6 +133,8 @@ public sealed class Benchmark
             Gen2 = gen2 - _collections[2],
             AtlasBuilds = host.Fonts.Loads - _atlasBuilds,
             TextureLoads = host.Textures.Loads - _textureLoads,
+            Visited = phases.Visited,
+            PhaseBytes = (phases.AllocatedBytes[0], phases.AllocatedBytes[1], phases.AllocatedBytes[2], phases.AllocatedBytes[3], phases.AllocatedBytes[4]),
         };
         _collections[0] = gen0;
         _collections[1] = gen1;

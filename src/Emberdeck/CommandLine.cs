@@ -37,6 +37,7 @@ public sealed record CommandLine
           --stage N          for the BattleTest scene: fight the enemies of stage N
           --autoplay on      for the BattleTest scene: a simple bot plays the battles one after another;
                              for a stage scene: the marker explores the map and a bot fights (walk: no foes)
+          --log-lines N      for the BattleTest scene: open each battle with the battle log open and N lines in it
           --panel NAME       for the TownMenu scene: open one panel once the town has loaded
                              (player, cards, trainer, shop, blacksmith, inn, help)
           --version          print the game's version
@@ -74,7 +75,7 @@ public sealed record CommandLine
     public IReadOnlyDictionary<string, string> SceneArguments { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
 
     /// <summary>The options that are handed to the scenes as they are, each with one value.</summary>
-    public static readonly IReadOnlyList<string> SceneOptions = ["battle", "stage", "autoplay", "panel"];
+    public static readonly IReadOnlyList<string> SceneOptions = ["battle", "stage", "autoplay", "panel", "log-lines"];
 
     /// <summary>Reads the arguments; on a fault returns null and a message that names the bad argument.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)

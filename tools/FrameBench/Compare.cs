@@ -27,6 +27,7 @@ internal static partial class Compare
             figures.AddGame(gameOut, ReadColumn(gameCsv, "cpu_ms", Replay.WarmUpFrames));
             var bareCsv = Path.Combine(folder, $"bare{run}.csv");
             var bareOut = RunProcess(Environment.ProcessPath!, ["replay", recording, "--csv", bareCsv]);
+            File.WriteAllText(Path.Combine(folder, $"bare{run}.txt"), bareOut);
             figures.AddBare(bareOut, ReadColumn(bareCsv, "cpu_ms", Replay.WarmUpFrames));
         }
 
@@ -43,6 +44,7 @@ internal static partial class Compare
 
         Directory.CreateDirectory(data);
         var output = RunProcess(game, ["--data-dir", data, .. args]);
+        File.WriteAllText(Path.Combine(folder, name + ".txt"), output);
         return (output, Path.Combine(data, "bench-frames.csv"));
     }
 

@@ -35,7 +35,13 @@ public static class Program
             var game = Option(args, "--game") ?? FindGame();
             var work = Option(args, "--work") ?? Path.Combine(Path.GetTempPath(), "emberdeck-framebench");
             var scenes = Scenes.ToList();
-            foreach (var panel in Options(args, "--panel"))
+            var panels = Options(args, "--panel").ToList();
+            if (panels.Count == 0 && args.Contains("--town"))
+            {
+                panels = ["player", "cards", "trainer", "shop", "blacksmith", "inn", "help"];
+            }
+
+            foreach (var panel in panels)
             {
                 scenes.Add(($"Town: {panel}", ["--scene", "TownMenu", "--panel", panel]));
             }
@@ -52,7 +58,7 @@ public static class Program
             return 0;
         }
 
-        Console.Error.WriteLine("Usage: FrameBench replay FILE [--csv OUT] | compare [--runs N] [--frames N] [--only LABEL] [--panel NAME]... [--game PATH]");
+        Console.Error.WriteLine("Usage: FrameBench replay FILE [--csv OUT] | compare [--runs N] [--frames N] [--only LABEL] [--panel NAME]... [--town] [--game PATH]");
         return 2;
     }
 

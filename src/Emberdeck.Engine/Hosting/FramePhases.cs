@@ -26,11 +26,21 @@ public sealed class FramePhases
     /// <summary>Components visited by the last frame's update and fixed phases.</summary>
     public int Visited { get; internal set; }
 
-    internal static double Since(ref long mark)
+    /// <summary>Bytes the last step allocated in each phase: input, fixed, update, routines, scene walk.</summary>
+    public long[] AllocatedBytes { get; } = new long[5];
+
+    private long _allocationMark;
+
+    internal void BeginStep() => _allocationMark = GC.GetAllocatedBytesForCurrentThread();
+
+    internal double Since(ref long mark, int phase)
     {
         var now = Stopwatch.GetTimestamp();
         var ms = Stopwatch.GetElapsedTime(mark, now).TotalMilliseconds;
         mark = now;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        AllocatedBytes[phase] = allocated - _allocationMark;
+        _allocationMark = allocated;
         return ms;
     }
 }

@@ -113,11 +113,13 @@ public sealed class GameLoop
 
         Scene.Current = scene;
         var mark = System.Diagnostics.Stopwatch.GetTimestamp();
+        Phases.BeginStep();
         Clock.BeginFrame(elapsedMs);
         Input.BeginFrame();
         scene.Ui.Route(Input, Viewport);
         scene.RunStarts();
-        Phases.InputMs = FramePhases.Since(ref mark);
+        Phases.InputMs = Phases.Since(ref mark, 0);
+        scene.Visited = 0;
 
         _fixedAccumulatorMs += Clock.FrameMs;
         var steps = 0;
@@ -141,9 +143,10 @@ public sealed class GameLoop
             }
         }
 
-        Phases.FixedMs = FramePhases.Since(ref mark);
+        Phases.FixedMs = Phases.Since(ref mark, 1);
         scene.RunPhase(LifecyclePhase.Update);
-        Phases.UpdateMs = FramePhases.Since(ref mark);
+        Phases.UpdateMs = Phases.Since(ref mark, 2);
+        Phases.Visited = scene.Visited;
         scene.Routines.Resume(fixedPhase: false);
         scene.RunLateWork();
         Audio.Update();
@@ -157,9 +160,9 @@ public sealed class GameLoop
             }
         }
 
-        Phases.RoutinesMs = FramePhases.Since(ref mark);
+        Phases.RoutinesMs = Phases.Since(ref mark, 3);
         Render();
-        Phases.WalkMs = FramePhases.Since(ref mark);
+        Phases.WalkMs = Phases.Since(ref mark, 4);
     }
 
     /// <summary>Rebuilds the draw list and pointer targets from the scene as it stands.</summary>

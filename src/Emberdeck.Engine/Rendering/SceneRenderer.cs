@@ -85,11 +85,31 @@ internal sealed class SceneRenderer
         }
 
         var children = o.Children;
+        if (children.Count > GridThreshold && o.GetComponent<GridCulling>() is { IsActiveAndEnabled: true } grid && scale.X > 0f && scale.Y > 0f)
+        {
+            // Only the cells in the camera's window: the view's corners in the object's local units.
+            var half = new Vector2(Camera.WorldWidth, Camera.WorldHeight) / 2f;
+            var eye = new Vector2(_camera.Position.X, _camera.Position.Y);
+            var origin = new Vector2(pos.X, pos.Y);
+            var size = new Vector2(scale.X, scale.Y);
+            var visible = grid.Scratch;
+            grid.Visible((eye - half - origin) / size, (eye + half - origin) / size, visible);
+            for (var i = 0; i < visible.Count; i++)
+            {
+                WalkWorld(children[visible[i]], pos, scale, alpha, tint);
+            }
+
+            return;
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             WalkWorld(children[i], pos, scale, alpha, tint);
         }
     }
+
+    // Objects with fewer children are walked whole: looking for a grid would cost more than it saves.
+    private const int GridThreshold = 32;
 
     private void WalkUi(SceneObject o, Vector2 parentPos, Vector2 parentScale, float alpha, Color tint, RectF clip)
     {

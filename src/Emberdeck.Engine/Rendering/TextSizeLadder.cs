@@ -56,8 +56,9 @@ public static class TextSizeLadder
     {
         pixels = Math.Min(pixels, Largest);
         var smaller = -1;
-        foreach (var size in built)
+        for (var i = 0; i < built.Count; i++)
         {
+            var size = built[i];
             if (size == pixels)
             {
                 return size;

@@ -12,6 +12,8 @@ namespace Emberdeck.Engine.Scenes;
 /// <see cref="Update"/> (every frame) and <see cref="FixedUpdate"/> (every 0.02 s of clock time),
 /// <see cref="OnDisable"/>, <see cref="OnDestroy"/>; <see cref="OnApplicationQuit"/> when the game quits.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(
+    System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;
@@ -53,7 +55,9 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
-    internal int SceneIndex { get; set; } = -1;
+    internal int UpdateIndex { get; set; } = -1;
+
+    internal int FixedIndex { get; set; } = -1;
 
     /// <summary>Seconds of the current frame (the fixed step's duration inside <see cref="FixedUpdate"/>).</summary>
     protected float DeltaTime => Scene.Clock.DeltaTime;

@@ -19,13 +19,13 @@ public sealed class Scene
     private static Scene? _current;
 
     private readonly GameLoop _loop;
-    private readonly List<Component?> _all = [];
+    private readonly PhaseList _updates = new(LifecyclePhase.Update);
+    private readonly PhaseList _fixedUpdates = new(LifecyclePhase.FixedUpdate);
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _keepPending = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _removeQueue = [];
     private readonly List<Component> _scratch = [];
-    private int _holes;
     private int _walking;
     private int _buildDepth;
 
@@ -173,8 +173,8 @@ public sealed class Scene
 
     internal void List(Component component)
     {
-        component.SceneIndex = _all.Count;
-        _all.Add(component);
+        component.UpdateIndex = _updates.Add(component);
+        component.FixedIndex = _fixedUpdates.Add(component);
         if (_buildDepth == 0 && IsAlive)
         {
             component.CallAwake();
@@ -184,14 +184,10 @@ public sealed class Scene
 
     internal void Unlist(Component component)
     {
-        var i = component.SceneIndex;
-        if (i >= 0 && i < _all.Count && ReferenceEquals(_all[i], component))
-        {
-            _all[i] = null;
-            _holes++;
-        }
-
-        component.SceneIndex = -1;
+        _updates.Remove(component.UpdateIndex, component);
+        _fixedUpdates.Remove(component.FixedIndex, component);
+        component.UpdateIndex = -1;
+        component.FixedIndex = -1;
     }
 
     internal void QueueStart(Component component) => _pendingStart.Add(component);
@@ -245,15 +241,21 @@ public sealed class Scene
         _keepPending.Clear();
     }
 
+    /// <summary>Components visited by the last update and fixed phases (for the benchmark).</summary>
+    internal int Visited { get; set; }
+
+    /// <summary>Runs a per-frame phase on the live, started components whose class has work in it.</summary>
     internal void RunPhase(LifecyclePhase phase)
     {
+        var list = phase == LifecyclePhase.FixedUpdate ? _fixedUpdates : _updates;
         _walking++;
         try
         {
-            var n = _all.Count;
+            var n = list.Count;
+            Visited += n;
             for (var i = 0; i < n; i++)
             {
-                var c = _all[i];
+                var c = list[i];
                 if (c is null || !c.IsLive || !c.IsStarted)
                 {
                     continue;
@@ -319,9 +321,9 @@ public sealed class Scene
         Routines.StopAll();
         Instances.Closed = true;
         Instances.Clear();
-        _all.Clear();
+        _updates.Clear();
+        _fixedUpdates.Clear();
         _pendingStart.Clear();
-        _holes = 0;
     }
 
     /// <summary>Marks the scene dead and stops its routines without running any component (see <see cref="GameLoop.Abandon"/>).</summary>
@@ -361,26 +363,13 @@ public sealed class Scene
 
     private void Compact()
     {
-        if (_holes == 0 || _walking > 0)
+        if (_walking > 0)
         {
             return;
         }
 
-        var write = 0;
-        for (var read = 0; read < _all.Count; read++)
-        {
-            var c = _all[read];
-            if (c is null)
-            {
-                continue;
-            }
-
-            c.SceneIndex = write;
-            _all[write++] = c;
-        }
-
-        _all.RemoveRange(write, _all.Count - write);
-        _holes = 0;
+        _updates.Compact(static (c, i) => c.UpdateIndex = i);
+        _fixedUpdates.Compact(static (c, i) => c.FixedIndex = i);
     }
 
     private static SceneObject? FindActive(SceneObject o, string name)

@@ -27,6 +27,7 @@ public sealed partial class SceneObject
         {
             Parent = parent;
             parent._children.Add(this);
+            parent.ChildrenVersion++;
             _activeInHierarchy = parent._activeInHierarchy;
             IsUi = parent.IsUi;
         }
@@ -46,6 +47,9 @@ public sealed partial class SceneObject
 
     /// <summary>The children in order; later children are drawn over earlier ones.</summary>
     public IReadOnlyList<SceneObject> Children => _children;
+
+    /// <summary>Grows whenever a child is added, removed or moved in the order (culling grids rebuild then).</summary>
+    internal int ChildrenVersion { get; private set; }
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -238,9 +242,15 @@ public sealed partial class SceneObject
             }
         }
 
-        Parent?._children.Remove(this);
+        if (Parent is not null)
+        {
+            Parent._children.Remove(this);
+            Parent.ChildrenVersion++;
+        }
+
         Parent = newParent;
         newParent._children.Add(this);
+        newParent.ChildrenVersion++;
         SetUiFlag(newParent.IsUi || IsCanvasRoot);
         PropagateActive(newParent._activeInHierarchy);
     }
@@ -259,6 +269,7 @@ public sealed partial class SceneObject
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent.ChildrenVersion++;
     }
 
     /// <summary>
@@ -282,6 +293,8 @@ public sealed partial class SceneObject
         {
             _children[i] = keyed[i].Child;
         }
+
+        ChildrenVersion++;
     }
 
     /// <summary>Draws this object over its siblings.</summary>
@@ -349,7 +362,11 @@ public sealed partial class SceneObject
         IsDestroyed = true;
         PropagateActive(false);
         DestroyComponents(this);
-        Parent?._children.Remove(this);
+        if (Parent is not null)
+        {
+            Parent._children.Remove(this);
+            Parent.ChildrenVersion++;
+        }
     }
 
     internal void RemoveComponentNow(Component component)

@@ -55,6 +55,9 @@ public sealed class BattleBoard
     /// <summary>The board's read-outs (block badges, discard glow, end-turn control).</summary>
     public BoardHudController Hud { get; private set; } = null!;
 
+    /// <summary>The enlarged face shown beside a card under the pointer.</summary>
+    public CardPanelController HoverFace { get; private set; } = null!;
+
     /// <summary>The battle log panel.</summary>
     public BattleLogPanel Log { get; private set; } = null!;
 
@@ -102,6 +105,7 @@ public sealed class BattleBoard
         hud.endTurnButton = board.EndTurnButton;
         board.Log = BoardBuilder.BuildLogPanel(root, rig.Battle);
         BoardBuilder.BuildDetailPanel(root, rig);
+        board.HoverFace = BoardBuilder.BuildHoverFace(root, rig);
         rig.Battle.turnText = PanelKit.AddTurnBanner(root, BoardBuilder.At(BoardLayout.TurnBanner)).Object;
         rig.Battle.actionsPanel = root;
 

@@ -161,6 +161,8 @@ public partial class BattleController
         onPlayerTurn = false;
         log.Source("");
         log.Outcome(string.Create(CultureInfo.InvariantCulture, $"Victory! +{currentExp} exp, +{currentGold} gold"));
+        // The victory beat: the banner and the reward lines play inside the 1.5 s before the board clears.
+        Widgets.Banner(turnText, "Victory!", "green");
         DropBattleItem(0);
         _victoryCleanUp = StartRoutine(EndOfBattle());
     }

@@ -31,6 +31,11 @@ internal static partial class BoardBuilder
         var highlight = UiKit.AddImage(slotObject, "CardHighlight", "ui/card-highlight", new Vector2(0f, 0f), BoardLayout.CardFace + new Vector2(48f, 48f));
         highlight.Object.SetActive(false);
         FillCardFace(slotObject, BoardLayout.CardFace, slot);
+        // Over the face when the stamina left cannot pay the card; its cost turns red on top.
+        var dim = UiKit.AddImage(slotObject, "CardDim", "ui/card-frame", Vector2.Zero, BoardLayout.CardFace, new Color(20, 14, 24, 150));
+        dim.BorderScale = 0.8f;
+        dim.Object.SetActive(false);
+        slotObject.FindChild("CardCostGem")!.SetSiblingIndex(slotObject.Children.Count - 1);
         slot.player = rig.Player;
         slot.panel = rig.Panel;
         slot.discardDesk = discardPile;
@@ -73,40 +78,55 @@ internal static partial class BoardBuilder
     /// The detail panel in the right column: a large card face with its tier numeral, artwork, sub-type,
     /// description, weapon lines and value rows. It opens on a press and closes on release or a play.
     /// </summary>
-    public static void BuildDetailPanel(SceneObject root, BattleRig rig)
+    public static void BuildDetailPanel(SceneObject root, BattleRig rig) => DressDetailPanel(root, rig.Panel, rig.CardPanel);
+
+    /// <summary>
+    /// The enlarged face that shows beside a card while the pointer rests on it: a second detail panel that only
+    /// shows (it plays nothing), so the pressed card's own panel keeps its rules.
+    /// </summary>
+    public static CardPanelController BuildHoverFace(SceneObject root, BattleRig rig)
     {
-        var panelObject = rig.Panel;
+        var face = root.AddChild("HoverFace");
+        var panel = face.AddComponent<CardPanelController>();
+        panel.GM = rig.GM;
+        panel.player = rig.Player;
+        DressDetailPanel(root, face, panel);
+        return panel;
+    }
+
+    private static void DressDetailPanel(SceneObject root, SceneObject panelObject, CardPanelController panel)
+    {
         panelObject.SetParent(root);
         panelObject.LocalPosition = new Vector3(At(BoardLayout.DetailPanel), 0f);
         panelObject.Size = BoardLayout.DetailSize;
-        var panel = rig.CardPanel;
+        var prefix = panelObject.Name == "HoverFace" ? "Face" : "Detail";
         var size = BoardLayout.DetailSize;
-        var frame = UiKit.AddImage(panelObject, "DetailFrame", "ui/card-frame", Vector2.Zero, size);
+        var frame = UiKit.AddImage(panelObject, prefix + "Frame", "ui/card-frame", Vector2.Zero, size);
         panel.cardPanel = frame.Object;
-        var inner = UiKit.AddImage(frame.Object, "DetailInner", "ui/card-inner", Vector2.Zero, size - new Vector2(34f, 34f));
+        var inner = UiKit.AddImage(frame.Object, prefix + "Inner", "ui/card-inner", Vector2.Zero, size - new Vector2(34f, 34f));
         panel.innerPanel = inner.Object;
         var top = -size.Y / 2f;
 
-        panel.name = UiKit.AddLabel(inner.Object, "DetailName", "", new Vector2(-16f, top + 52f), new Vector2(220f, 60f), 30f, "title");
+        panel.name = UiKit.AddLabel(inner.Object, prefix + "Name", "", new Vector2(-16f, top + 52f), new Vector2(220f, 60f), 30f, "title");
         panel.name.OutlineWidth = 2f;
         panel.name.OutlineColor = Outline;
-        var tierBadge = UiKit.AddImage(inner.Object, "DetailTierBadge", "ui/badge-dark", new Vector2(size.X / 2f - 60f, top + 50f), new Vector2(62f, 62f));
-        panel.tier = Number(tierBadge.Object, "DetailTier", Vector2.Zero, 28f, UiKit.TitleColor);
+        var tierBadge = UiKit.AddImage(inner.Object, prefix + "TierBadge", "ui/badge-dark", new Vector2(size.X / 2f - 60f, top + 50f), new Vector2(62f, 62f));
+        panel.tier = Number(tierBadge.Object, prefix + "Tier", Vector2.Zero, 28f, UiKit.TitleColor);
 
-        UiKit.AddImage(inner.Object, "DetailArtWindow", "ui/card-window", new Vector2(0f, top + 150f), new Vector2(180f, 130f));
-        panel.icon = UiKit.AddImage(inner.Object, "DetailArt", null, new Vector2(0f, top + 150f), new Vector2(120f, 120f));
+        UiKit.AddImage(inner.Object, prefix + "ArtWindow", "ui/card-window", new Vector2(0f, top + 150f), new Vector2(180f, 130f));
+        panel.icon = UiKit.AddImage(inner.Object, prefix + "Art", null, new Vector2(0f, top + 150f), new Vector2(120f, 120f));
         panel.icon.PreserveAspect = true;
-        panel.type = UiKit.AddLabel(inner.Object, "DetailSubType", "", new Vector2(0f, top + 234f), new Vector2(260f, 30f), 22f);
+        panel.type = UiKit.AddLabel(inner.Object, prefix + "SubType", "", new Vector2(0f, top + 234f), new Vector2(260f, 30f), 22f);
         panel.type.OutlineWidth = 2f;
         panel.type.OutlineColor = Outline;
 
-        var text = UiKit.AddPanel(inner.Object, "DetailText", new Vector2(0f, top + 385f), new Vector2(282f, 262f), "ui/panel-parchment").Object;
+        var text = UiKit.AddPanel(inner.Object, prefix + "Text", new Vector2(0f, top + 385f), new Vector2(282f, 262f), "ui/panel-parchment").Object;
         text.GetComponent<Panel>()!.BorderScale = 0.5f;
-        panel.description = UiKit.AddLabel(text, "DetailDescription", "", new Vector2(0f, -62f), new Vector2(250f, 124f), 20f, align: TextAlign.Top, color: UiKit.InkColor);
-        panel.weaponsBuffText = UiKit.AddLabel(text, "DetailWeaponBuff", "", new Vector2(0f, 14f), new Vector2(250f, 26f), 17f, color: Color.FromHtml("#2E6B1F"));
-        panel.weaponsDebuffText = UiKit.AddLabel(text, "DetailWeaponDebuff", "", new Vector2(0f, 38f), new Vector2(250f, 26f), 17f, color: Color.FromHtml("#8E2A1B"));
-        panel.actionSingle = ValueRow(text, "DetailValue1", new Vector2(0f, 74f));
-        panel.actionSingle2 = ValueRow(text, "DetailValue2", new Vector2(0f, 108f));
+        panel.description = UiKit.AddLabel(text, prefix + "Description", "", new Vector2(0f, -62f), new Vector2(250f, 124f), 20f, align: TextAlign.Top, color: UiKit.InkColor);
+        panel.weaponsBuffText = UiKit.AddLabel(text, prefix + "WeaponBuff", "", new Vector2(0f, 14f), new Vector2(250f, 26f), 17f, color: Color.FromHtml("#2E6B1F"));
+        panel.weaponsDebuffText = UiKit.AddLabel(text, prefix + "WeaponDebuff", "", new Vector2(0f, 38f), new Vector2(250f, 26f), 17f, color: Color.FromHtml("#8E2A1B"));
+        panel.actionSingle = ValueRow(text, prefix + "Value1", new Vector2(0f, 74f));
+        panel.actionSingle2 = ValueRow(text, prefix + "Value2", new Vector2(0f, 108f));
         panelObject.SetActive(false);
     }
 

@@ -25,13 +25,16 @@ internal static partial class BoardBuilder
         return line.Object;
     }
 
-    /// <summary>The "Battle!" banner: a ribbon across the middle that types its word, opens up and fades.</summary>
+    /// <summary>
+    /// The "Battle!" banner: a ribbon over the hand that types its word, opens up and fades. It stays below the
+    /// enemies, so their names, health and next actions are readable from the battle's first moment.
+    /// </summary>
     public static BattleAnimController BuildBattleBanner(SceneObject overlay)
     {
-        var banner = UiKit.AddGroup(overlay, "BattleBanner", new Vector2(960f, 440f), new Vector2(1920f, 260f));
-        var ribbon = UiKit.AddImage(banner, "BattleBannerRibbon", "ui/banner", Vector2.Zero, new Vector2(1100f, 230f));
+        var banner = UiKit.AddGroup(overlay, "BattleBanner", BoardLayout.BattleBanner, new Vector2(1920f, 220f));
+        var ribbon = UiKit.AddImage(banner, "BattleBannerRibbon", "ui/banner", Vector2.Zero, new Vector2(1000f, 200f));
         ribbon.Object.AddComponent<Animator>().AddClip(BoardClips.PopIn(0.25f)).DefaultClip = BoardClips.Show;
-        var text = UiKit.AddLabel(banner, "BattleBannerText", "", new Vector2(0f, -6f), new Vector2(900f, 160f), 120f, "title", color: Color.FromHtml("#FFE2A8"));
+        var text = UiKit.AddLabel(banner, "BattleBannerText", "", new Vector2(0f, -6f), new Vector2(820f, 140f), 104f, "title", color: Color.FromHtml("#FFE2A8"));
         text.Wrap = false;
         text.OutlineWidth = 5f;
         text.OutlineColor = new Color(40, 12, 6);

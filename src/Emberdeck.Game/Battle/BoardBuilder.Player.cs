@@ -14,6 +14,9 @@ internal static partial class BoardBuilder
     /// <summary>The number of player status views (two rows of four).</summary>
     public const int PlayerStatusViews = 8;
 
+    /// <summary>The number of numbers that can rise over the player's portrait at once.</summary>
+    public const int PlayerNumberViews = 6;
+
     /// <summary>The player's column: portrait with its effects, health, stamina, block, armour and statuses.</summary>
     public static void BuildPlayer(SceneObject root, BattleRig rig, BattleBoardOptions options, BoardHudController hud)
     {
@@ -45,6 +48,18 @@ internal static partial class BoardBuilder
         stats.defenseEffect = Effect(column, "PlayerDefenseEffect", "ui/glow", at, new Vector2(280f, 280f),
             Color.FromHtml("#3BB8FF").WithAlpha(200), BoardClips.Flash(0.5f, 0.8f, 1.15f));
         stats.dodgeEffect = PanelKit.AddRisingMarker(column, at + new Vector2(0f, -60f), "Dodge!", Color.FromHtml("#9BF0FF"), "DodgeEffect").Object;
+        var numbers = column.AddComponent<PlayerNumbersController>();
+        numbers.stats = stats;
+        numbers.dodgeMarker = stats.dodgeEffect;
+        for (var i = 0; i < PlayerNumberViews; i++)
+        {
+            // Each number rises from a place of its own, so a card's stamina and its block never sit on each other.
+            var place = at + new Vector2(i % 2 == 0 ? -36f : 36f, 40f - 36f * (i % 3));
+            var number = Number(column, "PlayerNumber" + i, place, 42f);
+            number.Object.Size = new Vector2(300f, 56f);
+            number.OutlineWidth = 4f;
+            numbers.numbers.Add(number);
+        }
 
         var name = UiKit.AddLabel(column, "PlayerName", options.PlayerName, In(BoardLayout.PlayerPortrait) + new Vector2(0f, 124f),
             new Vector2(320f, 40f), 30f, "title", color: UiKit.TitleColor);

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Input;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Battle;
 
@@ -12,7 +14,7 @@ namespace Emberdeck.Game.Battle;
 /// back or closes the champion panel. Every play goes through the same card panel as a drag, so the
 /// battle's own refusals (its turn, the pause after a card, stamina) hold for clicks and keys alike.
 /// </summary>
-public sealed class BoardInputController : Component
+public sealed partial class BoardInputController : Component
 {
     /// <summary>How far a picked card rises, and a hovered one.</summary>
     public const float PickedLift = 36f, HoverLift = 16f;
@@ -278,45 +280,6 @@ public sealed class BoardInputController : Component
         {
             Drop();
             battle.EndPlayerTurn();
-        }
-    }
-
-    private void ShowHand(BattleController battle)
-    {
-        foreach (var slotObject in battle.cardSlots)
-        {
-            if (slotObject.GetComponent<CardSlot>() is not { } slot)
-            {
-                continue;
-            }
-
-            var hovered = slotObject.GetComponent<Button>() is { IsHovered: true } && !_pressed;
-            var lift = slot.touching ? 0f : slot == selected ? PickedLift : hovered && battle.onPlayerTurn ? HoverLift : 0f;
-            // The face rises, not the slot: its press box stays put, so a pointer at the card's lower edge
-            // does not flicker between hovering it and not.
-            foreach (var part in slotObject.Children)
-            {
-                part.AnimationOffset = new Vector2(0f, -lift);
-            }
-
-            slotObject.FindChild("CardHighlight")?.SetActive(slot == selected || slot.touching || (hovered && battle.onPlayerTurn));
-        }
-    }
-
-    // The enemy a play would hit now glows: under a dragged card, or under the pointer with a card picked.
-    private void ShowTargets(BattleController battle)
-    {
-        EnemySlot? aimed = null;
-        var dragging = BoardHudController.IsDragging(battle);
-        var picked = selected?.GetCard() is { } card && NeedsTarget(card.cardType);
-        if (battle.onPlayerTurn && (dragging || picked))
-        {
-            aimed = battle.FindTarget(Camera.ScreenToWorld(Input.PointerPosition) with { Z = 0f });
-        }
-
-        foreach (var place in battle.enemySlots)
-        {
-            place.FindChild("TargetRing")?.SetActive(aimed != null && place == aimed.Object);
         }
     }
 

@@ -63,4 +63,7 @@ public static class BoardLayout
     public static readonly Vector2 TurnBanner = new(960f, 640f);
 
     public static readonly Vector2 Totals = new(190f, 42f);
+
+    /// <summary>The "Battle!" banner, over the hand and clear of the enemies and the turn banner.</summary>
+    public static readonly Vector2 BattleBanner = new(960f, 880f);
 }

@@ -4,6 +4,7 @@ using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Character;
+using Emberdeck.Game.Content;
 
 namespace Emberdeck.Game.Battle;
 
@@ -80,7 +81,9 @@ public sealed class BoardTooltipController : Component
         foreach (var view in board.Rig.Stats.statusSlots)
         {
             var status = view.GetComponent<StatusSlot>()!;
-            Add(view, () => status.status is { } s ? BoardTexts.Status(s) : null);
+            Add(view, () => status.status is { } s
+                ? BoardTexts.Status(s) + (s.duration >= 0 ? "\nThe number by \"Turns\" is how many more of your turn starts it lasts." : "")
+                : null);
         }
 
         var stats = board.Rig.Stats;
@@ -97,6 +100,18 @@ public sealed class BoardTooltipController : Component
         if (board.Board.FindDescendant("PlayerArmorBadge") is { } playerArmour)
         {
             Add(playerArmour, () => $"Armour {stats.GetStatValue("armor").ToString(CultureInfo.InvariantCulture)}: every hit on you loses that much.");
+        }
+
+        // The weapon lines keep the kind names they are written with; resting on one says what the names mean.
+        foreach (var panel in new[] { board.Rig.CardPanel, board.HoverFace })
+        {
+            foreach (var line in new[] { panel.weaponsBuffText, panel.weaponsDebuffText })
+            {
+                if (line != null)
+                {
+                    Add(line.Object, () => WeaponKindWords.Explain(line.Text) is { Length: > 0 } words ? "Weapon kinds\n" + words : null);
+                }
+            }
         }
 
         Add(board.DrawPile, () => BoardTexts.Pile("Draw pile", battle.activeDesk.GetCards()));
@@ -181,7 +196,9 @@ public sealed class BoardTooltipController : Component
             text.Object.LocalPosition = new Vector3(210f, box.Size.Y / 2f, 0f);
         }
 
-        box.LocalPosition = new Vector3(Place(area!.CanvasRect, pointer, box.Size), 0f);
+        var face = board.HoverFace.Object;
+        RectF? avoid = board.Input != null && board.Input.faceOf != null && face.ActiveInHierarchy ? face.CanvasRect : null;
+        box.LocalPosition = new Vector3(Place(area!.CanvasRect, pointer, box.Size, avoid), 0f);
         box.SetActive(true);
     }
 
@@ -189,7 +206,7 @@ public sealed class BoardTooltipController : Component
     /// Where a box of the size goes for a hovered part: under it, or over it when there is no room below, so it
     /// never hides the part's own number; beside it when neither fits. Always inside the screen.
     /// </summary>
-    public static Vector2 Place(RectF part, Vector2 pointer, Vector2 size)
+    public static Vector2 Place(RectF part, Vector2 pointer, Vector2 size, RectF? avoid = null)
     {
         const float margin = 10f, gap = 10f;
         var below = part.Bottom + gap;
@@ -197,11 +214,19 @@ public sealed class BoardTooltipController : Component
         if (below + size.Y <= 1080f - margin || above >= margin)
         {
             var y = below + size.Y <= 1080f - margin ? below : above;
-            return new Vector2(Math.Clamp(pointer.X - size.X / 2f, margin, 1920f - margin - size.X), y);
+            var x = Math.Clamp(pointer.X - size.X / 2f, margin, 1920f - margin - size.X);
+            // A card's enlarged face beside it: the text goes to the other side of the face.
+            if (avoid is { } face && face.Intersects(new RectF(x, y, size.X, size.Y)))
+            {
+                x = face.Center.X > part.Center.X ? Math.Min(x, face.X - gap - size.X) : Math.Max(x, face.Right + gap);
+                x = Math.Clamp(x, margin, 1920f - margin - size.X);
+            }
+
+            return new Vector2(x, y);
         }
 
-        var x = part.Right + gap + size.X <= 1920f - margin ? part.Right + gap : part.X - gap - size.X;
-        return new Vector2(Math.Clamp(x, margin, 1920f - margin - size.X), Math.Clamp(pointer.Y - size.Y / 2f, margin, 1080f - margin - size.Y));
+        var side = part.Right + gap + size.X <= 1920f - margin ? part.Right + gap : part.X - gap - size.X;
+        return new Vector2(Math.Clamp(side, margin, 1920f - margin - size.X), Math.Clamp(pointer.Y - size.Y / 2f, margin, 1080f - margin - size.Y));
     }
 
     private (SceneObject? Area, string? Text) Find(Vector2 pointer)

@@ -71,6 +71,9 @@ public class EnemySlot : Component
     /// <summary>Action view tints.</summary>
     public Color attackColor, defenseColor, healingColor;
 
+    /// <summary>The feint's tint: the passive grey, as nothing it does hurts.</summary>
+    public Color feintColor;
+
     // Counts the enemies placed in this slot, so a dying enemy's late clean-up never clears its successor.
     private int _generation;
 
@@ -79,12 +82,16 @@ public class EnemySlot : Component
         attackColor = Color.FromHtml("#BC4715");
         defenseColor = Color.FromHtml("#0A90BC");
         healingColor = Color.FromHtml("#5BCD1B");
+        feintColor = Color.FromHtml("#CACACA");
     }
 
     /// <summary>Fills the slot with a copy of the enemy, alive and without statuses, and shows its first turn.</summary>
     public void SetEnemy(Enemy newEnemy)
     {
         _generation++;
+        // A marker of the last battle (a critical kill's "Critical!") never rises over the new enemy.
+        Widgets.StopRising(DamageText);
+        Widgets.StopRising(CritEffect);
         enemy = EnemyCopy.Clone(newEnemy);
         death = false;
         ClearStatuses();
@@ -159,9 +166,9 @@ public class EnemySlot : Component
                     ShowAction(view, attackColor, weakenarmor, action.value);
                     break;
                 case EnemyActionType.WeakenDodge:
-                    // The feint: the crossed eye in the attack tint with its number, so it reads as a threat,
-                    // though carrying it out does nothing.
-                    ShowAction(view, attackColor, weakendodge, action.value);
+                    // The feint does nothing when carried out: the crossed eye in a quiet grey and no number, so
+                    // nothing on it suggests damage.
+                    ShowAction(view, feintColor, weakendodge, null);
                     break;
             }
         }
@@ -340,6 +347,7 @@ public class EnemySlot : Component
         }
 
         Widgets.ResetDamageText(DamageText);
+        Widgets.StopRising(CritEffect);
         Widgets.Show(deathEffect, false);
         Widgets.Show(damageEffect, false);
         Widgets.Show(blockEffect, false);

@@ -38,6 +38,20 @@ public sealed class BagAndVaultViews
     /// <summary>The drag between the two.</summary>
     public ItemDragController Drag { get; }
 
+    /// <summary>Binds every bag view and vault view below <paramref name="root"/> to the scene's bag and vault.</summary>
+    public static void InitAll(SceneObject root)
+    {
+        foreach (var bag in root.GetComponentsInChildren<InventoryUI>(includeInactive: true))
+        {
+            bag.Init();
+        }
+
+        foreach (var vault in root.GetComponentsInChildren<VaultUI>(includeInactive: true))
+        {
+            vault.Init();
+        }
+    }
+
     /// <summary>
     /// Builds the pair centred at <paramref name="centre"/> of <paramref name="parent"/>, named after
     /// <paramref name="name"/>. <paramref name="places"/> is the vault's place count. Either
@@ -48,7 +62,7 @@ public sealed class BagAndVaultViews
         SceneObject? itemPanel = null, Action<Item, bool>? open = null)
     {
         var root = UiKit.AddGroup(parent, name, centre, Size);
-        var bagCentre = new Vector2(-Size.X / 2f + CharacterPanels.BagSize.X * BagScale / 2f, 30f);
+        var bagCentre = new Vector2(-Size.X / 2f + CharacterPanels.BagSize.X * BagScale / 2f, -10f);
         var vaultSize = new Vector2(3 * (VaultViews.CellSize.X + VaultViews.Spacing) - VaultViews.Spacing + 16f, Size.Y - 80f);
         var vaultCentre = new Vector2(Size.X / 2f - vaultSize.X / 2f, 40f);
         CharacterPanels.Heading(root, name + "BagHeading", "Bag", new Vector2(bagCentre.X, -Size.Y / 2f + 28f));

@@ -101,7 +101,7 @@ public static class CharacterPanels
         for (var i = 0; i < places; i++)
         {
             var at = new Vector2((i % 4 - 1.5f) * 132f, (i / 4 - (rows - 1) / 2f) * 132f - 30f);
-            var frame = UiKit.AddImage(bag, "InventorySlot" + i, "ui/slot", at, new Vector2(120f, 120f));
+            var frame = VaultViews.SlotFrame(bag, "InventorySlot" + i, at, new Vector2(120f, 120f));
             var slot = frame.Object.AddComponent<InventorySlot>();
             slot.frame = frame;
             slot.icon = UiKit.AddImage(frame.Object, "InventoryIcon" + i, null, Vector2.Zero, new Vector2(90f, 90f));

@@ -58,16 +58,27 @@ public static class VaultViews
         return view;
     }
 
+    /// <summary>
+    /// An item place's frame: the slot picture drawn whole as one quad. Its picture is square, so a square place
+    /// needs none of the nine pieces a stretched panel does, and a grid of them costs one ninth of the drawing.
+    /// </summary>
+    public static Image SlotFrame(SceneObject parent, string name, Vector2 centre, Vector2 size)
+    {
+        var frame = UiKit.AddImage(parent, name, "ui/slot", centre, size);
+        frame.Borders = default;
+        return frame;
+    }
+
     private static VaultSlot AddSlot(SceneObject content, string name, int index)
     {
-        var frame = UiKit.AddImage(content, name, "ui/slot", Vector2.Zero, CellSize);
+        var frame = SlotFrame(content, name, Vector2.Zero, CellSize);
         var slot = frame.Object.AddComponent<VaultSlot>();
         slot.frame = frame;
         slot.icon = UiKit.AddImage(frame.Object, name + "Icon", null, Vector2.Zero, CellSize * 0.72f);
         slot.icon.PreserveAspect = true;
-        var badge = UiKit.AddImage(frame.Object, name + "Badge", "ui/badge-dark", new Vector2(32f, 32f), new Vector2(46f, 40f));
+        var badge = UiKit.AddImage(frame.Object, name + "Badge", "ui/badge-dark", new Vector2(32f, 32f), new Vector2(54f, 46f));
         slot.countPanel = badge.Object;
-        slot.countText = UiKit.AddLabel(badge.Object, name + "Number", "0", Vector2.Zero, new Vector2(44f, 36f), 24f, "title", color: UiKit.TitleColor);
+        slot.countText = UiKit.AddLabel(badge.Object, name + "Number", "0", new Vector2(0f, -1f), new Vector2(50f, 40f), 30f, "title", color: UiKit.TitleColor);
         slot.countText.Wrap = false;
         var button = frame.Object.AddComponent<Button>();
         button.Label = "Vault place " + (index + 1);

@@ -22,6 +22,9 @@ public sealed class ButtonSkin : Component
 
     public Label? caption;
 
+    private string? _family;
+    private string _disabled = "", _pressed = "", _hover = "";
+
     protected override void Update() => Refresh();
 
     protected override void OnEnable() => Refresh();
@@ -33,9 +36,18 @@ public sealed class ButtonSkin : Component
             return;
         }
 
-        image.Sprite = !button.Interactable ? baseSprite + "-disabled"
-            : button.IsPressed ? baseSprite + "-pressed"
-            : button.IsHovered ? baseSprite + "-hover"
+        // The state's picture names are made once per family, not every frame.
+        if (!ReferenceEquals(_family, baseSprite))
+        {
+            _family = baseSprite;
+            _disabled = baseSprite + "-disabled";
+            _pressed = baseSprite + "-pressed";
+            _hover = baseSprite + "-hover";
+        }
+
+        image.Sprite = !button.Interactable ? _disabled
+            : button.IsPressed ? _pressed
+            : button.IsHovered ? _hover
             : baseSprite;
         if (caption is not null)
         {

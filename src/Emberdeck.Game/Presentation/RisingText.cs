@@ -42,6 +42,13 @@ public abstract class RisingText : Component
         Object.SetActive(false);
     }
 
+    /// <summary>Ends the text at once, and the timer of any earlier start with it (a new battle begins).</summary>
+    public void Stop()
+    {
+        StopAllRoutines();
+        EndLife();
+    }
+
     protected override void Awake() => initialPos = Object.LocalPosition;
 
     protected override void Update()

@@ -17,17 +17,19 @@ public sealed class RowLayoutController : Component, ILayoutElement
     {
         var children = Object.Children;
         var shown = 0;
-        foreach (var child in children)
+        // Indexed, not foreach: the children come as a read-only list, whose enumerator would be boxed every frame.
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.ActiveSelf && !child.IsDestroyed)
+            if (children[i].ActiveSelf && !children[i].IsDestroyed)
             {
                 shown++;
             }
         }
 
         var x = -(shown * cellWidth + Math.Max(0, shown - 1) * spacing) / 2f + cellWidth / 2f;
-        foreach (var child in children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.ActiveSelf && !child.IsDestroyed)
             {
                 child.LocalPosition = new Vector3(x, 0f, child.LocalPosition.Z);

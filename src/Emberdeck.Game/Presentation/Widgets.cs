@@ -86,6 +86,19 @@ internal static class Widgets
     /// <summary>Stops the rising damage number at once (the enemy has left the board).</summary>
     public static void ResetDamageText(SceneObject? text) => text?.GetComponent<DamageTextController>()?.ResetText();
 
+    /// <summary>Ends a rising number or marker at once, with the timer of its last start, so it never rises again later.</summary>
+    public static void StopRising(SceneObject? marker)
+    {
+        if (marker?.GetComponent<RisingText>() is { } rising)
+        {
+            rising.Stop();
+        }
+        else
+        {
+            marker?.SetActive(false);
+        }
+    }
+
     /// <summary>Types a banner text (the turn banner) in the colour word "green" or "red".</summary>
     public static void Banner(SceneObject? banner, string text, string colour) =>
         banner?.GetComponent<TemporalText>()?.SetText(text, colour);

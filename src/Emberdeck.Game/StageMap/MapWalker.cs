@@ -12,6 +12,9 @@ public sealed class MapWalker
     private readonly PlayerMovementController _movement;
     private readonly bool _explore;
     private readonly HashSet<(int, int)> _visited = [];
+    private readonly Queue<(int X, int Y)> _queue = new();
+    private (int, int)?[,] _previous = new (int, int)?[0, 0];
+    private bool[,] _seen = new bool[0, 0];
 
     /// <summary>A walker for the map and marker; <paramref name="explore"/> visits every open cell before the boss.</summary>
     public MapWalker(RandomMapController map, PlayerMovementController movement, bool explore = false)
@@ -72,9 +75,18 @@ public sealed class MapWalker
     {
         var width = _map.mapWidth;
         var height = _map.mapHeight;
-        var previous = new (int, int)?[width, height];
-        var seen = new bool[width, height];
-        var queue = new Queue<(int X, int Y)>();
+        // The search's tables are kept from step to step, so walking allocates nothing.
+        if (_seen.GetLength(0) != width || _seen.GetLength(1) != height)
+        {
+            _previous = new (int, int)?[width, height];
+            _seen = new bool[width, height];
+        }
+
+        var previous = _previous;
+        var seen = _seen;
+        Array.Clear(seen);
+        var queue = _queue;
+        queue.Clear();
         queue.Enqueue(from);
         seen[from.X, from.Y] = true;
         (int X, int Y)? goal = null;

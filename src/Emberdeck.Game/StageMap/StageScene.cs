@@ -24,6 +24,8 @@ public static class StageScene
 
         var mapObject = scene.CreateObject("Map");
         var map = mapObject.AddComponent<RandomMapController>();
+        // The cells stay where they are made: the renderer walks only those in the camera's window.
+        mapObject.AddComponent<GridCulling>();
         MapSetup.ApplyStage(map, stage);
         map.tileObj = MapSetup.TileTemplate();
         map.entranceSprites = MapSetup.EntranceSprites(stage, scene.Assets);

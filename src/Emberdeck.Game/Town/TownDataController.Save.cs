@@ -46,15 +46,20 @@ public sealed partial class TownDataController
             WriteSheet(sheet, record);
         }
 
-        WriteEquipment(record);
+        var loader = Loader();
+        if ((player?.GetComponent<EquipmentManager>() ?? EquipmentManager.instance) is { } equipment)
+        {
+            loader.WriteEquipment(record, equipment.currentEquipment);
+        }
+
         if ((Object.GetComponent<Inventory>() ?? Inventory.instance) is { } bag)
         {
-            record.inventory = new InventoryData { slots = [.. bag.items.Select(IdOf).Where(id => id > 0)] };
+            loader.WriteBag(record, bag.items);
         }
 
         if ((Object.GetComponent<Vault>() ?? Vault.instance) is { } vault)
         {
-            record.vault = ItemVaultEncoding.Write(vault.Pairs().Select(p => new VaultPair(IdOf(p.item), p.count)));
+            loader.WriteItemVault(record, vault.Pairs());
         }
 
         if ((Object.GetComponent<TownDesk>() ?? TownDesk.instance) is { } desk)
@@ -64,17 +69,17 @@ public sealed partial class TownDataController
                 Log.Warning($"The deck holds {desk.desk.Count} cards, fewer than 30; it is saved as it stands and a stage cannot be entered until it holds 30.");
             }
 
-            record.desk = new DeskData { slots = [.. desk.desk.Take(30).Select(IdOf)] };
+            loader.WriteDeck(record, desk.desk.Take(30));
         }
 
         if ((Object.GetComponent<CardsVault>() ?? CardsVault.instance) is { } cardsVault)
         {
-            record.cards_vault = CardVaultEncoding.Write(cardsVault.Pairs().Select(p => new VaultPair(IdOf(p.card), p.count)));
+            loader.WriteCardVault(record, cardsVault.Pairs());
         }
 
         if (sheet is not null)
         {
-            record.missions = string.Join('|', sheet.arrayMissions);
+            CharacterLoader.WriteMissions(record, sheet.arrayMissions);
         }
 
         record.new_game = false;
@@ -95,27 +100,6 @@ public sealed partial class TownDataController
         record.resistance = sheet.resistance;
         record.vitality = sheet.vitality;
         record.skill_points = sheet.points;
-    }
-
-    private void WriteEquipment(GameData record)
-    {
-        var equipment = player?.GetComponent<EquipmentManager>() ?? EquipmentManager.instance;
-        if (equipment is null)
-        {
-            return;
-        }
-
-        int Worn(EquipmentSlot slot) => IdOf(equipment.currentEquipment[(int)slot]);
-        record.equip = new EquipData
-        {
-            head = Worn(EquipmentSlot.Head),
-            chest = Worn(EquipmentSlot.Chest),
-            legs = Worn(EquipmentSlot.Legs),
-            feet = Worn(EquipmentSlot.Feet),
-            weapon = Worn(EquipmentSlot.Weapon),
-            shield = Worn(EquipmentSlot.Shield),
-            bag = Worn(EquipmentSlot.Bag),
-        };
     }
 
     private TownSaveState Store(GameData record)

@@ -33,6 +33,9 @@ public sealed partial class TownDataController : Component
 
     public List<Card> allCards = [];
 
+    /// <summary>The number of missions in the inn's table (a saved mission id beyond it is dropped with a warning).</summary>
+    public int missionCount = int.MaxValue;
+
     /// <summary>Carries the town's <see cref="TownPlayerStats"/> and <see cref="EquipmentManager"/>.</summary>
     public SceneObject? player;
 
@@ -43,8 +46,8 @@ public sealed partial class TownDataController : Component
     public TownModal? playerPanel, cardsPanel, trainerPanel, shopPanel, blacksmithPanel, innPanel, helpPanel;
 
     /// <summary>
-    /// The views' and panels' set-ups of <see cref="Init"/>'s view step, in order, after the bag view: the vault
-    /// views, the deck views, the card-vault views, then the inn's <c>Init</c> and every blacksmith recipe slot's.
+    /// The set-ups of <see cref="Init"/>'s view step, in order: the views that need one (vault, shop and
+    /// blacksmith views), then the inn's <c>Init</c> and every blacksmith recipe slot's <c>Init</c>.
     /// </summary>
     public List<Action> viewInits = [];
 
@@ -55,7 +58,7 @@ public sealed partial class TownDataController : Component
     public LoadingPanelController? loadingPanel;
 
     /// <summary>Where the player is told about a problem with the character (and offered the way back to the main menu).</summary>
-    public FrontEnd.MenuNotice? notice;
+    public MenuNotice? notice;
 
     /// <summary>True once <see cref="Init"/> has filled the town from the record.</summary>
     public bool loaded { get; private set; }
@@ -172,36 +175,54 @@ public sealed partial class TownDataController : Component
         }
 
         _initRun = true;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         loadingPanel?.FadeOut();
         var warnings = new SaveWarnings(Log, data);
+        var loader = Loader();
         var sheet = player?.GetComponent<TownPlayerStats>() ?? TownPlayerStats.instance;
         var equipment = player?.GetComponent<EquipmentManager>() ?? EquipmentManager.instance;
         var bag = Object.GetComponent<Inventory>() ?? Inventory.instance;
+        var vault = Object.GetComponent<Vault>() ?? Vault.instance;
+        var cardsVault = Object.GetComponent<CardsVault>() ?? CardsVault.instance;
         if (sheet is not null)
         {
-            FillSheet(sheet, data, warnings);
+            FillSheet(sheet, data, loader, warnings);
         }
 
-        var vault = Object.GetComponent<Vault>() ?? Vault.instance;
-        var vaultPairs = ItemVaultEncoding.Parse(data.vault, allItems.Count, warnings);
-        MakeRoom(vault, vaultPairs);
-        var homeless = new List<Item>();
-        LoadEquipment(equipment, warnings, homeless);
-        InitViews();
-        LoadBag(bag, warnings, homeless);
-        foreach (var id in RewardItemsEncoding.Parse(data.reward_items, allItems.Count, warnings))
+        // The vault's stacks go in before its views are set up: each view draws every place once at its set-up
+        // instead of once per stored copy (a vault of hundreds of copies took a tenth of a second to load).
+        var vaultPlaces = loader.ReadItemVault(data, warnings);
+        MakeRoom(vault, vaultPlaces.Count);
+        foreach (var (item, count) in vaultPlaces)
         {
-            if (ItemOf(id) is { } item && (bag is null || !bag.Add(item)))
+            AddCopies(count, () => vault?.Add(item) ?? false, "vault", warnings);
+        }
+
+        InitViews();
+        var character = loader.LoadInto(data, null, equipment, bag, warnings, equipUI?.GetComponent<EquipmentUI>(), inventoryUI?.GetComponent<InventoryUI>());
+
+        // What could not be worn or carried where the save put it, and the stage's finds, go to the bag first.
+        var homeless = new List<Item>();
+        foreach (var item in character.Overflow.Concat(character.Unworn).Select(loader.ItemOf).Concat(loader.ReadRewardItems(data, warnings)))
+        {
+            if (item is not null && (bag is null || !bag.Add(item)))
             {
                 homeless.Add(item);
             }
         }
 
-        LoadPairs(vaultPairs, id => ItemOf(id), item => vault?.Add(item) ?? false, "vault", warnings);
+        if (character.Unworn.Count > 0)
+        {
+            warnings.Repaired("equip", $"{character.Unworn.Count} saved piece(s) cannot be worn in the place they were saved in; they were put in the bag instead.");
+        }
+
         data.reward_items = RewardItemsEncoding.Write(PlaceElsewhere(homeless, vault));
-        LoadDeck(warnings);
-        var cardsVault = Object.GetComponent<CardsVault>() ?? CardsVault.instance;
-        LoadPairs(CardVaultEncoding.Parse(data.cards_vault, allCards.Count, warnings), CardOf, card => cardsVault?.Add(card) ?? false, "cards_vault", warnings);
+        LoadDeck(character.Deck, warnings);
+        foreach (var (card, count) in loader.ReadCardVault(data, warnings))
+        {
+            AddCopies(count, () => cardsVault?.Add(card) ?? false, "cards_vault", warnings);
+        }
+
         sheet?.SetBattlePower();
         foreach (var panel in new[] { playerPanel, cardsPanel, trainerPanel, shopPanel, blacksmithPanel, innPanel })
         {
@@ -215,16 +236,21 @@ public sealed partial class TownDataController : Component
         }
 
         loaded = true;
+        initMilliseconds = watch.Elapsed.TotalMilliseconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The town loaded its character in {initMilliseconds:F2} ms."));
         OnLoaded?.Invoke();
     }
+
+    /// <summary>How long <see cref="Init"/> took, in milliseconds (for the benchmark).</summary>
+    public double initMilliseconds { get; private set; }
 
     /// <summary>The number of cards in the deck now.</summary>
     public int DeskCount => (Object.GetComponent<TownDesk>() ?? TownDesk.instance)?.desk.Count ?? 0;
 
-    private static void FillSheet(TownPlayerStats sheet, GameData record, SaveWarnings warnings)
+    private static void FillSheet(TownPlayerStats sheet, GameData record, CharacterLoader loader, SaveWarnings warnings)
     {
-        sheet.maxHealth = record.vitality * 5 + 50;
-        sheet.baseStamina = record.resistance * 2 + 25;
+        sheet.maxHealth = CharacterFigures.HealthOf(record.vitality);
+        sheet.baseStamina = CharacterFigures.BaseStaminaOf(record.resistance);
         sheet.exp = record.exp;
         sheet.gold = record.gold;
         sheet.cardPoints = record.cards_points;
@@ -239,102 +265,38 @@ public sealed partial class TownDataController : Component
         sheet.vitality = record.vitality;
         sheet.name = record.name;
         sheet.InitData();
-        sheet.arrayStages = [.. StagesEncoding.Parse(record.stages, warnings)];
-        sheet.arrayMissions = (record.missions ?? MissionsEncoding.NewCharacter).Split('|');
-    }
-
-    private void LoadEquipment(EquipmentManager? equipment, SaveWarnings warnings, List<Item> homeless)
-    {
-        equipment?.Init();
-        equipUI?.GetComponent<EquipmentUI>()?.Init();
-        var worn = SaveIds.ReadEquip(data!.equip, allItems.Count, warnings);
-        for (var slot = 0; slot < worn.Count; slot++)
-        {
-            if (worn[slot] == 0 || ItemOf(worn[slot]) is not { } item)
-            {
-                continue;
-            }
-
-            if (item is Equipment piece && (int)piece.equipSlot == slot && equipment is not null && equipment.Equip(piece))
-            {
-                continue;
-            }
-
-            // A plain item, or a piece for another place, cannot be worn there: it is carried instead.
-            warnings.Repaired($"equip.{((EquipmentSlot)slot).ToString().ToLowerInvariant()}",
-                $"{item.name} cannot be worn in that place; it was put in the bag instead.");
-            homeless.Add(item);
-        }
-    }
-
-    private void LoadBag(Inventory? bag, SaveWarnings warnings, List<Item> homeless)
-    {
-        // The saved bag first, in its order; then the pieces that could not be worn.
-        var pieces = new List<Item>(homeless);
-        homeless.Clear();
-        var overflow = 0;
-        foreach (var id in SaveIds.ReadInventory(data!.inventory, allItems.Count, warnings))
-        {
-            if (ItemOf(id) is { } item && (bag is null || !bag.Add(item)))
-            {
-                homeless.Add(item);
-                overflow++;
-            }
-        }
-
-        if (overflow > 0)
-        {
-            warnings.Repaired("inventory", $"{overflow} carried item(s) did not fit in the bag's places.");
-        }
-
-        foreach (var piece in pieces)
-        {
-            if (bag is null || !bag.Add(piece))
-            {
-                homeless.Add(piece);
-            }
-        }
+        sheet.arrayStages = [.. CharacterLoader.ReadStages(record, warnings)];
+        sheet.arrayMissions = [.. loader.ReadMissions(record, warnings)];
     }
 
     // The views subscribe to their containers before the content arrives; then the inn offers its missions and
     // the blacksmith's recipes check what can be made.
     private void InitViews()
     {
-        inventoryUI?.GetComponent<InventoryUI>()?.Init();
         foreach (var init in viewInits)
         {
             init();
         }
     }
 
-    // A vault loaded from a record keeps every stack it held: it gets a place for each kind and one empty place
-    // more, which its rule needs to take a new kind.
-    private static void MakeRoom(Vault? vault, List<VaultPair> pairs)
+    // A vault loaded from a record keeps every stack it held: it gets a place for each and one empty place more,
+    // which its rule needs to take a new kind.
+    private static void MakeRoom(Vault? vault, int places)
     {
-        var kinds = pairs.Select(p => p.Id).Distinct().Count();
-        if (vault is not null && vault.PlaceCount < kinds + 1)
+        if (vault is not null && vault.PlaceCount < places + 1)
         {
-            vault.PlaceCount = kinds + 1;
+            vault.PlaceCount = places + 1;
         }
     }
 
-    private void LoadPairs<T>(List<VaultPair> pairs, Func<int, T?> find, Func<T, bool> add, string field, SaveWarnings warnings)
-        where T : class
+    private static void AddCopies(int count, Func<bool> add, string field, SaveWarnings warnings)
     {
         var refused = 0;
-        foreach (var pair in pairs)
+        for (var i = 0; i < count; i++)
         {
-            if (find(pair.Id) is not { } thing)
+            if (!add())
             {
-                continue;
-            }
-
-            for (var i = 0; i < pair.Count; i++)
-            {
-                if (!add(thing))
-                {
-                    refused++;
-                }
+                refused++;
             }
         }
 
@@ -345,14 +307,14 @@ public sealed partial class TownDataController : Component
     }
 
     // The deck takes its saved cards in order; cards past its 30 places go to the card vault, so none is lost.
-    private void LoadDeck(SaveWarnings warnings)
+    private void LoadDeck(List<Card> cards, SaveWarnings warnings)
     {
         var desk = Object.GetComponent<TownDesk>() ?? TownDesk.instance;
         var cardsVault = Object.GetComponent<CardsVault>() ?? CardsVault.instance;
         var moved = 0;
-        foreach (var id in SaveIds.ReadDesk(data!.desk, allCards.Count, warnings))
+        foreach (var card in cards)
         {
-            if (CardOf(id) is { } card && desk is not null && !desk.Add(card) && cardsVault is not null && cardsVault.Add(card))
+            if (desk is not null && !desk.Add(card) && cardsVault is not null && cardsVault.Add(card))
             {
                 moved++;
             }
@@ -364,9 +326,7 @@ public sealed partial class TownDataController : Component
         }
     }
 
-    private Card? CardOf(int id) => SaveIds.InCatalogue(id, allCards.Count) ? allCards[id - 1] : null;
-
-    private Item? ItemOf(int id) => SaveIds.InCatalogue(id, allItems.Count) ? allItems[id - 1] : null;
+    private CharacterLoader Loader() => new(itemsDatabase!, cardsDatabase!, missionCount);
 
     private int IdOf(Item? item) => itemsDatabase?.GetId(item) ?? 0;
 

@@ -1,13 +1,15 @@
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
-using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Save;
+using Emberdeck.Game.Town.Blacksmith;
+using Emberdeck.Game.Town.Inn;
 using Emberdeck.Game.Town.Kit;
 using Emberdeck.Game.Town.Navigation;
 using Emberdeck.Game.Town.Progression;
+using Emberdeck.Game.Town.Shop;
 
 namespace Emberdeck.Game.Town;
 
@@ -36,6 +38,7 @@ public static class TownScene
         var data = gm.AddComponent<TownDataController>();
         data.itemsDatabase = content.Items;
         data.cardsDatabase = content.Cards;
+        data.missionCount = content.Missions.Count > 0 ? content.Missions.Count : int.MaxValue;
         gm.AddComponent<Inventory>();
         gm.AddComponent<Vault>();
         var desk = gm.AddComponent<TownDesk>();
@@ -82,6 +85,17 @@ public static class TownScene
         ui.checkButtons = character.Panel.CheckButtons;
         data.equipUI = character.Equipment.Object;
         data.inventoryUI = character.Bag.Object;
+        data.viewInits.Add(character.Vault.Init);
+        var trade = ShopPanelBuilder.Build(town, ui.shopPanel.Object);
+        var smith = BlacksmithPanelBuilder.Build(town, ui.blacksmithPanel.Object);
+        var inn = InnPanelBuilder.Build(town, ui.innPanel.Object);
+        data.viewInits.Add(() => BagAndVaultViews.InitAll(ui.shopPanel.Object));
+        data.viewInits.Add(() => BagAndVaultViews.InitAll(ui.blacksmithPanel.Object));
+        data.viewInits.Add(inn.Init);
+        data.viewInits.Add(() => smith.Slots.ForEach(slot => slot.Init()));
+        // Enter answers yes on the town's confirmations (selling, dropping), as Escape answers no.
+        MenuWidgets.Keys(confirmation.Object, null, confirmation.Confirm);
+        ui.blockers.AddRange([trade.Object, smith.itemPanelRoot!]);
         var help = HelpPanelBuilder.Build(town, ui.helpPanel.Object);
         Deck.CardsPanelBuilder.Build(town, ui.cardsPanel.Object);
         Trainer.TrainerPanelBuilder.Build(town, ui.trainerPanel.Object);

@@ -218,7 +218,7 @@ public class BoardSceneTests
         }
 
         var status = h.Rig.Stats.statusSlots[0].CanvasRect.Center;
-        Assert.Equal("Poisoned: lose 3 health at the start of each turn.\n2 turns left.", Hover(status));
+        Assert.Equal("Poisoned: lose 3 health at the start of each turn.\n2 turns left.\nThe number by \"Turns\" is how many more of your turn starts it lasts.", Hover(status));
         var action = h.Rig.Enemy(0).actionSlots[0].CanvasRect.Center;
         Assert.StartsWith("Next: attack for 3 damage", Hover(action));
         Assert.Equal("Draw pile: 2 cards\n2 x Strike", Hover(BoardLayout.DrawPile));
@@ -226,18 +226,120 @@ public class BoardSceneTests
     }
 
     [Fact]
-    public void A_feint_shows_the_crossed_eye_with_its_number_and_does_nothing()
+    public void A_feint_shows_the_crossed_eye_in_grey_without_a_number_and_does_nothing()
     {
         using var h = new BoardHarness();
         h.StartNormal(Enemy("Crow", 12, 0, Act(EnemyActionType.WeakenDodge, 4)), Strikes(7));
         var view = h.Rig.Enemy(0).actionSlots[0].GetComponent<ActionEnemySlot>()!;
         Assert.Equal("symbols/action-weaken-dodge", view.shownIcon);
-        Assert.Equal("4", view.shownText);
+        Assert.Equal("", view.shownText);
+        Assert.Equal(Emberdeck.Engine.Core.Color.FromHtml("#CACACA"), view.Object.GetComponent<Emberdeck.Engine.Ui.Image>()!.Tint);
 
         var health = h.Rig.Stats.currentHealth;
         h.Battle.EndPlayerTurn();
         h.AdvanceMs(6000);
         Assert.Equal(health, h.Rig.Stats.currentHealth);
         Assert.Empty(h.Rig.Stats.statusList);
+    }
+
+    [Fact]
+    public void No_critical_marker_or_damage_number_of_a_won_battle_rises_at_the_start_of_the_next()
+    {
+        using var h = new BoardHarness();
+        h.Rig.Stats.criticalChance.SetBaseValue(100);
+        var sweep = Card(CardTypes.WideAttack, cost: 1, damage: 60, name: "Sweep");
+        h.StartNormal(Enemy("Crow", 12, 0, Act(EnemyActionType.Attack, 4)), sweep);
+        h.Drag(h.Card(0), h.Enemy(1));
+        h.AdvanceMs(300);
+        Assert.All(h.Rig.EnemyPlaces, p => Assert.True(p.FindDescendant("CritEffect")!.ActiveSelf));
+        Assert.False(h.Battle.onBattle);
+
+        h.AdvanceMs(2000);
+        h.Battle.StartBattle();
+        h.Host.StepFrames();
+
+        foreach (var place in h.Rig.EnemyPlaces)
+        {
+            Assert.True(place.ActiveSelf);
+            Assert.False(place.FindDescendant("CritEffect")!.ActiveSelf, "a critical marker of the last battle");
+            Assert.False(place.FindDescendant("DamageText")!.ActiveSelf, "a damage number of the last battle");
+        }
+    }
+
+    [Fact]
+    public void Damage_healing_block_and_stamina_paid_rise_over_the_players_portrait()
+    {
+        using var h = new BoardHarness();
+        var guard = Card(CardTypes.Block, cost: 5, name: "Guard");
+        guard.defense = 4;
+        var mend = Card(CardTypes.Healing, cost: 2, name: "Mend");
+        mend.healing = 3;
+        h.StartNormal(Enemy("Wolf", 30, 0, Act(EnemyActionType.Attack, 10)), guard, mend);
+        var numbers = h.Board.Board.GetComponentInChildren<PlayerNumbersController>()!;
+        h.Host.StepFrames();
+        Assert.Equal(0, numbers.rising);
+
+        h.Drag(h.Card(0), new Vector2(960f, 500f));
+        h.Host.StepFrames();
+        Assert.Equal(["+4 block", "-5 stamina"], numbers.shown.Order());
+
+        h.Battle.EndPlayerTurn();
+        h.AdvanceMs(1000);
+        h.Host.StepFrames();
+        Assert.Contains("-6", numbers.shown);
+        h.AdvanceMs(3100);
+        Assert.True(h.Battle.onPlayerTurn);
+        h.Drag(h.Card(1), new Vector2(960f, 500f));
+        h.Host.StepFrames();
+        Assert.Contains("+3", numbers.shown);
+    }
+
+    [Fact]
+    public void Cards_the_stamina_left_cannot_pay_are_dimmed_with_a_red_cost_and_a_wide_attack_lights_every_enemy()
+    {
+        using var h = new BoardHarness();
+        var heavy = Strike(damage: 1, cost: 10);
+        var cheap = Strike(damage: 1, cost: 5);
+        var cleave = Card(CardTypes.WideAttack, cost: 5, damage: 1, name: "Cleave");
+        h.StartNormal(Enemy("Ox", 90, 0, Act(EnemyActionType.Attack, 1)), heavy, Strike(damage: 1, cost: 10), Strike(damage: 1, cost: 10), cheap, cleave);
+        bool Dimmed(int i) => h.Rig.HandSlots[i].FindChild("CardDim")!.ActiveSelf;
+        Assert.All(Enumerable.Range(0, 5), i => Assert.False(Dimmed(i)));
+
+        h.Drag(h.Card(0), h.Enemy(1));
+        h.AdvanceMs(200);
+        h.Drag(h.Card(1), h.Enemy(1));
+        h.AdvanceMs(200);
+        h.Host.StepFrames();
+
+        Assert.Equal(5, h.Rig.Stats.currentStamina);
+        Assert.True(Dimmed(2));
+        Assert.Equal(Emberdeck.Engine.Core.Color.FromHtml("#FF4A3A"), h.Rig.Hand(2).stamina!.Color);
+        Assert.False(Dimmed(3));
+        Assert.Equal(Emberdeck.Engine.Core.Color.White, h.Rig.Hand(3).stamina!.Color);
+
+        h.Host.PressPointer(h.Card(4));
+        h.Host.DragPointer(h.Card(4) + new Vector2(0f, -300f));
+        h.Host.StepFrames();
+        Assert.All(h.Rig.EnemyPlaces, p => Assert.True(p.FindChild("TargetRing")!.ActiveSelf));
+        h.Host.ReleasePointer(h.Card(4) + new Vector2(0f, -300f));
+    }
+
+    [Fact]
+    public void Resting_the_pointer_on_a_card_shows_its_enlarged_face_beside_it()
+    {
+        using var h = new BoardHarness();
+        h.StartNormal(Enemy("Ox", 90, 0, Act(EnemyActionType.Attack, 1)), Strikes(5));
+        h.Host.MovePointer(h.Card(1));
+        h.AdvanceMs(100);
+
+        var face = h.Board.HoverFace.Object;
+        Assert.True(face.ActiveSelf);
+        Assert.False(face.CanvasRect.Intersects(h.Rig.HandSlots[1].CanvasRect));
+        Assert.True(face.CanvasRect.X >= h.Rig.HandSlots[1].CanvasRect.Right);
+        Assert.False(h.Rig.Panel.ActiveSelf);
+
+        h.Host.MovePointer(new Vector2(960f, 300f));
+        h.AdvanceMs(100);
+        Assert.False(face.ActiveSelf);
     }
 }

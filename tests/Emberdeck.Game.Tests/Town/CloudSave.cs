@@ -21,4 +21,12 @@ internal static class CloudSave
             cloud.CommitUpdate(game!, new SavedGameMetadataUpdate("Updated at:test"), CloudText.ToBytes(SaveJson.Serialize(new GlobalData { data = [character] })), (_, _) => done = true));
         Assert.True(host.RunUntil(() => done, 5f));
     }
+
+    /// <summary>The first character of the cloud saved game as the games service stores it now, or null.</summary>
+    public static GameData? FirstCharacter(LocalGamesService cloud)
+    {
+        var content = cloud.StoredContent(GPGSDataManager.SavedGameName);
+        var record = content is null || content.Length == 0 ? null : SaveJson.Parse(CloudText.FromBytes(content)).Data;
+        return record is { data.Count: > 0 } ? record.data[0] : null;
+    }
 }

@@ -2,7 +2,6 @@ using Emberdeck.Engine.Hosting;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Content;
-using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Save;
 using Emberdeck.Game.Tests.FrontEnd;
@@ -85,12 +84,7 @@ internal sealed class TownHarness : IDisposable
     }
 
     /// <summary>The first character of the cloud saved game as the games service stores it now, or null.</summary>
-    public GameData? CloudCharacter()
-    {
-        var content = Cloud.StoredContent(GPGSDataManager.SavedGameName);
-        var record = content is null || content.Length == 0 ? null : SaveJson.Parse(CloudText.FromBytes(content)).Data;
-        return record is { data.Count: > 0 } ? record.data[0] : null;
-    }
+    public GameData? CloudCharacter() => CloudSave.FirstCharacter(Cloud);
 
     /// <summary>The local save as it is on disk.</summary>
     public GlobalData ReadSave() => SaveJson.Parse(File.ReadAllText(SavePath)).Data!;

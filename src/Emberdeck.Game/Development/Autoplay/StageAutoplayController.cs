@@ -40,6 +40,7 @@ public class StageAutoplayController : Component
         }
     }
     private BattleBot? _bot;
+    private SceneObject? _tutorial;
 
     protected override void Update()
     {
@@ -50,6 +51,7 @@ public class StageAutoplayController : Component
 
         if (_walker is null)
         {
+            _tutorial = Scene.Root.FindDescendant("TutorialPanel");
             _walker = new MapWalker(map, movement, explore: true);
             _bot = new BattleBot(rig);
             if (peaceful)
@@ -58,7 +60,7 @@ public class StageAutoplayController : Component
             }
         }
 
-        if (Scene.Root.FindDescendant("TutorialPanel") is { ActiveSelf: true } tutorial)
+        if (_tutorial is { ActiveSelf: true } tutorial)
         {
             tutorial.SetActive(false);
         }

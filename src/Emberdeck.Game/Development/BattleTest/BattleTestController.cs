@@ -47,6 +47,9 @@ public sealed class BattleTestController : Component
     /// <summary>A simple bot plays the battles, one after another, cycling through the three kinds.</summary>
     public bool autoplay;
 
+    /// <summary>When above 0, each battle opens with the log open and that many lines in it (to measure the open log).</summary>
+    public int logLines;
+
     /// <summary>Seconds between two of the bot's moves.</summary>
     public const float BotPace = 0.35f;
 
@@ -186,6 +189,25 @@ public sealed class BattleTestController : Component
                 board.Battle.StartBattle();
                 break;
         }
+
+        FillLog();
+    }
+
+    private void FillLog()
+    {
+        if (logLines <= 0 || board == null)
+        {
+            return;
+        }
+
+        var log = board.Battle.log;
+        for (var i = log.entries.Count; i < logLines; i++)
+        {
+            log.Outcome(string.Create(CultureInfo.InvariantCulture,
+                $"Strike → Giant Crow: 3 + 100% of attack {i % 7} = {3 + i % 7}; no critical (roll {i % 100}, needs under 6); no armour; no block; health 14 → {14 - i % 9}"));
+        }
+
+        board.Log.SetOpen(true);
     }
 
     private void LoadCharacter()

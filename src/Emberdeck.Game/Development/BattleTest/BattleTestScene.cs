@@ -38,6 +38,8 @@ public static class BattleTestScene
         controller.kind = BattleTestController.ParseKind(arguments.GetValueOrDefault("battle"), scene.Log);
         controller.stageNumber = BattleTestController.ParseStage(arguments.GetValueOrDefault("stage"), content, scene.Log);
         controller.autoplay = arguments.GetValueOrDefault("autoplay") is "on" or "yes" or "true" or "1";
+        controller.logLines = int.TryParse(arguments.GetValueOrDefault("log-lines"), System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out var lines) ? Math.Clamp(lines, 0, BattleLog.MaxEntries) : 0;
         BattleTestController.BuildResultPanel(scene, controller);
         controller.menu = Character.StageMenu.Build(scene, board.Rig.Stats);
         var bar = UiKit.AddCanvas(scene, "BattleTestBarCanvas", board.Canvas.GetComponent<Engine.Ui.Canvas>()!.SortOrder + 40);

@@ -34,7 +34,7 @@ public static class BlacksmithPanelBuilder
         }
 
         AddCraftingBar(sheet);
-        town.Kit.Currencies(sheet, "BlacksmithCurrencies", new Vector2(740f, -370f), Currency.Gold);
+        town.Kit.Currencies(sheet, "BlacksmithCurrencies", new Vector2(690f, -310f), Currency.Gold);
         var places = town.GM.GetComponent<Vault>()?.PlaceCount ?? Vault.DefaultPlaceCount;
         var stores = BagAndVaultViews.Build(sheet, "Blacksmith", new Vector2(450f, 100f), places, open: (item, _) => smith.OpenPanel(item));
         town.Kit.Hover(stores.Root, () => ItemHoverText.UnderPointer(town.Scene));
@@ -43,7 +43,7 @@ public static class BlacksmithPanelBuilder
 
     private static void AddCraftingBar(SceneObject sheet)
     {
-        var group = UiKit.AddGroup(sheet, "CraftingLevel", new Vector2(330f, -350f), new Vector2(560f, 110f));
+        var group = UiKit.AddGroup(sheet, "CraftingLevel", new Vector2(300f, -340f), new Vector2(560f, 110f));
         var bar = group.AddComponent<CraftingBarController>();
         bar.levelText = UiKit.AddLabel(group, "CraftingLevelText", "", new Vector2(0f, -30f), new Vector2(560f, 46f), 34f, "title", color: UiKit.TitleColor);
         bar.bar = UiKit.AddSlider(group, "CraftingBar", new Vector2(0f, 22f), new Vector2(420f, 30f), 10f, 0f, fillSprite: "ui/bar-fill-exp");
@@ -60,7 +60,7 @@ public static class BlacksmithPanelBuilder
         slot.lvl = recipe.lvl;
         slot.player = town.Player;
 
-        var result = UiKit.AddImage(cell, name + "Result", "ui/slot", new Vector2(-370f, 0f), Cell);
+        var result = VaultViews.SlotFrame(cell, name + "Result", new Vector2(-370f, 0f), Cell);
         var made = result.Object.AddComponent<ResultSlot>();
         made.item = recipe.result.item;
         made.number = recipe.result.number;
@@ -76,7 +76,7 @@ public static class BlacksmithPanelBuilder
         for (var k = 0; k < recipe.materials.Count; k++)
         {
             var at = new Vector2(-190f + k * 112f, 0f);
-            var panel = UiKit.AddImage(cell, name + "Ingredient" + k, "ui/slot", at, Cell);
+            var panel = VaultViews.SlotFrame(cell, name + "Ingredient" + k, at, Cell);
             var ingredient = panel.Object.AddComponent<IngredientSlot>();
             ingredient.item = recipe.materials[k].item;
             ingredient.number = recipe.materials[k].number;
@@ -92,8 +92,9 @@ public static class BlacksmithPanelBuilder
 
         UiKit.AddImage(cell, name + "Coin", "symbols/gold", new Vector2(170f, -22f), new Vector2(32f, 32f)).PreserveAspect = true;
         slot.goldText = UiKit.AddLabel(cell, name + "Price", "", new Vector2(230f, -22f), new Vector2(90f, 36f), 28f, "title", TextAlign.Left, UiKit.TitleColor);
-        slot.expText = UiKit.AddLabel(cell, name + "Exp", "", new Vector2(210f, 22f), new Vector2(130f, 34f), 24f, align: TextAlign.Left);
-        UiKit.AddLabel(cell, name + "Level", "Level " + recipe.lvl.ToString(CultureInfo.InvariantCulture), new Vector2(210f, 48f), new Vector2(130f, 26f), 20f, align: TextAlign.Left);
+        slot.expText = UiKit.AddLabel(cell, name + "Exp", "", new Vector2(190f, 18f), new Vector2(90f, 34f), 26f, "title", TextAlign.Left, UiKit.TitleColor);
+        UiKit.AddLabel(cell, name + "ExpCaption", "exp", new Vector2(238f, 20f), new Vector2(70f, 30f), 20f, align: TextAlign.Left);
+        UiKit.AddLabel(cell, name + "Level", "Level " + recipe.lvl.ToString(CultureInfo.InvariantCulture), new Vector2(190f, 46f), new Vector2(130f, 26f), 20f, align: TextAlign.Left);
         slot.craftButton = UiKit.AddButton(cell, name + "Craft", "Craft", new Vector2(350f, 0f), new Vector2(140f, 72f), slot.Craft, ButtonStyle.Ember);
         slot.craftButton.Label = "Craft " + recipe.result.item?.name;
         town.Kit.Hover(slot.craftButton.Object, () => slot.Blocker() ?? string.Create(CultureInfo.InvariantCulture,

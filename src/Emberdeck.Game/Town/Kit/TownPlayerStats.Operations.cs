@@ -1,3 +1,4 @@
+using Emberdeck.Game.Character;
 using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.Town.Kit;
@@ -51,8 +52,8 @@ public sealed partial class TownPlayerStats
     {
         Spend();
         resistance++;
-        baseStamina = resistance * 2 + 25;
-        maxStamina = baseStamina - Half(weight.GetValue());
+        baseStamina = CharacterFigures.BaseStaminaOf(resistance);
+        maxStamina = CharacterFigures.MaxStaminaOf(baseStamina, weight.GetValue());
         SetBattlePower();
     }
 
@@ -61,7 +62,7 @@ public sealed partial class TownPlayerStats
     {
         Spend();
         vitality++;
-        maxHealth = vitality * 5 + 50;
+        maxHealth = CharacterFigures.HealthOf(vitality);
         SetBattlePower();
     }
 

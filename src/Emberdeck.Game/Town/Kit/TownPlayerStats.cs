@@ -35,8 +35,8 @@ public sealed partial class TownPlayerStats : Component
     /// <summary>Stamina after the weight penalty; the town shows the stamina bar full at this value.</summary>
     public int maxStamina = 50;
 
-    /// <summary>The combat figures: a base value with additive modifiers, never below 0.</summary>
-    public Stat attack = new(), armor = new(), defense = new(), weight = new(), dodge = new(), dodgeValue = new(), criticalChance = new(), criticalMulti = new();
+    /// <summary>The combat figures, kept by the character's one set of figure rules as pieces are worn and taken off.</summary>
+    public readonly FigureStats figures = new();
 
     /// <summary>The power figure shown on the sheet.</summary>
     public int battlePower;
@@ -85,6 +85,30 @@ public sealed partial class TownPlayerStats : Component
     /// <summary>The experience a level (or crafting level) needs: (L + (L − 1)²) × 10.</summary>
     public static int ExpCurve(int level) => (level + (level - 1) * (level - 1)) * 10;
 
+    /// <summary>Attack: added to the damage of attack cards.</summary>
+    public Stat attack => figures.attack;
+
+    /// <summary>Armour: taken from every hit.</summary>
+    public Stat armor => figures.armor;
+
+    /// <summary>Defense: added to the block of defense cards.</summary>
+    public Stat defense => figures.defense;
+
+    /// <summary>The worn weight; half of it is taken from the stamina.</summary>
+    public Stat weight => figures.weight;
+
+    /// <summary>Percent chance to dodge a hit.</summary>
+    public Stat dodge => figures.dodge;
+
+    /// <summary>Percent of a dodged hit that is avoided.</summary>
+    public Stat dodgeValue => figures.dodgeValue;
+
+    /// <summary>Percent chance that an attack is critical.</summary>
+    public Stat criticalChance => figures.criticalChance;
+
+    /// <summary>Damage of a critical attack, in percent.</summary>
+    public Stat criticalMulti => figures.criticalMulti;
+
     /// <summary>Derives the sheet from the loaded values and follows the equipment from now on.</summary>
     public void InitData()
     {
@@ -92,12 +116,7 @@ public sealed partial class TownPlayerStats : Component
         maxStamina = baseStamina;
         expNextLevel = ExpCurve(level);
         craftingExpNextLevel = ExpCurve(craftingLevel);
-        criticalChance.SetBaseValue(5);
-        criticalChance.AddModifier(Half(dexterity));
-        criticalMulti.SetBaseValue(125);
-        dodgeValue.SetBaseValue(60);
-        dodge.AddModifier(Half(agility));
-        attack.AddModifier(strength);
+        figures.Init(new CharacterAttributes(strength, agility, dexterity, resistance, vitality));
         initialised = true;
         SetBattlePower();
     }
@@ -106,18 +125,7 @@ public sealed partial class TownPlayerStats : Component
     /// The current value of a combat figure by its name ("attack", "armor", "defense", "weight", "dodge",
     /// "dodgeValue", "criticalChance", "criticalMulti"); any other name gives 0.
     /// </summary>
-    public int GetStatValue(string? type) => type switch
-    {
-        "attack" => attack.GetValue(),
-        "armor" => armor.GetValue(),
-        "defense" => defense.GetValue(),
-        "weight" => weight.GetValue(),
-        "dodge" => dodge.GetValue(),
-        "dodgeValue" => dodgeValue.GetValue(),
-        "criticalChance" => criticalChance.GetValue(),
-        "criticalMulti" => criticalMulti.GetValue(),
-        _ => 0,
-    };
+    public int GetStatValue(string? type) => figures.Get(type);
 
     /// <summary>Recomputes the battle power from the figures, the level and the deck.</summary>
     public void SetBattlePower()
@@ -147,17 +155,9 @@ public sealed partial class TownPlayerStats : Component
     /// <summary>Follows a change of worn equipment: the new piece's modifiers are added, the old piece's removed.</summary>
     public void OnEquipHasChanged(Equipment? newItem, Equipment? oldItem)
     {
-        if (newItem is not null)
-        {
-            Apply(newItem, +1);
-        }
-
-        if (oldItem is not null)
-        {
-            Apply(oldItem, -1);
-        }
-
-        maxStamina = baseStamina - Half(weight.GetValue());
+        figures.Wear(newItem);
+        figures.TakeOff(oldItem);
+        maxStamina = CharacterFigures.MaxStaminaOf(baseStamina, weight.GetValue());
         SetBattlePower();
     }
 
@@ -172,33 +172,9 @@ public sealed partial class TownPlayerStats : Component
     protected override void OnDestroy() => Follow(null);
 
     /// <summary>roundEven(value × 0.5): the agility and dexterity bonus.</summary>
-    public static int Half(int value) => CardValues.RoundEven(value * 0.5f);
+    public static int Half(int value) => BattleMath.Half(value);
 
     private static void Play(string sound) => SoundManager.instance?.PlayEffect(sound, false, false);
-
-    private void Apply(Equipment piece, int sign)
-    {
-        void Mod(Stat stat, int value)
-        {
-            if (sign > 0)
-            {
-                stat.AddModifier(value);
-            }
-            else
-            {
-                stat.RemoveModifier(value);
-            }
-        }
-
-        Mod(attack, piece.attackModifier);
-        Mod(armor, piece.armorModifier);
-        Mod(defense, piece.defenseModifier);
-        Mod(weight, piece.weightModifier);
-        Mod(dodge, piece.dodgeModifier);
-        Mod(dodgeValue, piece.dodgeValueModifier);
-        Mod(criticalChance, piece.criticalModifier);
-        Mod(criticalMulti, piece.criticalMultiModifier);
-    }
 
     private void Changed() => OnSheetChanged?.Invoke();
 }

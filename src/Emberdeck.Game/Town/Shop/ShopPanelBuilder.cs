@@ -43,17 +43,17 @@ public static class ShopPanelBuilder
 
     private static void AddOffer(TownBuild town, SceneObject cell, ItemOffer offer, ItemTradePanel trade, int index)
     {
-        var frame = UiKit.AddImage(cell, "ShopOfferFrame" + index, "ui/slot", Vector2.Zero, OfferCell);
+        var frame = VaultViews.SlotFrame(cell, "ShopOfferFrame" + index, Vector2.Zero, OfferCell);
         var slot = cell.AddComponent<ShopSlot>();
         slot.item = offer.item;
         slot.price = offer.price;
         slot.frame = frame;
-        slot.icon = UiKit.AddImage(frame.Object, "ShopOfferIcon" + index, null, new Vector2(0f, -10f), OfferCell * 0.62f);
+        slot.icon = UiKit.AddImage(frame.Object, "ShopOfferIcon" + index, null, new Vector2(0f, -12f), OfferCell * 0.6f);
         slot.icon.PreserveAspect = true;
-        var badge = UiKit.AddImage(frame.Object, "ShopOfferPrice" + index, "ui/badge-dark", new Vector2(0f, 38f), new Vector2(96f, 34f));
+        var badge = UiKit.AddImage(frame.Object, "ShopOfferPrice" + index, "ui/badge-dark", new Vector2(0f, 40f), new Vector2(108f, 40f));
         slot.pricePanel = badge.Object;
-        UiKit.AddImage(badge.Object, "ShopOfferCoin" + index, "symbols/gold", new Vector2(-32f, 0f), new Vector2(24f, 24f)).PreserveAspect = true;
-        slot.priceText = UiKit.AddLabel(badge.Object, "ShopOfferPriceText" + index, "", new Vector2(12f, 0f), new Vector2(64f, 30f), 22f, "title", TextAlign.Right, UiKit.TitleColor);
+        UiKit.AddImage(badge.Object, "ShopOfferCoin" + index, "symbols/gold", new Vector2(-34f, 0f), new Vector2(30f, 30f)).PreserveAspect = true;
+        slot.priceText = UiKit.AddLabel(badge.Object, "ShopOfferPriceText" + index, "", new Vector2(14f, -1f), new Vector2(70f, 36f), 30f, "title", TextAlign.Center, UiKit.TitleColor);
         slot.priceText.Wrap = false;
         slot.tradePanel = trade;
         var button = cell.AddComponent<Button>();

@@ -59,15 +59,7 @@ internal sealed class ItemsHarness : IDisposable
         sheet?.Invoke(Sheet);
         Equipment.Init();
         Sheet.InitData();
-        foreach (var view in Host.Scene!.Root.GetComponentsInChildren<InventoryUI>(includeInactive: true))
-        {
-            view.Init();
-        }
-
-        foreach (var view in Host.Scene!.Root.GetComponentsInChildren<VaultUI>(includeInactive: true))
-        {
-            view.Init();
-        }
+        BagAndVaultViews.InitAll(Host.Scene!.Root);
 
         Inn.Init();
         foreach (var slot in Smith.Slots)

@@ -1,0 +1,54 @@
+using Emberdeck.Engine.Hosting;
+using Emberdeck.Engine.Scenes;
+using Emberdeck.Game.Content;
+using Emberdeck.Game.Development.BattleTest;
+
+namespace Emberdeck.Game.Tests.Performance;
+
+/// <summary>
+/// What a frame allocates once a scene has settled, read from the runtime's allocation counter over many
+/// frames: anything at all would feed the collector and, sooner or later, put a pause into a frame.
+/// </summary>
+public sealed class SteadyFrameTests
+{
+    private static readonly Lazy<GameContent> Content = new(() => ContentLoader.Load(ContentLoader.DefaultDataDir, _ => true));
+
+    [Theory]
+    [InlineData("normal", false)]
+    [InlineData("boss", false)]
+    [InlineData("normal", true)]
+    public void A_steady_battle_frame_allocates_nothing(string battle, bool hoverEndTurn)
+    {
+        var registry = new SceneRegistry().Register(BattleTestScene.Name, scene => BattleTestScene.Build(scene, Content.Value, scene.Arguments, sound: true));
+        using var host = new HeadlessHost(registry, new HeadlessOptions { Seed = 5, FrameStepMs = 16 });
+        host.Loop.SceneArguments = new Dictionary<string, string> { ["battle"] = battle };
+        host.LoadScene(BattleTestScene.Name);
+        // The banner, the enemies' entrance and the first hand; then the board waits for the player.
+        host.Advance(4f);
+        if (hoverEndTurn)
+        {
+            // A hovered kit button shows its hover picture every frame.
+            var (_, rect) = host.ClickableButtons().First(b => b.Button.Object.Name.Contains("EndTurn", StringComparison.Ordinal));
+            host.MovePointer(new System.Numerics.Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        }
+
+        host.StepFrames(120);
+
+        var byPhase = new long[5];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            host.StepFrames();
+            for (var phase = 0; phase < byPhase.Length; phase++)
+            {
+                byPhase[phase] += host.Loop.Phases.AllocatedBytes[phase];
+            }
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Input, fixed steps, updates, routines, the scene walk.
+        Assert.Equal([0L, 0L, 0L, 0L, 0L], byPhase);
+        Assert.Equal(0, allocated);
+    }
+}
