@@ -62,6 +62,21 @@ public class CharacterFiguresTests
         Assert.Equal(Numbers(CharacterFigures.Of(a, [LoaderRig.Boots])), Numbers(live.Figures(CharacterFigures.HealthOf(2), CharacterFigures.BaseStaminaOf(1))));
     }
 
+    [Fact]
+    public void Spending_points_gives_the_figures_of_the_new_attributes()
+    {
+        var before = new CharacterAttributes(1, 3, 5, 2, 2);
+        var after = before with { Strength = 2, Agility = 4, Dexterity = 6 };
+        var live = new FigureStats();
+        live.Init(before);
+        live.Wear(LoaderRig.Sword);
+        live.Reattribute(before, after);
+
+        Assert.Equal(
+            Numbers(CharacterFigures.Of(after, [LoaderRig.Sword])),
+            Numbers(live.Figures(CharacterFigures.HealthOf(after.Vitality), CharacterFigures.BaseStaminaOf(after.Resistance))));
+    }
+
     private static Equipment?[] Places(IEnumerable<Equipment> pieces)
     {
         var places = new Equipment?[EquipmentManager.SlotCount];
