@@ -85,6 +85,7 @@ public static class TownScene
         ui.checkButtons = character.Panel.CheckButtons;
         data.equipUI = character.Equipment.Object;
         data.inventoryUI = character.Bag.Object;
+        data.viewInits.Add(character.Vault.Init);
         var trade = ShopPanelBuilder.Build(town, ui.shopPanel.Object);
         var smith = BlacksmithPanelBuilder.Build(town, ui.blacksmithPanel.Object);
         var inn = InnPanelBuilder.Build(town, ui.innPanel.Object);
