@@ -55,14 +55,18 @@ internal sealed class DrawGate
         }
     }
 
-    /// <summary>A sprite quad; <paramref name="path"/> is the picture's file, for the replay.</summary>
-    public void Texture(Texture2D texture, string path, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color c)
+    /// <summary>
+    /// A sprite quad; <paramref name="path"/> is the picture's file, for the replay, and <paramref name="fileOrigin"/>
+    /// where the picture starts on <paramref name="texture"/> (not at 0, 0 on an atlas page).
+    /// </summary>
+    public void Texture(Texture2D texture, string path, Rectangle source, Vector2 fileOrigin, Rectangle dest, Vector2 origin, float rotation, Color c)
     {
         Counts.Sprites++;
         Raylib_cs.Raylib.DrawTexturePro(texture, source, dest, origin, rotation, c);
         if (Recording)
         {
-            Recorder!.Texture(path, source, dest, origin, rotation, c);
+            // The replay loads the picture's own file, so it gets the part of the picture, not of the page.
+            Recorder!.Texture(path, new Rectangle(source.X - fileOrigin.X, source.Y - fileOrigin.Y, source.Width, source.Height), dest, origin, rotation, c);
         }
     }
 

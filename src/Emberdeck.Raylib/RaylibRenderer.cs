@@ -156,23 +156,25 @@ public sealed class RaylibRenderer : ITextMeasurer
 
     private void DrawSprite(in DrawCommand c)
     {
-        if (c.Color.A == 0 || c.Name is null || Textures.Get(c.Name) is not { } texture)
+        if (c.Color.A == 0 || c.Name is null || Textures.GetRegion(c.Name) is not { } region)
         {
             return;
         }
 
         var target = ToWindow(c.Rect);
-        var source = c.Source.IsEmpty ? new Rectangle(0, 0, texture.Width, texture.Height) : new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
+        var area = region.Area;
+        var source = c.Source.IsEmpty ? area : new Rectangle(area.X + c.Source.X, area.Y + c.Source.Y, c.Source.Width, c.Source.Height);
+        var origin = new Vector2(area.X, area.Y);
         if (c.Rotation == 0f)
         {
-            _gate.Texture(texture, Textures.PathOf(c.Name), source, target, Vector2.Zero, 0f, ToRaylib(c.Color));
+            _gate.Texture(region.Texture, Textures.PathOf(c.Name), source, origin, target, Vector2.Zero, 0f, ToRaylib(c.Color));
             return;
         }
 
         var centre = new Vector2(target.Width / 2f, target.Height / 2f);
         target.X += centre.X;
         target.Y += centre.Y;
-        _gate.Texture(texture, Textures.PathOf(c.Name), source, target, centre, c.Rotation, ToRaylib(c.Color));
+        _gate.Texture(region.Texture, Textures.PathOf(c.Name), source, origin, target, centre, c.Rotation, ToRaylib(c.Color));
     }
 
     /// <summary>
@@ -181,19 +183,21 @@ public sealed class RaylibRenderer : ITextMeasurer
     /// </summary>
     private void DrawNineSlice(in DrawCommand c)
     {
-        if (c.Color.A == 0 || c.Name is null || Textures.Get(c.Name) is not { } texture)
+        if (c.Color.A == 0 || c.Name is null || Textures.GetRegion(c.Name) is not { } region)
         {
             return;
         }
 
+        var texture = region.Texture;
+        var area = region.Area;
         var target = ToWindow(c.Rect);
         var b = c.Borders;
         var scale = (c.BorderScale > 0f ? c.BorderScale : 1f) * Viewport.Scale;
         // Borders wider than the target shrink together so the corners never overlap.
         var fitX = MathF.Min(1f, target.Width / MathF.Max(1f, (b.Left + b.Right) * scale));
         var fitY = MathF.Min(1f, target.Height / MathF.Max(1f, (b.Top + b.Bottom) * scale));
-        Span<float> sourceX = [0, b.Left, texture.Width - b.Right, texture.Width];
-        Span<float> sourceY = [0, b.Top, texture.Height - b.Bottom, texture.Height];
+        Span<float> sourceX = [area.X, area.X + b.Left, area.X + area.Width - b.Right, area.X + area.Width];
+        Span<float> sourceY = [area.Y, area.Y + b.Top, area.Y + area.Height - b.Bottom, area.Y + area.Height];
         Span<float> targetX = [target.X, target.X + b.Left * scale * fitX, target.X + target.Width - b.Right * scale * fitX, target.X + target.Width];
         Span<float> targetY = [target.Y, target.Y + b.Top * scale * fitY, target.Y + target.Height - b.Bottom * scale * fitY, target.Y + target.Height];
         var tint = ToRaylib(c.Color);
@@ -214,7 +218,7 @@ public sealed class RaylibRenderer : ITextMeasurer
                     continue;
                 }
 
-                _gate.Texture(texture, path, new Rectangle(left, top, right - left, bottom - top), dest, Vector2.Zero, 0f, tint);
+                _gate.Texture(texture, path, new Rectangle(left, top, right - left, bottom - top), new Vector2(area.X, area.Y), dest, Vector2.Zero, 0f, tint);
             }
         }
     }
@@ -237,7 +241,7 @@ public sealed class RaylibRenderer : ITextMeasurer
             default:
                 var rect = ToWindow(c.Rect);
                 var texture = c.Kind == DrawKind.Rect ? ShapesTexture
-                    : c.Name is not null && Textures.Get(c.Name) is { } t ? (int)t.Id : -1;
+                    : c.Name is not null && Textures.GetRegion(c.Name) is { } t ? (int)t.Texture.Id : -1;
                 if (c.Rotation != 0f)
                 {
                     // A turned rectangle stays inside the circle through its corners.

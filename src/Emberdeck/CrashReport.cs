@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using Emberdeck.Engine.Core;
-using Emberdeck.Game;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Emberdeck.Engine.Scenes;
-using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Presentation;
 
 namespace Emberdeck;

@@ -31,7 +31,7 @@ public static class Program
 
         if (options.Version)
         {
-            Console.WriteLine(Emberdeck.Game.GameVersion.Title);
+            Console.WriteLine(Emberdeck.Game.Presentation.GameVersion.Title);
             return 0;
         }
 
@@ -71,7 +71,7 @@ public static class Program
             log.Warning(homeWarning);
         }
 
-        log.Info($"{Emberdeck.Game.GameVersion.Title} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})");
+        log.Info($"{Emberdeck.Game.Presentation.GameVersion.Title} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})");
         options = options with { Seed = options.Seed ?? Environment.TickCount };
         var crash = new CrashReport(dataDir, log, options.Seed.Value);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => crash.Write(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"));

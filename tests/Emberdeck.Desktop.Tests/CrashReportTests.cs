@@ -1,5 +1,5 @@
 using Emberdeck.Engine.Core;
-using Emberdeck.Game;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Desktop.Tests;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Emberdeck.Game.Presentation.Synth;
+using Emberdeck.Synth;
 
 namespace Emberdeck.Tools.SoundBench;
 

@@ -70,35 +70,9 @@ public partial class ItemPanelController : Component
         item = newItem;
         onVault = fromVault;
         NameMoves();
-        SetText(name, newItem.name);
-        if (icon != null)
+        Face().Show(newItem);
+        if (newItem is not Equipment)
         {
-            icon.Sprite = newItem.icon;
-        }
-
-        SetText(description, newItem.description);
-        Color? tierColor = newItem.tier switch
-        {
-            0 => tier0Color,
-            1 => tier1Color,
-            2 => tier2Color,
-            3 => tier3Color,
-            4 => tier4Color,
-            _ => null,
-        };
-        if (tierColor is { } tint)
-        {
-            if (iconPanel != null)
-            {
-                iconPanel.Tint = tint;
-            }
-
-            SetText(tier, DisplayConventions.TierNumeral(newItem.tier)!);
-        }
-
-        if (newItem is not Equipment equipment)
-        {
-            SetText(type, "");
             Show(dropButton, true);
             if (onTown)
             {
@@ -113,7 +87,6 @@ public partial class ItemPanelController : Component
             return;
         }
 
-        SetText(type, equipment.weaponType == WeaponType.None ? "" : equipment.weaponType.ToString());
         if (fromEquip)
         {
             Show(unequipButton, true);
@@ -127,14 +100,6 @@ public partial class ItemPanelController : Component
                 Show(moveButton, true);
             }
         }
-
-        Row(damageSingle, equipment.attackModifier);
-        Row(armorSingle, equipment.armorModifier);
-        Row(defenseSingle, equipment.defenseModifier);
-        Row(weightSingle, equipment.weightModifier);
-        Row(dodgeSingle, equipment.dodgeModifier);
-        Row(criticalSingle, equipment.criticalModifier);
-        Row(criticalMultiSingle, equipment.criticalMultiModifier);
     }
 
     /// <summary>Hides the panel and its buttons and rows.</summary>
@@ -207,34 +172,18 @@ public partial class ItemPanelController : Component
         ClosePanel();
     }
 
-    private void Row(SingleModSlotController? row, int value)
+    // The item's face is the same as the town's trade and blacksmith panels show, drawn in this panel's own labels.
+    private ItemDetailView Face() => new()
     {
-        if (row == null || value <= 0)
-        {
-            return;
-        }
+        name = name, description = description, tier = tier, type = type, icon = icon, iconPanel = iconPanel,
+        damageSingle = damageSingle, armorSingle = armorSingle, defenseSingle = defenseSingle, weightSingle = weightSingle,
+        dodgeSingle = dodgeSingle, criticalSingle = criticalSingle, criticalMultiSingle = criticalMultiSingle,
+        colors = new ItemSlotColors { tier0Color = tier0Color, tier1Color = tier1Color, tier2Color = tier2Color, tier3Color = tier3Color, tier4Color = tier4Color },
+    };
 
-        row.Object.SetActive(true);
-        row.SetMod(value);
-    }
-
-    private void ShowRows(bool shown)
-    {
-        foreach (var row in new[] { damageSingle, armorSingle, defenseSingle, weightSingle, dodgeSingle, criticalSingle, criticalMultiSingle })
-        {
-            row?.Object.SetActive(shown);
-        }
-    }
+    private void ShowRows(bool shown) => Face().ShowRows(shown);
 
     private static void Show(Button? button, bool shown) => button?.Object.SetActive(shown);
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null)
-        {
-            label.Text = text;
-        }
-    }
 
     private static void Play(string sound) => SoundManager.instance?.PlayEffect(sound, false, false);
 }

@@ -32,66 +32,57 @@ public class CatacombController : Component
     /// <summary>True once <see cref="Init"/> has shown the character's stages.</summary>
     public bool loaded { get; private set; }
 
-    private GPGSDataManager? _cloud;
+    /// <summary>What a failed or unanswered cloud read shows (with retry and the way back to the town).</summary>
+    public CloudRetryPanel? retryPanel;
 
-    protected override void Awake()
+    /// <summary>How the catacomb says it has no character to show.</summary>
+    public static readonly CharacterSessionTexts Texts = new()
     {
-        playerIndex = CurrentChar.Get(Prefs);
-        if (GPGSDataManager.IsSignedIn())
-        {
-            return;
-        }
+        NoLocalStore = "The save holds no character at place {0}; the catacomb shows the first stage only.",
+        NoLocalCharacter = "The save holds no character at place {0}; the catacomb shows the first stage only.",
+        NoCloudCharacter = "The cloud save holds no character; the catacomb shows the first stage only.",
+        NoCloudService = null,
+        NoCloudServiceLog = "The catacomb menu has no cloud save service; it shows the first stage only.",
+        LoadFailedLog = "The catacomb could not load its character: {0}",
+    };
 
-        var store = DataPersistenceManager.instance;
-        store?.LoadGame();
-        gData = store?.GetData();
-        data = CurrentChar.Find(gData, Prefs);
-        if (data is null)
-        {
-            Log.Error($"The save holds no character at place {playerIndex}; the catacomb shows the first stage only.");
-        }
+    private CharacterSession? _session;
 
-        Init();
-    }
+    /// <summary>
+    /// The menu's character session: read locally while the scene is enabled, or signed in behind the curtain until
+    /// the cloud save service has read the character (the retry panel answers failed and unanswered reads).
+    /// </summary>
+    public CharacterSession Session => _session ??= NewSession();
+
+    protected override void Awake() => Session.Awake();
+
+    protected override void OnEnable() => Session.OnEnable();
 
     protected override void Start()
     {
-        // Signed in, the menu waits behind its curtain until the cloud save service has read the character.
-        _cloud = GPGSDataManager.instance;
-        if (_cloud is not null)
+        Session.Start();
+        if (retryPanel is not null)
         {
-            _cloud.OnDataLoadedCallback -= Init;
-            _cloud.OnDataLoadedCallback += Init;
-        }
-        else if (GPGSDataManager.IsSignedIn() && !loaded)
-        {
-            Log.Error("The catacomb menu has no cloud save service; it shows the first stage only.");
-            Init();
+            retryPanel.Retrying += WaitAgain;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_cloud is not null)
+        _session?.OnDestroy();
+        if (retryPanel is not null)
         {
-            _cloud.OnDataLoadedCallback -= Init;
+            retryPanel.Retrying -= WaitAgain;
         }
     }
+
+    // The retry panel asks the service again by itself; the session waits anew for the answer.
+    private void WaitAgain() => Session.Retry(request: false);
 
     /// <summary>Uncovers the menu and shows the unlocked stages with their branch ends.</summary>
     public void Init()
     {
         loadingPanel?.GetComponent<LoadingPanelController>()?.FadeOut();
-        if (GPGSDataManager.IsSignedIn() && (_cloud ?? GPGSDataManager.instance) is { } cloud)
-        {
-            gData = cloud.GetData();
-            data = gData.data.Count > 0 ? gData.data[0] : null;
-            if (data is null)
-            {
-                Log.Error("The cloud save holds no character; the catacomb shows the first stage only.");
-            }
-        }
-
         loaded = true;
         var character = data ?? new GameData();
         var list = StagesEncoding.Parse(character.stages, new SaveWarnings(Log, character));
@@ -117,6 +108,19 @@ public class CatacombController : Component
 
     /// <summary>The back button: to the town behind the curtain.</summary>
     public void Back() => Leave(SceneNames.TownMenu);
+
+    private CharacterSession NewSession()
+    {
+        var session = new CharacterSession(this, Texts) { WatchesCloud = false };
+        session.Ready += () =>
+        {
+            data = session.Character;
+            gData = session.Record;
+            playerIndex = session.PlayerIndex;
+            Init();
+        };
+        return session;
+    }
 
     private void Leave(string scene)
     {

@@ -98,7 +98,7 @@ public static class CatacombScene
         controller.slotsParent = road;
         controller.loadingPanel = curtain.Object;
         UiKit.AddButton(canvas, "BackButton", "Back to town", new Vector2(160f, 985f), new Vector2(260f, 84f), controller.Back);
-        CloudRetryPanel.Add(scene, cloud, SceneNames.TownMenu, "Back to town", signOutOnBack: false);
+        controller.retryPanel = CloudRetryPanel.Add(scene, cloud, SceneNames.TownMenu, "Back to town", signOutOnBack: false);
         return controller;
     }
 

@@ -42,6 +42,22 @@ public sealed class GoogleMenuController : Component
     public CloudRetryPanel? retryPanel;
 
     private string? _toldProblem;
+    private CharacterSession? _session;
+
+    /// <summary>How the menu speaks of the cloud record: a cloud without a character is the free slot, not a fault.</summary>
+    private static readonly CharacterSessionTexts Texts = new()
+    {
+        NoCloudCharacter = "",
+        NoCloudService = null,
+        NoCloudServiceLog = "The games-service menu has no cloud save service.",
+        LoadFailedLog = "The games-service menu could not read the cloud save: {0}",
+    };
+
+    /// <summary>
+    /// The menu's wait for the cloud record: the first read shows the slot (the retry panel answers failed and
+    /// unanswered reads).
+    /// </summary>
+    public CharacterSession Session => _session ??= NewSession();
 
     /// <summary>The registered menu of the running scene.</summary>
     public static GoogleMenuController? instance => Scene.Current?.Instances.Get<GoogleMenuController>();
@@ -127,6 +143,8 @@ public sealed class GoogleMenuController : Component
         {
             Log.Warning("More than one instace of GoogleMenuController found!");
         }
+
+        Session.Awake();
     }
 
     protected override void Start()
@@ -136,8 +154,13 @@ public sealed class GoogleMenuController : Component
             return;
         }
 
-        dataManager.OnDataLoadedCallback += Reload;
+        Session.Start();
         dataManager.OnDataSavedCallback += Reload;
+        if (retryPanel is not null)
+        {
+            retryPanel.Retrying += WaitAgain;
+        }
+
         if (!GamesServices.For(Scene).IsAuthenticated())
         {
             // Nobody is signed in, so no read will ever come: say so instead of waiting.
@@ -153,12 +176,27 @@ public sealed class GoogleMenuController : Component
 
     protected override void OnDestroy()
     {
+        _session?.OnDestroy();
         if (dataManager is not null)
         {
-            dataManager.OnDataLoadedCallback -= Reload;
             dataManager.OnDataSavedCallback -= Reload;
         }
+
+        if (retryPanel is not null)
+        {
+            retryPanel.Retrying -= WaitAgain;
+        }
     }
+
+    private CharacterSession NewSession()
+    {
+        var session = new CharacterSession(this, Texts) { CloudOnly = true, WatchesCloud = false };
+        session.Ready += Reload;
+        return session;
+    }
+
+    // The retry panel asks the service again by itself; the session waits anew for the answer.
+    private void WaitAgain() => Session.Retry(request: false);
 
     private IEnumerator<Wait> LoadData()
     {

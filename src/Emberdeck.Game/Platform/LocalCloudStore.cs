@@ -3,7 +3,6 @@ using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Storage;
-using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.Platform;
 
@@ -26,8 +25,11 @@ internal sealed class LocalCloudStore
     /// <summary>Larger side files (profile, metadata, achievements, ...) are not read: each is a few lines.</summary>
     public const long MaxSideFileBytes = 256 * 1024;
 
-    /// <summary>The saved game's content has the local save's limit: the same record in the same form.</summary>
-    public const long MaxContentBytes = FileDataHandler.MaxFileBytes;
+    /// <summary>
+    /// The saved game's content has the local save's limit (the save store's MaxFileBytes, kept equal by a test):
+    /// the same record in the same form.
+    /// </summary>
+    public const long MaxContentBytes = 1024 * 1024;
 
     private readonly Func<Log?> _log;
     private Dictionary<string, DateTime>? _achievements;

@@ -14,6 +14,12 @@ public static class CardTileKit
 
     private static readonly Color BadgeColor = new(18, 12, 10, 225);
 
+    private static Image Flat(Image image)
+    {
+        image.Borders = default;
+        return image;
+    }
+
     /// <summary>
     /// A tile centred at <paramref name="center"/>, <paramref name="width"/> canvas units wide, empty. Its parts are
     /// named after <paramref name="name"/> ("...Frame", "...Icon", "...Stamina", "...Count", "...Price").
@@ -24,31 +30,29 @@ public static class CardTileKit
         var root = UiKit.AddGroup(parent, name, center, BaseSize);
         root.LocalScale = new Vector3(scale, scale, 1f);
         var tile = root.AddComponent<CardTileView>();
-        tile.place = UiKit.AddImage(root, name + "Place", "ui/slot-empty", Vector2.Zero, BaseSize, tile.placeColor);
-        tile.place.BorderScale = 0.5f;
+        // Each part is one stretched picture rather than nine slices: a grid of a hundred tiles stays cheap to draw.
+        tile.place = Flat(UiKit.AddImage(root, name + "Place", "ui/slot-empty", Vector2.Zero, BaseSize, tile.placeColor));
 
         var face = UiKit.AddGroup(root, name + "Face", Vector2.Zero, BaseSize);
         tile.face = face;
-        tile.cardPanel = UiKit.AddImage(face, name + "Frame", "ui/card-frame", Vector2.Zero, BaseSize);
-        tile.cardPanel.BorderScale = 0.34f;
-        tile.innerPanel = UiKit.AddImage(face, name + "Inner", "ui/card-inner", Vector2.Zero, BaseSize - new Vector2(14f, 14f));
-        tile.innerPanel.BorderScale = 0.34f;
-        var window = UiKit.AddImage(face, name + "Window", "ui/card-window", new Vector2(0f, 4f), new Vector2(80f, 80f));
-        window.BorderScale = 0.4f;
+        tile.cardPanel = Flat(UiKit.AddImage(face, name + "Frame", "ui/card-frame", Vector2.Zero, BaseSize));
+        tile.innerPanel = Flat(UiKit.AddImage(face, name + "Inner", "ui/card-inner", Vector2.Zero, BaseSize - new Vector2(14f, 14f)));
+        var window = Flat(UiKit.AddImage(face, name + "Window", "ui/card-window", new Vector2(0f, 4f), new Vector2(80f, 80f)));
         tile.icon = UiKit.AddImage(window.Object, name + "Icon", null, Vector2.Zero, new Vector2(66f, 66f));
         tile.icon.PreserveAspect = true;
         tile.icon.Enabled = false;
 
-        var gem = UiKit.AddImage(face, name + "CostGem", "ui/cost-gem", new Vector2(-33f, -50f), new Vector2(38f, 38f));
-        tile.stamina = UiKit.AddLabel(gem.Object, name + "Stamina", "", Vector2.Zero, new Vector2(34f, 28f), 20f, "title", color: Color.White);
+        var gem = UiKit.AddImage(face, name + "CostGem", "ui/cost-gem", new Vector2(-31f, -48f), new Vector2(46f, 46f));
+        tile.stamina = UiKit.AddLabel(gem.Object, name + "Stamina", "", new Vector2(0f, -1f), new Vector2(42f, 34f), 27f, "title", color: Color.White);
         tile.stamina.Wrap = false;
-        tile.stamina.OutlineWidth = 2f;
-        tile.stamina.OutlineColor = new Color(40, 16, 4);
+        // A drop shadow rather than an outline: an outline costs a grid of a hundred tiles several text runs each.
+        tile.stamina.ShadowOffset = new Vector2(2f, 2f);
+        tile.stamina.ShadowColor = new Color(30, 10, 2, 255);
 
-        var countBadge = UiKit.AddImage(face, name + "CountBadge", null, new Vector2(30f, 52f), new Vector2(40f, 30f), BadgeColor);
-        countBadge.CornerRadius = 8f;
+        var countBadge = UiKit.AddImage(face, name + "CountBadge", null, new Vector2(28f, 50f), new Vector2(44f, 34f), BadgeColor);
+        countBadge.CornerRadius = 9f;
         tile.countPanel = countBadge.Object;
-        tile.count = UiKit.AddLabel(countBadge.Object, name + "Count", "", Vector2.Zero, new Vector2(38f, 28f), 22f, "title");
+        tile.count = UiKit.AddLabel(countBadge.Object, name + "Count", "", Vector2.Zero, new Vector2(42f, 32f), 26f, "title");
         tile.count.Wrap = false;
 
         if (withPrice)

@@ -60,6 +60,7 @@ public sealed class CardTileView : Component
     {
         _card = card;
         face?.SetActive(true);
+        place?.Object.SetActive(false);
         if (GroupColor(card.cardType) is { } group && innerPanel is not null)
         {
             innerPanel.Tint = group;
@@ -115,9 +116,10 @@ public sealed class CardTileView : Component
 
         ShowCount(0);
         face?.SetActive(false);
+        place?.Object.SetActive(true);
     }
 
-    /// <summary>Brightens the outline while a dragged card would land here.</summary>
+    /// <summary>Brightens the outline of an empty place while a dragged card would land here.</summary>
     public void MarkDrop(bool on)
     {
         if (place is not null)

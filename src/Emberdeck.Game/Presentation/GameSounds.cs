@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Emberdeck.Engine.Audio;
 using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
-using Emberdeck.Game.Presentation.Synth;
+using Emberdeck.Synth;
 
 namespace Emberdeck.Game.Presentation;
 

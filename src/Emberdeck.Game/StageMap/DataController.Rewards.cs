@@ -116,7 +116,7 @@ public partial class DataController
     /// </summary>
     public void OpenRetreatPanel()
     {
-        if (_closing || _applied || !loaded || rewardState is "win" or "death" || RetreatBlocked())
+        if (closing || _applied || !loaded || rewardState is "win" or "death" || RetreatBlocked())
         {
             return;
         }
@@ -138,7 +138,7 @@ public partial class DataController
     /// <summary>Closes the retreat form of the reward panel again, to carry on exploring.</summary>
     public void CloseRetreatPanel()
     {
-        if (_closing || rewardState != "retreat")
+        if (closing || rewardState != "retreat")
         {
             return;
         }

@@ -89,8 +89,6 @@ public partial class DataController : Component
     /// <summary>True once <see cref="Init"/> has loaded the character.</summary>
     public bool loaded { get; private set; }
 
-    private bool _loadPending;
-
     // Carried ids the stage's bag could not take; written back as they were so that nothing is lost.
     private readonly List<int> _overflowItems = [];
     private readonly List<StageAchievement> _achievements = [];
@@ -112,40 +110,16 @@ public partial class DataController : Component
         allCards = cardsDatabase.cards;
 
         // The save service, the player, the equipment and the bag may be created after this object; all of them are
-        // awake by the time the scene's objects are enabled, so the local character is loaded then, still while the
-        // scene is created. Signed in, the cloud save's data-loaded notification loads it instead.
-        _loadPending = !IsSignedIn();
+        // awake by the time the scene's objects are enabled, so the session reads the local character then, still
+        // while the scene is created. Signed in, the cloud save's data-loaded notification brings it instead.
+        Session.Awake();
     }
 
     protected override void OnEnable()
     {
-        if (!_loadPending)
+        if (instance == this)
         {
-            return;
-        }
-
-        _loadPending = false;
-        LoadLocal();
-        Init();
-    }
-
-    // Takes the character at "CurrentChar" from the local save.
-    private void LoadLocal()
-    {
-        playerIndex = CurrentChar.Get(Prefs);
-        var store = DataPersistenceManager.instance;
-        if (store is null)
-        {
-            Log.Error("The stage has no local save service; it is played with a new character and saves nothing.");
-            return;
-        }
-
-        store.LoadGame();
-        gData = store.GetData();
-        data = CurrentChar.Find(gData, Prefs);
-        if (data is null)
-        {
-            Log.Error($"The save holds no character at place {playerIndex}; the stage is played with a new character and saves nothing.");
+            Session.OnEnable();
         }
     }
 
@@ -162,7 +136,7 @@ public partial class DataController : Component
             battle.OnStageOverCallback += OpenRewardPanel;
         }
 
-        SubscribeCloud();
+        Session.Start();
     }
 
     protected override void OnDestroy()
@@ -177,7 +151,7 @@ public partial class DataController : Component
             battle.OnStageOverCallback -= OpenRewardPanel;
         }
 
-        UnsubscribeCloud();
+        _session?.OnDestroy();
     }
 
     /// <summary>Loads the character into the stage: sheet, totals, stage list, equipment, inventory and deck.</summary>
@@ -189,10 +163,6 @@ public partial class DataController : Component
         }
 
         loadingPanel?.GetComponent<LoadingPanelController>()?.FadeOut();
-        if (IsSignedIn())
-        {
-            TakeCloudRecord();
-        }
 
         var character = data ?? new GameData();
         var warnings = new SaveWarnings(Log, character);

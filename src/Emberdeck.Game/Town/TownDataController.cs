@@ -58,7 +58,7 @@ public sealed partial class TownDataController : Component
     public LoadingPanelController? loadingPanel;
 
     /// <summary>Where the player is told about a problem with the character (and offered the way back to the main menu).</summary>
-    public FrontEnd.MenuNotice? notice;
+    public MenuNotice? notice;
 
     /// <summary>True once <see cref="Init"/> has filled the town from the record.</summary>
     public bool loaded { get; private set; }
@@ -175,6 +175,7 @@ public sealed partial class TownDataController : Component
         }
 
         _initRun = true;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         loadingPanel?.FadeOut();
         var warnings = new SaveWarnings(Log, data);
         var loader = Loader();
@@ -188,8 +189,15 @@ public sealed partial class TownDataController : Component
             FillSheet(sheet, data, loader, warnings);
         }
 
+        // The vault's stacks go in before its views are set up: each view draws every place once at its set-up
+        // instead of once per stored copy (a vault of hundreds of copies took a tenth of a second to load).
         var vaultPlaces = loader.ReadItemVault(data, warnings);
         MakeRoom(vault, vaultPlaces.Count);
+        foreach (var (item, count) in vaultPlaces)
+        {
+            AddCopies(count, () => vault?.Add(item) ?? false, "vault", warnings);
+        }
+
         InitViews();
         var character = loader.LoadInto(data, null, equipment, bag, warnings, equipUI?.GetComponent<EquipmentUI>(), inventoryUI?.GetComponent<InventoryUI>());
 
@@ -206,11 +214,6 @@ public sealed partial class TownDataController : Component
         if (character.Unworn.Count > 0)
         {
             warnings.Repaired("equip", $"{character.Unworn.Count} saved piece(s) cannot be worn in the place they were saved in; they were put in the bag instead.");
-        }
-
-        foreach (var (item, count) in vaultPlaces)
-        {
-            AddCopies(count, () => vault?.Add(item) ?? false, "vault", warnings);
         }
 
         data.reward_items = RewardItemsEncoding.Write(PlaceElsewhere(homeless, vault));
@@ -233,8 +236,13 @@ public sealed partial class TownDataController : Component
         }
 
         loaded = true;
+        initMilliseconds = watch.Elapsed.TotalMilliseconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The town loaded its character in {initMilliseconds:F2} ms."));
         OnLoaded?.Invoke();
     }
+
+    /// <summary>How long <see cref="Init"/> took, in milliseconds (for the benchmark).</summary>
+    public double initMilliseconds { get; private set; }
 
     /// <summary>The number of cards in the deck now.</summary>
     public int DeskCount => (Object.GetComponent<TownDesk>() ?? TownDesk.instance)?.desk.Count ?? 0;

@@ -1,7 +1,6 @@
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
-using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Save;
@@ -86,6 +85,7 @@ public static class TownScene
         ui.checkButtons = character.Panel.CheckButtons;
         data.equipUI = character.Equipment.Object;
         data.inventoryUI = character.Bag.Object;
+        data.viewInits.Add(character.Vault.Init);
         var trade = ShopPanelBuilder.Build(town, ui.shopPanel.Object);
         var smith = BlacksmithPanelBuilder.Build(town, ui.blacksmithPanel.Object);
         var inn = InnPanelBuilder.Build(town, ui.innPanel.Object);

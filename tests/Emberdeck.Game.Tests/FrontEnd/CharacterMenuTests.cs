@@ -3,6 +3,7 @@ using Emberdeck.Engine.Input;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.FrontEnd;
+using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.Tests.FrontEnd;

@@ -1,6 +1,7 @@
 using Emberdeck.Engine.Core;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.FrontEnd;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Tests.FrontEnd;
 

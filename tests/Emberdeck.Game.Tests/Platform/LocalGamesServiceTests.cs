@@ -6,6 +6,12 @@ namespace Emberdeck.Game.Tests.Platform;
 public class LocalGamesServiceTests
 {
     [Fact]
+    public void The_cloud_saved_game_has_the_local_save_limit()
+    {
+        Assert.Equal(Emberdeck.Game.Save.FileDataHandler.MaxFileBytes, LocalCloudStore.MaxContentBytes);
+    }
+
+    [Fact]
     public void The_first_sign_in_asks_for_a_profile_name_once_and_remembers_it()
     {
         using var cloud = new CloudHarness(signedIn: false);

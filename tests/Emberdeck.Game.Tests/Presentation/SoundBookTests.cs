@@ -1,4 +1,4 @@
-using Emberdeck.Game.Presentation.Synth;
+using Emberdeck.Synth;
 
 namespace Emberdeck.Game.Tests.Presentation;
 

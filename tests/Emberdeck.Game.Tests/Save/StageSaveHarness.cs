@@ -19,7 +19,8 @@ internal sealed class StageSaveHarness : IDisposable
 {
     private readonly string _dir;
 
-    public StageSaveHarness(GlobalData? local = null, GlobalData? cloud = null, int current = 0, int stage = 0)
+    /// <param name="build">Builds the "Stage" scene instead of the stage's save side (for the save side's parts alone).</param>
+    public StageSaveHarness(GlobalData? local = null, GlobalData? cloud = null, int current = 0, int stage = 0, Action<Scene>? build = null)
     {
         _dir = Directory.CreateTempSubdirectory("emberdeck-stagesave-").FullName;
         if (local is not null)
@@ -34,6 +35,12 @@ internal sealed class StageSaveHarness : IDisposable
             .Register(DataController.TownScene, scene => scene.CreateObject("Town"))
             .Register("Stage", scene =>
             {
+                if (build is not null)
+                {
+                    build(scene);
+                    return;
+                }
+
                 var rig = BattleRig.Build(scene);
                 var curtain = PanelKit.AddCurtain(scene, fadeOutOnStart: false);
                 Data = StageDataKit.Add(scene, rig.GM, rig.Player, stage, curtain, items: Catalogue.Items, cards: Catalogue.Cards);

@@ -1,6 +1,5 @@
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
-using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Save;

@@ -189,4 +189,22 @@ public class ProgressionTests
         using var town = new TownHarness(Character(c => c.equip = new EquipData { chest = 0, legs = 0, feet = 0, weapon = 0 }));
         Assert.Equal(value, town.Sheet.GetStatValue(name));
     }
+
+    [Fact]
+    public void The_character_panel_shows_the_bag_or_the_vault_under_its_two_tabs()
+    {
+        using var town = new TownHarness(Character(c => c.vault = "5,3|12,1"));
+        town.Ui.OpenPlayerPanel();
+        town.Host.StepFrames(1);
+        Assert.True(town.IsShown("BagPlaces"));
+        Assert.False(town.IsShown("PlayerVault"));
+
+        town.Click("PlayerVaultTab");
+
+        Assert.False(town.IsShown("BagPlaces"));
+        Assert.True(town.IsShown("PlayerVault"));
+        Assert.Equal("Vault 2 / 40", town.Host.Scene!.Root.FindDescendant("PlayerVault")!.GetComponentsInChildren<Engine.Ui.Label>().Select(l => l.Text).Single(t => t.StartsWith("Vault ", StringComparison.Ordinal)));
+        town.Click("PlayerBagTab");
+        Assert.True(town.IsShown("BagPlaces"));
+    }
 }

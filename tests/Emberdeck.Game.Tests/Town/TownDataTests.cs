@@ -116,7 +116,7 @@ public class TownDataTests
         var vault = town.Host.FindComponentIncludingHidden<Vault>()!;
         Assert.Equal(42, vault.PlaceCount);
         Assert.Equal(42, vault.items.Count);
-        Assert.Equal(TownDataController.ItemsWaitingText, town.Host.FindComponentIncludingHidden<Emberdeck.Game.FrontEnd.MenuNotice>()!.Shown);
+        Assert.Equal(TownDataController.ItemsWaitingText, town.Host.FindComponentIncludingHidden<Emberdeck.Game.Presentation.MenuNotice>()!.Shown);
         town.Data.SaveData();
         var saved = SavedCharacter(town);
         Assert.Equal(16, saved.inventory.slots.Count);
@@ -154,7 +154,7 @@ public class TownDataTests
         using var town = new TownHarness(Returning(), currentChar: place);
         var before = File.ReadAllText(town.SavePath);
 
-        Assert.Equal(TownDataController.NoCharacterText, town.Host.FindComponentIncludingHidden<Emberdeck.Game.FrontEnd.MenuNotice>()!.Shown);
+        Assert.Equal(TownDataController.NoCharacterText, town.Host.FindComponentIncludingHidden<Emberdeck.Game.Presentation.MenuNotice>()!.Shown);
         Assert.Equal(TownSaveState.None, town.Data.SaveData());
         town.Host.Quit();
         Assert.Equal(before, File.ReadAllText(town.SavePath));

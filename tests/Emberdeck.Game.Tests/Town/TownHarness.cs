@@ -2,7 +2,6 @@ using Emberdeck.Engine.Hosting;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Content;
-using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Save;
 using Emberdeck.Game.Tests.FrontEnd;

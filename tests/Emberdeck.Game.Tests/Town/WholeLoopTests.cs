@@ -3,6 +3,7 @@ using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.FrontEnd;
 using Emberdeck.Game.Platform;
+using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Save;
 using Emberdeck.Game.Tests.Save;
 using Emberdeck.Game.Town;

@@ -93,7 +93,7 @@ public static class BlacksmithPanelBuilder
         UiKit.AddImage(cell, name + "Coin", "symbols/gold", new Vector2(170f, -22f), new Vector2(32f, 32f)).PreserveAspect = true;
         slot.goldText = UiKit.AddLabel(cell, name + "Price", "", new Vector2(230f, -22f), new Vector2(90f, 36f), 28f, "title", TextAlign.Left, UiKit.TitleColor);
         slot.expText = UiKit.AddLabel(cell, name + "Exp", "", new Vector2(190f, 18f), new Vector2(90f, 34f), 26f, "title", TextAlign.Left, UiKit.TitleColor);
-        UiKit.AddLabel(cell, name + "ExpCaption", "exp", new Vector2(250f, 20f), new Vector2(70f, 30f), 20f, align: TextAlign.Left);
+        UiKit.AddLabel(cell, name + "ExpCaption", "exp", new Vector2(238f, 20f), new Vector2(70f, 30f), 20f, align: TextAlign.Left);
         UiKit.AddLabel(cell, name + "Level", "Level " + recipe.lvl.ToString(CultureInfo.InvariantCulture), new Vector2(190f, 46f), new Vector2(130f, 26f), 20f, align: TextAlign.Left);
         slot.craftButton = UiKit.AddButton(cell, name + "Craft", "Craft", new Vector2(350f, 0f), new Vector2(140f, 72f), slot.Craft, ButtonStyle.Ember);
         slot.craftButton.Label = "Craft " + recipe.result.item?.name;

@@ -67,7 +67,7 @@ public sealed class TownKit
         var modal = root.AddComponent<TownModal>();
         modal.Sheet = sheet;
         modal.title = sheet.FindDescendant(name + "SheetTitleText")?.GetComponent<Label>();
-        modal.closeButton = MenuWidgets.IconButton(sheet, name + "CloseButton", "symbols/close", "Close", new Vector2(extent.X / 2f - 56f, -extent.Y / 2f + 56f), 76f, modal.Close);
+        modal.closeButton = MenuWidgets.IconButton(sheet, name + "CloseButton", "symbols/close", "Close", new Vector2(extent.X / 2f - 4f, -extent.Y / 2f + 4f), 72f, modal.Close);
         EscapeCloses(root, modal.Close);
         root.SetActive(false);
         return modal;

@@ -1,6 +1,6 @@
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Content;
-using Emberdeck.Game.FrontEnd;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Town.Navigation;
 
@@ -12,7 +12,7 @@ namespace Emberdeck.Game.Town.Navigation;
 public sealed partial class TownUIController
 {
     /// <summary>The scene the catacombs' way leads to.</summary>
-    public const string CatacombScene = "CatacombMenu";
+    public const string CatacombScene = SceneNames.CatacombMenu;
 
     /// <summary>The failure panel's answers.</summary>
     public const string TryAgainCaption = "Try again", StayCaption = "Stay in town";

@@ -19,7 +19,7 @@ public static class PlayerPanelBuilder
     private const float RowHeight = 50f;
 
     /// <summary>The built panel's parts the town wires.</summary>
-    public sealed record Parts(TownPlayerPanel Panel, TownSheetView View, EquipmentUI Equipment, InventoryUI Bag);
+    public sealed record Parts(TownPlayerPanel Panel, TownSheetView View, EquipmentUI Equipment, InventoryUI Bag, VaultUI Vault);
 
     /// <summary>Builds the panel and returns its parts.</summary>
     public static Parts Build(TownBuild town, SceneObject panelRoot)
@@ -38,11 +38,9 @@ public static class PlayerPanelBuilder
         CharacterPanels.Heading(sheet, "PlayerEquipmentHeading", "Equipment", new Vector2(215f, -390f));
         var equipment = CharacterPanels.BuildEquipment(sheet, new Vector2(215f, 40f), town.ItemPanel.Object);
         equipment.Object.LocalScale = new Vector3(0.85f, 0.85f, 1f);
-        CharacterPanels.Heading(sheet, "PlayerBagHeading", "Bag", new Vector2(650f, -390f));
-        var bag = CharacterPanels.BuildInventory(sheet, new Vector2(650f, 20f), town.ItemPanel.Object);
-        bag.Object.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        var (bag, vault) = BuildStores(town, sheet, new Vector2(650f, 0f));
         view.onChanged = panel.CheckButtons;
-        return new Parts(panel, view, equipment, bag);
+        return new Parts(panel, view, equipment, bag, vault);
     }
 
     private static void BuildSheet(TownBuild town, SceneObject sheet, TownSheetView view, TownPlayerPanel panel, Vector2 at)
@@ -162,6 +160,25 @@ public static class PlayerPanelBuilder
         (view.craftingExpUI, view.craftingNextUI) = OutlinedNumbers.BarNumbers(bar.Object.Parent!, 24f);
         town.Kit.Hover(crafting, () => "Crafting at the blacksmith raises your crafting level, which opens better recipes.");
         town.Kit.Hover(bar.Object.Parent!, () => "Crafting experience towards the next crafting level.");
+    }
+
+    // The bag and the vault share the right column under two tabs ("PlayerBagTab", "PlayerVaultTab").
+    private static (InventoryUI Bag, VaultUI Vault) BuildStores(TownBuild town, SceneObject sheet, Vector2 at)
+    {
+        var column = UiKit.AddGroup(sheet, "PlayerStores", at, new Vector2(540f, 860f));
+        var tabs = column.AddComponent<BagVaultTabs>();
+        tabs.bagTab = UiKit.AddButton(column, "PlayerBagTab", "Bag", new Vector2(-110f, -392f), new Vector2(200f, 60f), () => tabs.Show(false), fontSize: 28f);
+        tabs.vaultTab = UiKit.AddButton(column, "PlayerVaultTab", "Vault", new Vector2(110f, -392f), new Vector2(200f, 60f), () => tabs.Show(true), fontSize: 28f);
+        town.Kit.Hover(tabs.bagTab.Object, () => "What you carry into the catacombs: 16 places.");
+        town.Kit.Hover(tabs.vaultTab.Object, () => "What stays safe in town. Open an item to move it between the bag and the vault.");
+        var bag = CharacterPanels.BuildInventory(column, new Vector2(0f, 20f), town.ItemPanel.Object);
+        bag.Object.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        var places = (town.GM.GetComponent<Vault>()?.PlaceCount) ?? Vault.DefaultPlaceCount;
+        var vault = VaultViews.Build(column, "PlayerVault", new Vector2(0f, 30f), new Vector2(520f, 800f), places, 4, town.ItemPanel.Object);
+        vault.Object.LocalScale = new Vector3(0.86f, 0.86f, 1f);
+        (tabs.bag, tabs.vault) = (bag.Object, vault.Object);
+        tabs.Show(false);
+        return (bag, vault);
     }
 
     private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);

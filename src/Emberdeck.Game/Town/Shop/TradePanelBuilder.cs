@@ -25,7 +25,7 @@ public static class TradePanelBuilder
         trade.detail = ItemDetailBuilder.Build(dialog, "Trade");
         var priceBadge = UiKit.AddImage(dialog, "TradePriceBadge", "ui/badge-dark", new Vector2(-340f, -70f), new Vector2(200f, 60f));
         UiKit.AddImage(priceBadge.Object, "TradePriceCoin", "symbols/gold", new Vector2(-66f, 0f), new Vector2(38f, 38f)).PreserveAspect = true;
-        trade.priceText = UiKit.AddLabel(priceBadge.Object, "TradePrice", "", new Vector2(20f, 0f), new Vector2(130f, 50f), 32f, "title", TextAlign.Right, UiKit.TitleColor);
+        trade.priceText = UiKit.AddLabel(priceBadge.Object, "TradePrice", "", new Vector2(16f, -1f), new Vector2(120f, 50f), 32f, "title", TextAlign.Center, UiKit.TitleColor);
         trade.priceText.Wrap = false;
 
         var buttons = UiKit.AddGroup(dialog, "TradeButtons", new Vector2(0f, 330f), new Vector2(980f, 90f));

@@ -230,4 +230,22 @@ public class BlacksmithTests
         iron.Result!.OpenPanel();
         Assert.Same(Item("Iron"), h.Smith.ShownItem);
     }
+
+    [Fact]
+    public void The_wheel_over_the_recipes_scrolls_them()
+    {
+        using var h = new ItemsHarness();
+        h.BlacksmithPanel.Open();
+        h.Host.StepFrames(2);
+        var list = h.Host.Scene!.Root.FindDescendant("Recipes")!;
+        var view = list.GetComponent<Engine.Ui.ScrollView>()!;
+        Assert.True(view.MaxOffset > 0);
+
+        h.Host.MovePointer(list.CanvasRect.Center);
+        h.Host.StepFrames();
+        h.Host.Input.FeedScroll(-3f);
+        h.Host.StepFrames(2);
+
+        Assert.True(view.Offset > 0);
+    }
 }

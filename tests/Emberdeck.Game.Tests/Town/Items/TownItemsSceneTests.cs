@@ -95,4 +95,18 @@ public class TownItemsSceneTests
         Assert.Equal(sold ? 1 : 2, Vault.instance!.Count(TownHarness.Content.Items.GetItem(5)!));
         Assert.False(town.IsShown("ValidationPanel"));
     }
+
+    [Fact]
+    public void Signed_in_a_finished_mission_is_saved_to_the_cloud_and_counted_on_its_leaderboard()
+    {
+        using var town = new TownHarness(Character(), cloud: Character(missions: "0|2"));
+        var inn = town.Host.Scene!.Root.GetComponentInChildren<InnController>(includeInactive: true)!;
+        inn.innSlots[5].Talk();
+        inn.missionPanel!.FinishMission();
+        town.Data.SaveData();
+        town.Host.Advance(2f);
+
+        Assert.Equal("0|2|6", town.CloudCharacter()!.missions);
+        Assert.Contains((2L, Emberdeck.Game.Platform.GPGSIds.leaderboard_missions_completed), town.Cloud.PostedScores.Select(p => (p.Score, p.LeaderboardId)));
+    }
 }

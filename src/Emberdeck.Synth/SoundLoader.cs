@@ -1,0 +1,104 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime;
+using System.Runtime.CompilerServices;
+using System.Security.Cryptography;
+
+namespace Emberdeck.Synth;
+
+/// <summary>
+/// Turns the sound book into rendered sounds once per process: from the disk cache when it holds this book and
+/// this build's render, otherwise by rendering (and then filling the cache). Loading can start early on a
+/// background thread, so the first scene finds its sounds ready.
+/// </summary>
+public static class SoundLoader
+{
+    private static readonly ConcurrentDictionary<string, Lazy<Task<SoundSet>>> Loaded = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts loading the sound book at <paramref name="bookPath"/> (cached under <paramref name="cacheFolder"/> when
+    /// given) if it is not loaded or loading yet in this process, and returns the load.
+    /// </summary>
+    public static Task<SoundSet> Preload(string bookPath, string? cacheFolder, Action<string>? log = null)
+    {
+        // One load per book and process, whichever cache folder asks first: test hosts with their own
+        // temporary data folders share it instead of each rendering the book again.
+        var id = Path.GetFullPath(bookPath);
+        return Loaded.GetOrAdd(id, _ => new Lazy<Task<SoundSet>>(
+            () => Task.Run(() => LoadNow(bookPath, cacheFolder, log)))).Value;
+    }
+
+    /// <summary>The loaded sounds, waiting for a load that is still running. A bad sound book throws its message.</summary>
+    public static SoundSet Load(string bookPath, string? cacheFolder, Action<string>? log = null)
+    {
+        try
+        {
+            return Preload(bookPath, cacheFolder, log).GetAwaiter().GetResult();
+        }
+        catch (InvalidDataException)
+        {
+            // Keep the failure from sticking: a fixed file can be loaded by the next call.
+            Loaded.TryRemove(Path.GetFullPath(bookPath), out _);
+            throw;
+        }
+    }
+
+    /// <summary>The cache key of a sound book's text: it changes with the book and with every build of the game.</summary>
+    public static string Key(byte[] bookBytes)
+    {
+        var build = typeof(SoundLoader).Assembly.ManifestModule.ModuleVersionId.ToByteArray();
+        var hash = SHA256.HashData([.. build, .. bookBytes]);
+        return Convert.ToHexStringLower(hash.AsSpan(0, 16));
+    }
+
+    private static SoundSet LoadNow(string bookPath, string? cacheFolder, Action<string>? log)
+    {
+        var watch = Stopwatch.StartNew();
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(bookPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{bookPath}: cannot be read ({e.Message})", e);
+        }
+
+        var key = Key(bytes);
+        if (cacheFolder is not null && RenderCache.TryRead(cacheFolder, key, log) is { } cached)
+        {
+            return new SoundSet(cached, FromCache: true, watch.Elapsed);
+        }
+
+        var set = Render(bytes, bookPath, cacheFolder, key, watch, log);
+        ReturnRenderMemory();
+        return set;
+    }
+
+    // Its own method, so that nothing of the render (not even a hidden temporary) is still referenced when the
+    // caller hands the memory back.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static SoundSet Render(byte[] bytes, string bookPath, string? cacheFolder, string key, Stopwatch watch,
+        Action<string>? log)
+    {
+        var book = SoundBook.Parse(System.Text.Encoding.UTF8.GetString(bytes), bookPath);
+        var sounds = Synthesizer.RenderAll(book);
+        var elapsed = watch.Elapsed;
+        if (cacheFolder is not null)
+        {
+            RenderCache.Write(cacheFolder, key, sounds, log);
+        }
+
+        // The set lives as long as the process, so it keeps the 16-bit clips only: the float renders (twice the
+        // size) and the renderers' scratch become garbage once it is made.
+        return new SoundSet([.. sounds.Select(LoadedSound.From)], FromCache: false, elapsed);
+    }
+
+    // Rendering leaves tens of megabytes of large buffers behind once, at start-up; a compacting collection
+    // hands them back to the system now instead of keeping them as a part of the process for its whole life.
+    private static void ReturnRenderMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+}
