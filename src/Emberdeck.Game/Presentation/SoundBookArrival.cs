@@ -1,5 +1,5 @@
 using Emberdeck.Engine.Scenes;
-using Emberdeck.Game.Presentation.Synth;
+using Emberdeck.Synth;
 
 namespace Emberdeck.Game.Presentation;
 

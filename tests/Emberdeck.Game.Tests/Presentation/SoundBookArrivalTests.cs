@@ -2,7 +2,7 @@ using Emberdeck.Engine.Audio;
 using Emberdeck.Engine.Hosting;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Presentation;
-using Emberdeck.Game.Presentation.Synth;
+using Emberdeck.Synth;
 
 namespace Emberdeck.Game.Tests.Presentation;
 
