@@ -27,7 +27,7 @@ public sealed class FontCache : IDisposable
     // What an atlas starts with: at small sizes (cheap to rasterise) printable ASCII; at large ones (titles,
     // banners) only what numbers need. A scene's own characters are added when it is prepared, any other on
     // first use, glyph by glyph.
-    private static readonly int[] SmallStart = [.. Enumerable.Range(0x20, 0x5F)];
+    private static readonly int[] SmallStart = new CodepointSet().ToArray();
     private static readonly int[] LargeStart = [.. " 0123456789/+-%:.,?".Select(c => (int)c)];
     private const int LargestSmallSize = 32;
     private long _frame;
