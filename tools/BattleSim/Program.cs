@@ -25,6 +25,8 @@ public static class Program
         var turnStepMs = 100;
         var enemyStepMs = 1000;
         int? onlyStage = null;
+        var level = 1;
+        string? builds = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -41,11 +43,17 @@ public static class Program
                 case "--step" when i + 1 < args.Length:
                     turnStepMs = Number(args[++i]);
                     break;
+                case "--builds" when i + 1 < args.Length:
+                    builds = args[++i];
+                    break;
+                case "--level" when i + 1 < args.Length:
+                    level = Math.Max(1, Number(args[++i]));
+                    break;
                 case "--enemy-step" when i + 1 < args.Length:
                     enemyStepMs = Number(args[++i]);
                     break;
                 default:
-                    Console.Error.WriteLine("usage: BattleSim [--battles N] [--seed N] [--stage N] [--step MS] [--enemy-step MS]");
+                    Console.Error.WriteLine("usage: BattleSim [--battles N] [--seed N] [--stage N] [--level N] [--builds DIR] [--step MS] [--enemy-step MS]");
                     return 2;
             }
         }
@@ -58,7 +66,7 @@ public static class Program
             return 2;
         }
 
-        Console.WriteLine($"{battles} battles per stage and kind, seed {seed}, frames of {turnStepMs} ms (player) and {enemyStepMs} ms (enemies)");
+        Console.WriteLine($"{battles} battles per stage and kind, a level {level} character in the starting gear and deck, seed {seed}, frames of {turnStepMs} ms (player) and {enemyStepMs} ms (enemies)");
         Console.WriteLine($"{"stage",5}  {"name",-22} {"normal",7} {"turns",6}  {"boss",7} {"turns",6}");
         var total = new Stopwatch();
         var fought = 0;
@@ -68,7 +76,7 @@ public static class Program
             var line = $"{stage.stage,5}  {stage.displayName,-22}";
             foreach (var final in new[] { false, true })
             {
-                using var arena = new Arena(content, stage, seed + stage.stage * 7919 + (final ? 1 : 0), turnStepMs, enemyStepMs);
+                using var arena = new Arena(content, stage, seed + stage.stage * 7919 + (final ? 1 : 0), turnStepMs, enemyStepMs, Build(builds, stage.stage) ?? Character(level));
                 var wins = 0;
                 var turns = 0;
                 total.Start();
@@ -96,6 +104,32 @@ public static class Program
 
     private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 
+    // The character saved in DIR/stage-N.json for the stage (tools/worlddata/export_builds.py writes the
+    // build each stage is balanced for), or null.
+    private static GameData? Build(string? folder, int stage)
+    {
+        var path = folder is null ? null : Path.Combine(folder, $"stage-{stage.ToString(CultureInfo.InvariantCulture)}.json");
+        return path is not null && File.Exists(path) ? SaveJson.Parse(File.ReadAllText(path)).Data?.data.FirstOrDefault() : null;
+    }
+
+    // A new character raised to the level with its points spent as the soak's player spends them:
+    // vitality, strength, vitality, resistance in turn.
+    private static GameData Character(int level)
+    {
+        var character = new GameData { level = level };
+        for (var point = 0; point < level - 1; point++)
+        {
+            switch (point % 4)
+            {
+                case 0 or 2: character.vitality++; break;
+                case 1: character.strength++; break;
+                default: character.resistance++; break;
+            }
+        }
+
+        return character;
+    }
+
     /// <summary>One headless scene with a battle rig, reused battle after battle.</summary>
     private sealed class Arena : IDisposable
     {
@@ -106,7 +140,7 @@ public static class Program
         private readonly int _enemyStepMs;
         private string? _stageOver;
 
-        public Arena(GameContent content, StageDefinition stage, int seed, int turnStepMs, int enemyStepMs)
+        public Arena(GameContent content, StageDefinition stage, int seed, int turnStepMs, int enemyStepMs, GameData character)
         {
             _turnStepMs = turnStepMs;
             _enemyStepMs = enemyStepMs;
@@ -115,7 +149,7 @@ public static class Program
             _host = new HeadlessHost(registry, new HeadlessOptions { Random = new SeededRandom(seed), RethrowExceptions = true });
             _host.LoadScene("Arena");
             _rig = rig!;
-            _rig.LoadCharacter(new GameData(), content);
+            _rig.LoadCharacter(character, content);
             _rig.UseStage(stage);
             _rig.Battle.OnStageOverCallback += state => _stageOver = state;
             _bot = new BattleBot(_rig);

@@ -11,6 +11,7 @@ public static class Program
         var seeds = 1;
         var seed = 1;
         var quiet = false;
+        string? dataDir = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -24,11 +25,14 @@ public static class Program
                 case "--seed" when i + 1 < args.Length:
                     seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
+                case "--data-dir" when i + 1 < args.Length:
+                    dataDir = Path.GetFullPath(args[++i]);
+                    break;
                 case "--quiet":
                     quiet = true;
                     break;
                 default:
-                    Console.Error.WriteLine("usage: Soak [--stages N] [--seeds N] [--seed FIRST] [--quiet]");
+                    Console.Error.WriteLine("usage: Soak [--stages N] [--seeds N] [--seed FIRST] [--data-dir DIR (kept)] [--quiet]");
                     return 2;
             }
         }
@@ -41,6 +45,7 @@ public static class Program
             {
                 Stages = stages,
                 Seed = s,
+                DataDirectory = dataDir is null ? null : Path.Combine(dataDir, "seed" + s.ToString(CultureInfo.InvariantCulture)),
                 Progress = quiet ? null : Console.WriteLine,
             }).Run();
             Console.Write(report.Describe());

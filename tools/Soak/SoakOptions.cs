@@ -20,6 +20,9 @@ public sealed record SoakOptions
     /// <summary>The chance that the player retreats from a stage part-way.</summary>
     public double RetreatChance { get; init; } = 0.1;
 
+    /// <summary>The chance that the player explores a stage's every cell (for its gold and finds) before the boss; otherwise it heads for the boss.</summary>
+    public double ExploreChance { get; init; } = 0.3;
+
     /// <summary>Game seconds after which a stage counts as stuck.</summary>
     public int StageSecondsLimit { get; init; } = 3600;
 

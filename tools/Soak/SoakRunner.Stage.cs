@@ -13,18 +13,31 @@ namespace Emberdeck.Tools.Soak;
 public sealed partial class SoakRunner
 {
     private readonly HashSet<int> _won = [];
+    private readonly List<int> _wonInOrder = [];
+    private int _failures;
+    private readonly Dictionary<int, int> _triesSinceWin = [];
+    private readonly Dictionary<int, int> _asideUntilLevel = [];
 
-    // The lowest unlocked stage not won yet, in catacomb order; once all are won, the unlocked ones in turn.
+    // The first unlocked stage not won yet, in catacomb order (the order of the catacomb's road); once all are
+    // won, the unlocked ones in turn. After three failures in a row the player goes back to the last stage it
+    // won, for gold and finds to buy and wear, and then tries again; a stage failed eight times is put aside
+    // until the character has three more levels, and the road goes on past it.
     private void EnterNextStage(Scene scene)
     {
         var character = ReadSave()?.data.ElementAtOrDefault(0);
-        var unlocked = (character?.stages ?? "0").Split('|')
-            .Select(s => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -2)
-            .Where(n => n >= 0)
-            .Distinct()
-            .Order()
+        var marked = (character?.stages ?? "0").Split('|').ToHashSet(StringComparer.Ordinal);
+        var unlocked = _content.Stages
+            .Select(s => s.stage)
+            .Where(n => n >= 0 && marked.Contains(n.ToString(CultureInfo.InvariantCulture)))
             .ToList();
-        var next = unlocked.FirstOrDefault(n => !_won.Contains(n), unlocked[_report.Stages.Count % unlocked.Count]);
+        var level = character?.level ?? 1;
+        var next = unlocked.FirstOrDefault(n => !_won.Contains(n) && _asideUntilLevel.GetValueOrDefault(n) <= level, unlocked[_report.Stages.Count % unlocked.Count]);
+        if (_failures >= 3 && _wonInOrder.Count > 0 && _wonInOrder[^1] >= 0)
+        {
+            next = _wonInOrder[^1];
+            _failures = 0;
+        }
+
         var name = _content.Stage(next)?.scene;
         var slots = new List<StageSlot>();
         scene.Root.GetComponentsInChildren(slots);
@@ -71,6 +84,7 @@ public sealed partial class SoakRunner
     private void Close(DataController stage, double seconds)
     {
         var outcome = stage.rewardState;
+        var earned = BattleController.instance?.earnedExp ?? 0;
         var expected = (_expected ?? Ledger.Of(stage.data!, ItemCount, CardCount)).Copy();
         if (outcome == "win")
         {
@@ -83,17 +97,31 @@ public sealed partial class SoakRunner
         }
 
         _options.BeforeStageSave?.Invoke(stage);
+        var tries = _triesSinceWin[stage.stage] = outcome == "win" ? 0 : _triesSinceWin.GetValueOrDefault(stage.stage) + 1;
+        if (tries >= 8)
+        {
+            _triesSinceWin[stage.stage] = 0;
+            _asideUntilLevel[stage.stage] = (stage.data?.level ?? 1) + 3;
+        }
+
         switch (outcome)
         {
             case "win":
                 stage.SaveData();
-                _won.Add(stage.stage);
+                if (_won.Add(stage.stage))
+                {
+                    _wonInOrder.Add(stage.stage);
+                }
+
+                _failures = 0;
                 break;
             case "death":
                 stage.SaveDataDeath();
+                _failures++;
                 break;
             default:
                 stage.SaveDataRetreat();
+                _failures++;
                 break;
         }
 
@@ -105,7 +133,7 @@ public sealed partial class SoakRunner
             _report.MemoryStart = GC.GetTotalMemory(forceFullCollection: true);
         }
 
-        _options.Progress?.Invoke($"stage {_report.Stages.Count}: {stage.stage} {outcome} in {seconds:0} s, level {stage.data?.level}, gold {stage.data?.gold}");
+        _options.Progress?.Invoke($"stage {_report.Stages.Count}: {stage.stage} {outcome} in {seconds:0} s (+{earned} exp), level {stage.data?.level}, gold {stage.data?.gold}, health {PlayerStats.instance?.maxHealth}, attack {PlayerStats.instance?.GetStatValue("attack")}, armor {PlayerStats.instance?.GetStatValue("armor")}");
     }
 
     // The player takes the first items offered, as many as the bag's capacity allows.

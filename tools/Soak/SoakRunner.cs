@@ -85,6 +85,7 @@ public sealed partial class SoakRunner
                 }
             }
 
+            _report.Town = TownCounts;
             _report.MemoryEnd = GC.GetTotalMemory(forceFullCollection: true);
             CheckMemory();
         }
@@ -123,6 +124,7 @@ public sealed partial class SoakRunner
             _sceneName = scene.Name;
             _sceneFrames = 0;
             _acted = false;
+            _townStep = 0;
             OnSceneStarted(scene);
         }
 
@@ -178,6 +180,10 @@ public sealed partial class SoakRunner
         _retreatAtFrame = DataController.instance is not null && _choices.NextDouble() < _options.RetreatChance
             ? _choices.Next(100, 1500)
             : -1;
+        if (scene.FindComponent<Game.Development.Autoplay.StageAutoplayController>() is { } autoplay)
+        {
+            autoplay.explore = _choices.NextDouble() < _options.ExploreChance;
+        }
     }
 
     private void CharacterMenu(Scene scene)
@@ -201,28 +207,5 @@ public sealed partial class SoakRunner
         {
             menu.slots[0].Create();
         }
-    }
-
-    private void Town(Scene scene)
-    {
-        var town = TownDataController.instance;
-        var ui = scene.FindComponent<TownUIController>();
-        if (town is not { loaded: true } || ui is null || ui.IsLeaving || town.IsSaving)
-        {
-            return;
-        }
-
-        // The first visit opens the help; a player closes it and goes on.
-        if (TownModal.OpenPanel(scene) is { IsOpen: true } open)
-        {
-            open.Close();
-            return;
-        }
-
-        ActOnce(() =>
-        {
-            _townRecord = town.gData;
-            ui.Play();
-        });
     }
 }

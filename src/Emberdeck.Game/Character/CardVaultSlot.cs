@@ -44,7 +44,7 @@ public sealed class CardVaultSlot : Component
         slot.isTrainer = isTrainer;
         slot.tile = CardTileKit.Add(o, name + "Tile", Vector2.Zero, width);
         var button = o.AddComponent<Button>();
-        button.Label = name;
+        button.Label = (isTrainer ? "Trainer vault place " : "Vault place ") + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         button.OnClick += slot.Press;
         return slot;
     }

@@ -24,6 +24,9 @@ public class StageAutoplayController : Component
     /// <summary>Foes are removed before the walk.</summary>
     public bool peaceful;
 
+    /// <summary>The walker visits every open cell before the boss; false heads for the boss by a shortest path.</summary>
+    public bool explore = true;
+
     private MapWalker? _walker;
 
     /// <summary>
@@ -52,7 +55,7 @@ public class StageAutoplayController : Component
         if (_walker is null)
         {
             _tutorial = Scene.Root.FindDescendant("TutorialPanel");
-            _walker = new MapWalker(map, movement, explore: true);
+            _walker = new MapWalker(map, movement, explore);
             _bot = new BattleBot(rig);
             if (peaceful)
             {

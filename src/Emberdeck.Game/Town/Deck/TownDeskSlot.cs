@@ -35,7 +35,7 @@ public sealed class TownDeskSlot : Component
         slot.index = index;
         slot.tile = CardTileKit.Add(o, name + "Tile", Vector2.Zero, width);
         var button = o.AddComponent<Button>();
-        button.Label = name;
+        button.Label = "Deck place " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         button.OnClick += slot.Press;
         return slot;
     }
