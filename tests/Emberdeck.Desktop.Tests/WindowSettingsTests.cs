@@ -27,6 +27,53 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, WindowSettings.FileName + ".tmp")));
     }
 
+    [Fact]
+    public void A_link_planted_as_the_temporary_file_is_never_written_through()
+    {
+        var victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(Path.Combine(_dir, WindowSettings.FileName + ".tmp"), victim);
+        var saved = new WindowSettings { Width = 1600, Height = 900 };
+
+        Assert.True(saved.Save(_dir));
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(saved, WindowSettings.Load(_dir));
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("huge")]
+    [InlineData("folder")]
+    public async Task A_pipe_a_huge_file_or_a_folder_in_place_of_the_settings_gives_the_first_start_window_at_once(string kind)
+    {
+        var path = Path.Combine(_dir, WindowSettings.FileName);
+        switch (kind)
+        {
+            case "pipe":
+                using (var mk = System.Diagnostics.Process.Start("mkfifo", path))
+                {
+                    await mk.WaitForExitAsync();
+                }
+
+                break;
+            case "huge":
+                using (var sparse = File.Create(path))
+                {
+                    sparse.SetLength(6L << 30);
+                }
+
+                break;
+            default:
+                Directory.CreateDirectory(path);
+                break;
+        }
+
+        var load = Task.Run(() => WindowSettings.Load(_dir));
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))) == load, "reading the settings did not finish");
+        Assert.Equal(new WindowSettings(), await load);
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("{\"width\": \"wide\"}")]

@@ -9,10 +9,20 @@ public sealed class DataFolderTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    [Fact]
-    public void A_second_game_on_the_same_folder_says_so_and_exits_without_touching_the_first_one_s_files()
+    // The runtime's own file locking can be switched off through its environment; the game's lock holds anyway.
+    private const string DisableLocking = "DOTNET_SYSTEM_IO_DISABLEFILELOCKING";
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_game_on_the_same_folder_says_so_and_exits_without_touching_the_first_one_s_files(bool lockingSwitchedOff)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (lockingSwitchedOff)
+        {
+            start.Environment[DisableLocking] = "1";
+        }
+
         foreach (var arg in new[] { GameBinary.Path, "--headless", "--data-dir", _data })
         {
             start.ArgumentList.Add(arg);
@@ -31,7 +41,7 @@ public sealed class DataFolderTests : IDisposable
             Assert.True(File.Exists(save), "the first game reached its main menu");
             var saved = File.ReadAllText(save);
 
-            var second = GameRun.Run(["--headless", "--frames", "5", "--data-dir", _data], new Dictionary<string, string?> { ["DISPLAY"] = null });
+            var second = GameRun.Run(["--headless", "--frames", "5", "--data-dir", _data], new Dictionary<string, string?> { ["DISPLAY"] = null, [DisableLocking] = lockingSwitchedOff ? "1" : null });
 
             Assert.Equal(1, second.ExitCode);
             Assert.Contains("Emberdeck is already running with this save folder", second.Error, StringComparison.Ordinal);

@@ -122,7 +122,9 @@ public partial class FileDataHandler
             return;
         }
 
-        if (current is not null && SameBytes(PreviousPath, current))
+        // A copy equal to the save file, or one cut off while it was written (the rename comes only after
+        // the copy is complete, so the save file still holds that save), is a leftover, not a generation.
+        if ((current is not null && SameBytes(PreviousPath, current)) || Read(PreviousPath, logWarnings: false).Data is null)
         {
             Files.Delete(PreviousPath);
             return;

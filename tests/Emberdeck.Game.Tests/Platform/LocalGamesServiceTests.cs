@@ -157,6 +157,52 @@ public class LocalGamesServiceTests
     }
 
     [Fact]
+    public void A_link_planted_as_a_file_of_the_service_or_its_temporary_file_is_never_written_through()
+    {
+        using var cloud = new CloudHarness();
+        var victim = Path.Combine(cloud.Dir, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(Path.Combine(cloud.Dir, "cloud", "leaderboards.json"), victim);
+        File.CreateSymbolicLink(Path.Combine(cloud.Dir, "cloud", "leaderboards.json.tmp"), victim);
+        var reopened = new LocalGamesService(cloud.Dir);
+        reopened.InitializeInstance(GamesClientConfiguration.WithSavedGames());
+        reopened.Activate();
+
+        Assert.Empty(reopened.LeaderboardBests);
+        Assert.Equal("keep me", File.ReadAllText(victim));
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("huge")]
+    public void Saved_game_content_that_is_a_pipe_or_past_the_save_limit_reads_as_an_error_at_once(string kind)
+    {
+        using var cloud = new CloudHarness();
+        cloud.OpenScene();
+        cloud.Data.SetData(new Emberdeck.Game.Save.GlobalData());
+        cloud.Data.SaveGame();
+        cloud.Host.Advance(1f);
+        var content = Path.Combine(cloud.Dir, "cloud", "saves", "GPGSSavedGame.dat");
+        File.Delete(content);
+        if (kind == "pipe")
+        {
+            using var mk = System.Diagnostics.Process.Start("mkfifo", content);
+            mk.WaitForExit();
+        }
+        else
+        {
+            using var sparse = File.Create(content);
+            sparse.SetLength(6L << 30);
+        }
+
+        cloud.Failures.Clear();
+        cloud.Data.LoadGame();
+        cloud.Host.Advance(1f);
+
+        Assert.Contains("Failed to Load Data: InternalError", cloud.Failures);
+    }
+
+    [Fact]
     public void The_screens_show_the_five_achievements_and_the_nine_leaderboards()
     {
         using var cloud = new CloudHarness();

@@ -58,4 +58,38 @@ public sealed class RenderCacheTests : IDisposable
 
         Assert.Equal(AudioClip.ToPcm(0.25f), sound.Clip.Pcm[0]);
     }
+
+    [Theory]
+    [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x0F })]
+    [InlineData(new byte[] { 0x7F, 0x41 })]
+    [InlineData(new byte[] { 0x80 })]
+    [InlineData(new byte[] { })]
+    public void A_damaged_cache_file_is_a_miss_and_never_throws(byte[] start)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(RenderCache.PathFor(_folder, "k1"), start);
+        var said = new List<string>();
+
+        Assert.Null(RenderCache.TryRead(_folder, "k1", said.Add));
+
+        RenderCache.Write(_folder, "k1", [new RenderedSound("Hit", [0.1f], 44100, 1f, 1f, IsMusic: false)]);
+        Assert.NotNull(RenderCache.TryRead(_folder, "k1"));
+    }
+
+    [Fact]
+    public void A_link_planted_in_place_of_the_cache_file_or_its_temporary_file_is_never_written_through()
+    {
+        Directory.CreateDirectory(_folder);
+        var victim = Path.Combine(_folder, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        var path = RenderCache.PathFor(_folder, "k1");
+        File.CreateSymbolicLink(path, victim);
+        File.CreateSymbolicLink(path + "." + Environment.ProcessId + ".tmp", victim);
+
+        Assert.Null(RenderCache.TryRead(_folder, "k1"));
+        RenderCache.Write(_folder, "k1", [new RenderedSound("Hit", [0.1f], 44100, 1f, 1f, IsMusic: false)]);
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.NotNull(RenderCache.TryRead(_folder, "k1"));
+    }
 }

@@ -57,4 +57,71 @@ public class DataDirectoryLockTests
 
         Assert.Equal(DataDirectoryLockStatus.Unavailable, DataDirectoryLock.Acquire(blocked));
     }
+
+    [Fact]
+    public void A_lock_file_deleted_while_the_game_runs_lets_no_second_writer_in()
+    {
+        using var folder = new SaveTestFolder();
+        Assert.Equal(DataDirectoryLockStatus.Acquired, DataDirectoryLock.Acquire(folder.Dir));
+        folder.Handler().Save(SaveTestFolder.OneCharacter("Aria", 1));
+        File.Delete(Path.Combine(folder.Dir, DataDirectoryLock.FileName));
+        using var other = HoldAsAnotherGame(folder.Dir);
+
+        var result = folder.Handler().Save(SaveTestFolder.OneCharacter("Aria", 2));
+
+        Assert.Equal((false, SaveMessages.AnotherGameWrites), (result.Saved, result.PlayerMessage));
+        Assert.Equal(1, folder.Handler().Load()!.data[0].gold);
+    }
+
+    [Fact]
+    public void A_lock_file_deleted_while_nobody_else_runs_is_taken_again()
+    {
+        using var folder = new SaveTestFolder();
+        DataDirectoryLock.Acquire(folder.Dir);
+        File.Delete(Path.Combine(folder.Dir, DataDirectoryLock.FileName));
+
+        Assert.True(folder.Handler().Save(SaveTestFolder.OneCharacter("Aria", 2)).Saved);
+        Assert.Throws<IOException>(() => HoldAsAnotherGame(folder.Dir).Dispose());
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_lock_file_is_refusal_not_permission()
+    {
+        using var folder = new SaveTestFolder();
+        Directory.CreateDirectory(Path.Combine(folder.Dir, DataDirectoryLock.FileName));
+
+        var status = DataDirectoryLock.Acquire(folder.Dir);
+        var result = folder.Handler().Save(SaveTestFolder.OneCharacter("Aria", 1));
+
+        Assert.Equal(DataDirectoryLockStatus.Unavailable, status);
+        Assert.Equal((false, SaveMessages.NotLocked), (result.Saved, result.PlayerMessage));
+        Assert.False(File.Exists(folder.MainPath));
+    }
+
+    [Fact]
+    public void A_read_only_lock_file_still_locks_the_folder()
+    {
+        using var folder = new SaveTestFolder();
+        var path = Path.Combine(folder.Dir, DataDirectoryLock.FileName);
+        File.WriteAllText(path, "123\n");
+        File.SetAttributes(path, FileAttributes.ReadOnly);
+
+        Assert.Equal(DataDirectoryLockStatus.Acquired, DataDirectoryLock.Acquire(folder.Dir));
+        Assert.Throws<IOException>(() => HoldAsAnotherGame(folder.Dir).Dispose());
+        Assert.True(folder.Handler().Save(SaveTestFolder.OneCharacter("Aria", 1)).Saved);
+    }
+
+    [Fact]
+    public void A_link_planted_as_the_lock_file_is_removed_and_never_written_through()
+    {
+        using var folder = new SaveTestFolder();
+        var victim = Path.Combine(folder.Root, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(Path.Combine(folder.Dir, DataDirectoryLock.FileName), victim);
+
+        Assert.Equal(DataDirectoryLockStatus.Acquired, DataDirectoryLock.Acquire(folder.Dir));
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(Path.Combine(folder.Dir, DataDirectoryLock.FileName)).LinkTarget);
+    }
 }

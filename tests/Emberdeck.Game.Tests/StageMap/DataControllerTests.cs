@@ -149,6 +149,22 @@ public sealed class DataControllerTests
     }
 
     [Theory]
+    [InlineData("win")]
+    [InlineData("retreat")]
+    public void Gold_experience_and_card_points_at_their_maximum_stay_there_instead_of_turning_negative(string ending)
+    {
+        using var h = new StageDataHarness(Record(c => (c.exp, c.gold, c.cards_points) = (int.MaxValue, int.MaxValue, int.MaxValue)), current: 1);
+        (h.Battle.earnedExp, h.Battle.earnedGold, h.Battle.earnedCardPoints) = (10, 20, 3);
+
+        h.Data.OpenRewardPanel(ending);
+        h.Host.Click(ending == "win" ? "ButtonWin" : "ButtonRetreat");
+        h.Host.StepFrames();
+
+        var saved = h.Stored().data[1];
+        Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (saved.exp, saved.gold, saved.cards_points));
+    }
+
+    [Theory]
     [InlineData("ButtonWin")]
     [InlineData("ButtonRetreat")]
     [InlineData("ButtonDeath")]

@@ -37,6 +37,18 @@ public class LeaveTests
         Assert.Equal("Deck: 29 / 30 cards", town.Text("TownDeckCount"));
     }
 
+    [Fact]
+    public void Gold_and_card_points_earned_at_their_maximum_stay_there()
+    {
+        using var town = new TownHarness(new GameData { name = "Ash", new_game = false, gold = int.MaxValue - 5, cards_points = int.MaxValue });
+        town.Sheet.EarnGold(11);
+        town.Sheet.EarnCardPoints(1);
+        town.Sheet.ExpUp(int.MaxValue);
+        town.Sheet.ExpUp(1);
+
+        Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (town.Sheet.gold, town.Sheet.cardPoints, town.Sheet.exp));
+    }
+
     [Theory]
     [InlineData("PlayButton", TownHarness.Catacomb)]
     [InlineData("ExitButton", SceneNames.MainMenu)]

@@ -1,4 +1,5 @@
 using Emberdeck.Game.Character;
+using Emberdeck.Game.Save;
 
 namespace Emberdeck.Game.Town.Kit;
 
@@ -68,14 +69,14 @@ public sealed partial class TownPlayerStats
     /// <summary>Adds experience (mission rewards); it never levels up by itself.</summary>
     public void ExpUp(int newExp)
     {
-        exp += newExp;
+        exp = SaveNumber.Add(exp, newExp);
         Changed();
     }
 
     /// <summary>Adds crafting experience and levels crafting up once when it is due (the rest waits for the next gain).</summary>
     public void CraftingExpUp(int gained)
     {
-        craftingExp += gained;
+        craftingExp = SaveNumber.Add(craftingExp, gained);
         if (craftingExp >= craftingExpNextLevel)
         {
             craftingLevel++;
@@ -112,7 +113,8 @@ public sealed partial class TownPlayerStats
     /// <summary>Earns gold without a sound (many sales paid at once).</summary>
     public void EarnGoldNoSound(int earnings)
     {
-        gold += earnings;
+        // Held at the largest amount instead of wrapping round to a negative purse.
+        gold = SaveNumber.Add(gold, earnings);
         Changed();
     }
 
@@ -131,7 +133,7 @@ public sealed partial class TownPlayerStats
     /// <summary>Earns card points.</summary>
     public void EarnCardPoints(int earnings)
     {
-        cardPoints += earnings;
+        cardPoints = SaveNumber.Add(cardPoints, earnings);
         Changed();
     }
 
