@@ -20,7 +20,9 @@ internal static class HostileTest
             var silent = BitFlips(dir, flips, seed);
             Console.WriteLine();
             Console.WriteLine("worst hostile file of each kind in place of save.json (a good backup beside it):");
-            foreach (var kind in new[] { "6 GB sparse file", "named pipe", "link to /dev/zero", "1 MB name", "1 MB of nested arrays", "200,000 inventory ids" })
+            string[] kinds = ["6 GB sparse file", "named pipe", "link to /dev/zero", "1 MB name", "1 MB of nested arrays", "200,000 inventory ids"];
+            // A device node itself (as /dev/zero is) can only be made by root.
+            foreach (var kind in Environment.UserName == "root" ? [.. kinds, "device node like /dev/zero"] : kinds)
             {
                 var (ms, peakMb, allocatedMb, status) = Hostile(dir, kind);
                 Console.WriteLine($"  {kind}: {ms:F1} ms, allocated {allocatedMb:F1} MB, working set grew {peakMb:F0} MB, {status}");
@@ -101,6 +103,9 @@ internal static class HostileTest
                 break;
             case "link to /dev/zero":
                 File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "device node like /dev/zero":
+                Process.Start("mknod", [path, "c", "1", "5"]).WaitForExit();
                 break;
             case "1 MB name":
                 File.WriteAllText(path, "{\"data\":[{\"name\":\"" + new string('x', (int)FileDataHandler.MaxFileBytes - 64) + "\"}]}");
