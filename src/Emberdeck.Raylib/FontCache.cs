@@ -24,7 +24,12 @@ public sealed class FontCache : IDisposable
     private readonly Action<string> _log;
     private readonly Func<string, string?> _resolve;
     private readonly Func<FontFile, IGlyphRasterizer> _rasterizerFor;
-    private readonly int[] _initial = new CodepointSet().ToArray();
+    // What an atlas starts with: at small sizes (cheap to rasterise) printable ASCII; at large ones (titles,
+    // banners) only what numbers need. A scene's own characters are added when it is prepared, any other on
+    // first use, glyph by glyph.
+    private static readonly int[] SmallStart = new CodepointSet().ToArray();
+    private static readonly int[] LargeStart = [.. " 0123456789/+-%:.,?".Select(c => (int)c)];
+    private const int LargestSmallSize = 32;
     private long _frame;
     private FontChain? _default;
 
@@ -79,7 +84,7 @@ public sealed class FontCache : IDisposable
     {
         var file = FileFor(path);
         file.EnsureRead();
-        if (!new GlyphAtlas(new NoPages(), 16, file, _initial).IsValid)
+        if (!new GlyphAtlas(new NoPages(), 16, file, [.. "Aa?".Select(c => (int)c)]).IsValid)
         {
             throw new IOException($"The font file {path} is not a readable TrueType font.");
         }
@@ -122,8 +127,8 @@ public sealed class FontCache : IDisposable
             atlas.Pinned = true;
             if (use.OutlinePixels > 0)
             {
-                // The first characters too: a number's digits change while the scene runs.
-                atlas.Ensure(chain.Primary, _initial, use.OutlinePixels);
+                // The digits too: an outlined number changes while the scene runs.
+                atlas.Ensure(chain.Primary, LargeStart, use.OutlinePixels);
             }
 
             foreach (var rune in use.Text.EnumerateRunes())
@@ -229,8 +234,7 @@ public sealed class FontCache : IDisposable
         var key = (file, pixelSize);
         if (!_atlases.TryGetValue(key, out var atlas))
         {
-            // Latin-1 and the common marks from the start; other characters as texts ask for them.
-            atlas = new GlyphAtlas(Pages, pixelSize, file, _initial);
+            atlas = new GlyphAtlas(Pages, pixelSize, file, pixelSize <= LargestSmallSize ? SmallStart : LargeStart);
             _atlases[key] = atlas;
             Loads++;
             var sizes = SizesOf(file);

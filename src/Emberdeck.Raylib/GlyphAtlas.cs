@@ -18,6 +18,7 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly List<(int Id, ShelfPacker Packer)> _pageList = [];
     private readonly List<RasterGlyph> _scratch = [];
     private readonly List<int> _missing = [];
+    private readonly List<(AtlasGlyph Glyph, RasterGlyph Raster)> _placed = [];
     private readonly int _side;
     private AtlasGlyph _fallback;
 
@@ -118,17 +119,25 @@ internal sealed class GlyphAtlas : IDisposable
             return false;
         }
 
+        _placed.Clear();
         foreach (var raster in _scratch)
         {
             var glyph = radius > 0 ? Dilate(raster, radius) : raster;
-            _glyphs[Key(file, raster.Codepoint, radius)] = Pack(glyph);
+            var placed = Place(glyph);
+            _glyphs[Key(file, raster.Codepoint, radius)] = placed;
+            if (placed.Page >= 0)
+            {
+                _placed.Add((placed, glyph));
+            }
         }
 
+        Upload();
         _scratch.Clear();
+        _placed.Clear();
         return true;
     }
 
-    private AtlasGlyph Pack(in RasterGlyph g)
+    private AtlasGlyph Place(in RasterGlyph g)
     {
         if (g.Width == 0 || g.Height == 0)
         {
@@ -156,22 +165,53 @@ internal sealed class GlyphAtlas : IDisposable
             packer.TryPlace(w, h, out x, out y);
         }
 
-        var pixels = new byte[w * h * 2];
-        for (var row = 0; row < g.Height; row++)
-        {
-            for (var column = 0; column < g.Width; column++)
-            {
-                pixels[((row + Padding) * w + column + Padding) * 2 + 1] = g.Coverage[row * g.Width + column];
-            }
-        }
-
-        for (var i = 0; i < pixels.Length; i += 2)
-        {
-            pixels[i] = 255;
-        }
-
-        _pages.Upload(_pageList[page].Id, x, y, w, h, pixels);
         return new AtlasGlyph(page, x, y, w, h, g.OffsetX - Padding, g.OffsetY - Padding, g.Advance);
+    }
+
+    // The glyphs just placed go up in strips: side by side on a shelf, nothing else lies between them, so
+    // one upload a strip (not one a glyph) writes them without touching what the page already holds.
+    private void Upload()
+    {
+        _placed.Sort(static (a, b) => a.Glyph.Page != b.Glyph.Page ? a.Glyph.Page.CompareTo(b.Glyph.Page)
+            : a.Glyph.Y != b.Glyph.Y ? a.Glyph.Y.CompareTo(b.Glyph.Y) : a.Glyph.X.CompareTo(b.Glyph.X));
+        var start = 0;
+        while (start < _placed.Count)
+        {
+            var end = start + 1;
+            var first = _placed[start].Glyph;
+            var right = first.X + first.Width;
+            var height = first.Height;
+            while (end < _placed.Count && _placed[end].Glyph is var next && next.Page == first.Page && next.Y == first.Y && next.X == right)
+            {
+                right += next.Width;
+                height = Math.Max(height, next.Height);
+                end++;
+            }
+
+            var width = right - first.X;
+            var pixels = new byte[width * height * 2];
+            for (var i = 0; i < pixels.Length; i += 2)
+            {
+                pixels[i] = 255;
+            }
+
+            for (var i = start; i < end; i++)
+            {
+                var (glyph, raster) = _placed[i];
+                var left = glyph.X - first.X + Padding;
+                for (var row = 0; row < raster.Height; row++)
+                {
+                    var line = ((row + Padding) * width + left) * 2 + 1;
+                    for (var column = 0; column < raster.Width; column++)
+                    {
+                        pixels[line + column * 2] = raster.Coverage[row * raster.Width + column];
+                    }
+                }
+            }
+
+            _pages.Upload(_pageList[first.Page].Id, first.X, first.Y, width, height, pixels);
+            start = end;
+        }
     }
 
     /// <summary>The glyph grown by a radius: each pixel takes the most coverage within a disc around it.</summary>

@@ -11,9 +11,11 @@ namespace Emberdeck;
 public static class GameSetup
 {
     /// <summary>Registers the game's scenes, built from the content loaded at start-up, and the development scenes.</summary>
-    public static SceneRegistry CreateRegistry(IAssets assets, Log log)
+    public static SceneRegistry CreateRegistry(IAssets assets, Log log) => Register(new SceneRegistry(), assets, log);
+
+    /// <summary>Registers the scenes into a registry made beforehand (the window is given it while the content loads).</summary>
+    public static SceneRegistry Register(SceneRegistry registry, IAssets assets, Log log)
     {
-        var registry = new SceneRegistry();
         WindowCheckScene.Register(registry);
         GameScenes.Register(registry, ContentLibrary.Current);
         return registry;

@@ -93,39 +93,64 @@ public static class Program
     private static int Run(CommandLine options, string dataDir, Log log, CrashReport crash)
     {
         IAssets assets;
-        SceneRegistry registry;
         try
         {
             assets = FileAssets.Load(Path.Combine(AppContext.BaseDirectory, "Assets"));
-            // Every data file is read and checked before the first scene: a broken entry stops here.
-            Emberdeck.Game.Content.ContentLibrary.Load(assets);
-            registry = GameSetup.CreateRegistry(assets, log);
-            // The sounds render (or load from the cache) on other cores while the window opens.
-            Emberdeck.Game.Presentation.GameSounds.Preload(assets, dataDir, log.Warning);
         }
         catch (AssetException e)
         {
-            log.Write(LogLevel.Error, e.Message);
-            Console.Error.WriteLine($"Emberdeck cannot start: {e.Message}");
-            return 1;
+            return CannotStart(log, e.Message);
+        }
+
+        // The sounds render (or load from the cache), and every data file is read and checked, on other
+        // cores while the window opens; a broken entry still stops start-up before the first scene.
+        Emberdeck.Game.Presentation.GameSounds.Preload(assets, dataDir, log.Warning);
+        var registry = new SceneRegistry();
+        var content = Task.Run(() =>
+        {
+            Emberdeck.Game.Content.ContentLibrary.Load(assets);
+            GameSetup.Register(registry, assets, log);
+        });
+        return options.Headless
+            ? ContentLoaded(content, log) ? RunHeadless(options, registry, assets, dataDir, log, FirstScene(options, registry, log), Automation(options, log), crash) : 1
+            : RunWindow(options, registry, assets, dataDir, log, content, crash);
+    }
+
+    // The benchmark measures the showcase unless a scene is named.
+    private static string FirstScene(CommandLine options, SceneRegistry registry, Log log) =>
+        StartScene.Choose(options.Bench && !options.SceneGiven ? options with { Scene = StartScene.Showcase, SceneGiven = true } : options, registry, log);
+
+    private static AutomationReporter? Automation(CommandLine options, Log log) =>
+        options.AutomationFile is { } file ? new AutomationReporter(new AutomationWriter(file, log.Warning)) : null;
+
+    /// <summary>Waits for the data files; false, with the message shown, when one is broken.</summary>
+    private static bool ContentLoaded(Task content, Log log)
+    {
+        try
+        {
+            content.GetAwaiter().GetResult();
+            return true;
         }
         catch (Emberdeck.Game.Content.ContentLoadException e)
         {
-            log.Write(LogLevel.Error, e.Message);
-            Console.Error.WriteLine($"Emberdeck cannot start: {e.Message}");
-            return 1;
+            CannotStart(log, e.Message);
+            return false;
         }
-
-        // The benchmark measures the showcase unless a scene is named.
-        var startOptions = options.Bench && !options.SceneGiven ? options with { Scene = StartScene.Showcase, SceneGiven = true } : options;
-        var scene = StartScene.Choose(startOptions, registry, log);
-        var automation = options.AutomationFile is { } file ? new AutomationReporter(new AutomationWriter(file, log.Warning)) : null;
-        return options.Headless
-            ? RunHeadless(options, registry, assets, dataDir, log, scene, automation, crash)
-            : RunWindow(options, registry, assets, dataDir, log, scene, automation, crash);
+        catch (AssetException e)
+        {
+            CannotStart(log, e.Message);
+            return false;
+        }
     }
 
-    private static int RunWindow(CommandLine options, SceneRegistry registry, IAssets assets, string dataDir, Log log, string scene, AutomationReporter? automation, CrashReport crash)
+    private static int CannotStart(Log log, string message)
+    {
+        log.Write(LogLevel.Error, message);
+        Console.Error.WriteLine($"Emberdeck cannot start: {message}");
+        return 1;
+    }
+
+    private static int RunWindow(CommandLine options, SceneRegistry registry, IAssets assets, string dataDir, Log log, Task content, CrashReport crash)
     {
         var host = RaylibHost.Create(
             new RaylibHostOptions
@@ -154,6 +179,15 @@ public static class Program
         using (host)
         using (QuitOnSignal(host.RequestQuit))
         {
+            if (!ContentLoaded(content, log))
+            {
+                return 1;
+            }
+
+            var scene = FirstScene(options, registry, log);
+            var automation = Automation(options, log);
+            // The first scene opens without waiting for the sound book; its sounds join it when they are ready.
+            Emberdeck.Game.Presentation.GameSounds.OpenBeforeSoundsArrive = true;
             if (automation is not null)
             {
                 host.FramePresented += h => automation.AfterFrame(h.Loop);

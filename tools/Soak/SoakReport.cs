@@ -23,8 +23,8 @@ public sealed class SoakReport
     /// <summary>See <see cref="MemoryStart"/>.</summary>
     public long MemoryEnd { get; set; }
 
-    /// <summary>Town visits made, levels gained, pieces put on, items and cards bought.</summary>
-    public (int Visits, int Levels, int Equipped, int Bought, int Cards) Town { get; set; }
+    /// <summary>Town visits made, levels gained, pieces put on, items and cards bought, missions finished.</summary>
+    public (int Visits, int Levels, int Equipped, int Bought, int Cards, int Missions) Town { get; set; }
 
     /// <summary>The faults of one kind, in the order found.</summary>
     public IReadOnlyList<string> Faults(string kind) => _faults[kind];
@@ -46,7 +46,7 @@ public sealed class SoakReport
         int Count(string outcome) => Stages.Count(s => s.Outcome == outcome);
         string Per100(int count) => n == 0 ? "-" : (100.0 * count / n).ToString("0.0", CultureInfo.InvariantCulture);
         text.AppendLine(CultureInfo.InvariantCulture, $"stages played {n}: wins {Count("win")}, retreats {Count("retreat")}, deaths {Count("death")}; stage reached {Reached?.ToString(CultureInfo.InvariantCulture) ?? "none"}, level {Stages.LastOrDefault()?.Level ?? 1}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"town: {Town.Visits} visits, {Town.Levels} levels gained, {Town.Equipped} pieces put on, {Town.Bought} items and {Town.Cards} cards bought");
+        text.AppendLine(CultureInfo.InvariantCulture, $"town: {Town.Visits} visits, {Town.Levels} levels gained, {Town.Equipped} pieces put on, {Town.Bought} items and {Town.Cards} cards bought, {Town.Missions} missions finished");
         text.AppendLine(CultureInfo.InvariantCulture, $"per 100 stages: wins {Per100(Count("win"))}, retreats {Per100(Count("retreat"))}, deaths {Per100(Count("death"))}");
         foreach (var kind in Kinds)
         {

@@ -6,6 +6,7 @@ using Emberdeck.Game.Town.Kit;
 using Emberdeck.Game.Town.Navigation;
 using Emberdeck.Game.Town.Progression;
 using Emberdeck.Game.Town.Deck;
+using Emberdeck.Game.Town.Inn;
 using Emberdeck.Game.Town.Shop;
 using Emberdeck.Game.Town.Trainer;
 
@@ -14,8 +15,9 @@ namespace Emberdeck.Tools.Soak;
 /// <summary>
 /// The soak's town visits: close the help, level up and spend every point (vitality, strength, vitality,
 /// resistance in turn), wear the best pieces in the bag, buy an upgrade or now and then a cheap offer, buy a
-/// card at the trainer, then leave for the catacombs. Every purchase the game takes payment for is a
-/// rule-made item or card the count expects.
+/// card at the trainer, finish the inn's missions whose objectives are met, then leave for the catacombs.
+/// Every purchase the game takes payment for, and every finished mission, changes the items and cards the
+/// count expects by that rule.
 /// </summary>
 public sealed partial class SoakRunner
 {
@@ -26,9 +28,9 @@ public sealed partial class SoakRunner
     private int _townStep;
 
     /// <summary>Town visits made, levels gained, pieces put on, items and cards bought in them.</summary>
-    public (int Visits, int Levels, int Equipped, int Bought, int Cards) TownCounts => (_visits, _levels, _equipped, _bought, _cardsBought);
+    public (int Visits, int Levels, int Equipped, int Bought, int Cards, int Missions) TownCounts => (_visits, _levels, _equipped, _bought, _cardsBought, _missions);
 
-    private int _visits, _levels, _equipped, _bought, _cardsBought;
+    private int _visits, _levels, _equipped, _bought, _cardsBought, _missions;
 
     private void Town(Scene scene)
     {
@@ -71,6 +73,15 @@ public sealed partial class SoakRunner
                 ui.trainerPanel?.Close();
                 break;
             case 6:
+                ui.OpenInnPanel();
+                break;
+            case 7:
+                break;
+            case 8:
+                FinishMissions();
+                ui.innPanel?.Close();
+                break;
+            case 9:
                 _townRecord = town.gData;
                 ui.Play();
                 break;
@@ -202,6 +213,41 @@ public sealed partial class SoakRunner
         if (weakest is not null && CardMoves.ReturnToVault(weakest) && !CardMoves.MoveToDeck(offer.card!))
         {
             CardMoves.MoveToDeck(weakest);
+        }
+    }
+
+    // Every mission the inn offers whose objective is met. A finished mission takes the items it asked for
+    // and gives its reward items: the count expects both.
+    private void FinishMissions()
+    {
+        var sheet = TownPlayerStats.instance;
+        var offered = InnController.instance?.innSlots ?? [];
+        foreach (var slot in offered.Where(s => s.mission is not null && s.missionPanel is not null && s.Object.ActiveSelf).ToList())
+        {
+            var mission = slot.mission!;
+            if (sheet is null || !MissionPanelController.IsMet(mission) || InnController.IsCompleted(mission))
+            {
+                continue;
+            }
+
+            var finished = sheet.arrayMissions.Length;
+            slot.missionPanel!.SetPanel(mission, slot);
+            slot.missionPanel.FinishMission();
+            if (sheet.arrayMissions.Length == finished)
+            {
+                continue;
+            }
+
+            _missions++;
+            if (mission.type == MissionType.Item && mission.objectiveItem is not null)
+            {
+                _expected?.AddItem(_content.Items.GetId(mission.objectiveItem), -mission.objectiveNumber);
+            }
+
+            if (mission.rewardItem is not null)
+            {
+                _expected?.AddItem(_content.Items.GetId(mission.rewardItem), mission.rewardItemNumber);
+            }
         }
     }
 }

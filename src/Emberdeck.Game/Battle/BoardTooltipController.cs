@@ -5,6 +5,7 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Battle;
 
@@ -13,28 +14,10 @@ namespace Emberdeck.Game.Battle;
 /// a card or a pile shows what it means and what it holds, in a box beside the pointer. Nothing shows
 /// while a card is held, or when a panel of another canvas covers the board.
 /// </summary>
-public sealed class BoardTooltipController : Component
+public sealed class BoardTooltipController : HoverTextSource
 {
-    /// <summary>Seconds the pointer rests before the box shows.</summary>
-    public const float Delay = 0.35f;
-
     /// <summary>The board whose parts explain themselves.</summary>
     public BattleBoard? board;
-
-    /// <summary>The box and its text.</summary>
-    public SceneObject? box;
-
-    public Label? text;
-
-    private readonly List<(SceneObject Area, Func<string?> Text)> _sources = [];
-    private SceneObject? _resting;
-    private float _restSeconds;
-
-    /// <summary>The text shown now, or empty.</summary>
-    public string shownText => box is { ActiveSelf: true } && text != null ? text.Text : "";
-
-    /// <summary>Adds a part of the board that explains itself; later parts win over earlier ones they overlap.</summary>
-    public void Add(SceneObject area, Func<string?> explain) => _sources.Add((area, explain));
 
     protected override void Start()
     {
@@ -171,17 +154,7 @@ public sealed class BoardTooltipController : Component
 
         var pointer = Camera.WindowToCanvas(Input.PointerPosition);
         var (area, explanation) = Find(pointer);
-        if (area != _resting)
-        {
-            _resting = area;
-            _restSeconds = 0f;
-        }
-        else
-        {
-            _restSeconds += DeltaTime;
-        }
-
-        if (explanation == null || _restSeconds < Delay)
+        if (!Rested(area) || explanation == null)
         {
             box.SetActive(false);
             return;
@@ -198,35 +171,8 @@ public sealed class BoardTooltipController : Component
 
         var face = board.HoverFace.Object;
         RectF? avoid = board.Input != null && board.Input.faceOf != null && face.ActiveInHierarchy ? face.CanvasRect : null;
-        box.LocalPosition = new Vector3(Place(area!.CanvasRect, pointer, box.Size, avoid), 0f);
+        box.LocalPosition = new Vector3(HoverPlacement.Place(area!.CanvasRect, pointer, box.Size, avoid), 0f);
         box.SetActive(true);
-    }
-
-    /// <summary>
-    /// Where a box of the size goes for a hovered part: under it, or over it when there is no room below, so it
-    /// never hides the part's own number; beside it when neither fits. Always inside the screen.
-    /// </summary>
-    public static Vector2 Place(RectF part, Vector2 pointer, Vector2 size, RectF? avoid = null)
-    {
-        const float margin = 10f, gap = 10f;
-        var below = part.Bottom + gap;
-        var above = part.Y - gap - size.Y;
-        if (below + size.Y <= 1080f - margin || above >= margin)
-        {
-            var y = below + size.Y <= 1080f - margin ? below : above;
-            var x = Math.Clamp(pointer.X - size.X / 2f, margin, 1920f - margin - size.X);
-            // A card's enlarged face beside it: the text goes to the other side of the face.
-            if (avoid is { } face && face.Intersects(new RectF(x, y, size.X, size.Y)))
-            {
-                x = face.Center.X > part.Center.X ? Math.Min(x, face.X - gap - size.X) : Math.Max(x, face.Right + gap);
-                x = Math.Clamp(x, margin, 1920f - margin - size.X);
-            }
-
-            return new Vector2(x, y);
-        }
-
-        var side = part.Right + gap + size.X <= 1920f - margin ? part.Right + gap : part.X - gap - size.X;
-        return new Vector2(Math.Clamp(side, margin, 1920f - margin - size.X), Math.Clamp(pointer.Y - size.Y / 2f, margin, 1080f - margin - size.Y));
     }
 
     private (SceneObject? Area, string? Text) Find(Vector2 pointer)
@@ -236,9 +182,9 @@ public sealed class BoardTooltipController : Component
             return (null, null);
         }
 
-        for (var i = _sources.Count - 1; i >= 0; i--)
+        for (var i = sources.Count - 1; i >= 0; i--)
         {
-            var (area, explain) = _sources[i];
+            var (area, explain) = sources[i];
             if (area.ActiveInHierarchy && area.CanvasRect.Contains(pointer) && explain() is { } found)
             {
                 return (area, found);

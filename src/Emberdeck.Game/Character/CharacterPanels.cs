@@ -159,11 +159,22 @@ public static class CharacterPanels
         panel.criticalSingle = PanelKit.AddModSlot(rows, Vector2.Zero, "Critical", 0, "ItemCritical");
         panel.criticalMultiSingle = PanelKit.AddModSlot(rows, Vector2.Zero, "Crit. damage", 0, "ItemCriticalMulti");
 
+        // Under the picture: what the piece would change against the one worn in its place, better in green, worse in red.
+        panel.compareTitle = UiKit.AddLabel(dialog, "ItemCompareTitle", "", new Vector2(-262f, -92f), new Vector2(270f, 64f), 26f, "title", TextAlign.Left, UiKit.TitleColor);
+        panel.compareTitle.Object.SetActive(false);
+        for (var i = 0; i < 9; i++)
+        {
+            var line = UiKit.AddLabel(dialog, "ItemCompare" + i, "", new Vector2(-262f, -44f + 38f * i), new Vector2(270f, 36f), 30f, "text", TextAlign.Left);
+            line.Wrap = false;
+            line.Object.SetActive(false);
+            panel.compareLines.Add(line);
+        }
+
         var buttons = UiKit.AddGroup(dialog, "ItemButtons", new Vector2(0f, 330f), new Vector2(840f, 90f));
         var row = buttons.AddComponent<RowLayoutController>();
         row.cellWidth = 200f;
         row.spacing = 16f;
-        panel.useButton = UiKit.AddButton(buttons, "ItemUseButton", "Use", Vector2.Zero, new Vector2(200f, 80f), panel.UseItem, ButtonStyle.Ember);
+        panel.useButton = UiKit.AddButton(buttons, "ItemUseButton", "Use", Vector2.Zero, new Vector2(200f, 80f), panel.AskOrUseItem, ButtonStyle.Ember);
         panel.equipButton = UiKit.AddButton(buttons, "ItemEquipButton", "Equip", Vector2.Zero, new Vector2(200f, 80f), panel.UseItem, ButtonStyle.Ember);
         panel.unequipButton = UiKit.AddButton(buttons, "ItemUnequipButton", "Unequip", Vector2.Zero, new Vector2(200f, 80f), panel.UnEquipItem);
         panel.dropButton = UiKit.AddButton(buttons, "ItemDropButton", "Drop", Vector2.Zero, new Vector2(200f, 80f), panel.ConfirmDropItem);

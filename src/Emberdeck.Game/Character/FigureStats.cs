@@ -39,11 +39,21 @@ public sealed class FigureStats
     public void Init(CharacterAttributes attributes)
     {
         criticalChance.SetBaseValue(CharacterFigures.BaseCriticalChance);
-        criticalChance.AddModifier(BattleMath.Half(attributes.Dexterity));
         criticalMulti.SetBaseValue(CharacterFigures.BaseCriticalMulti);
-        dodge.AddModifier(BattleMath.Half(attributes.Agility));
         dodgeValue.SetBaseValue(CharacterFigures.BaseDodgeValue);
-        attack.AddModifier(attributes.Strength);
+        Attributes(attributes, true);
+    }
+
+    /// <summary>
+    /// Follows a change of attributes (a skill point spent, a reset): takes away what the old attributes gave
+    /// (attack from strength, dodge from half the agility, critical chance from half the dexterity) and adds what the
+    /// new ones give. Health and stamina follow from <see cref="CharacterFigures.HealthOf"/> and
+    /// <see cref="CharacterFigures.BaseStaminaOf"/>.
+    /// </summary>
+    public void Reattribute(CharacterAttributes before, CharacterAttributes after)
+    {
+        Attributes(before, false);
+        Attributes(after, true);
     }
 
     /// <summary>Adds a piece's modifiers (nothing for null).</summary>
@@ -80,6 +90,13 @@ public sealed class FigureStats
         criticalChance.GetValue(),
         criticalMulti.GetValue(),
         capacity);
+
+    private void Attributes(CharacterAttributes attributes, bool on)
+    {
+        Modify(criticalChance, BattleMath.Half(attributes.Dexterity), on);
+        Modify(dodge, BattleMath.Half(attributes.Agility), on);
+        Modify(attack, attributes.Strength, on);
+    }
 
     private void Change(Equipment? piece, bool on)
     {

@@ -65,6 +65,7 @@ public partial class ItemPanelController : Component
         Show(unequipButton, false);
         Show(dropButton, false);
         ShowRows(false);
+        HideComparison();
         HideMoves();
 
         item = newItem;
@@ -100,6 +101,8 @@ public partial class ItemPanelController : Component
                 Show(moveButton, true);
             }
         }
+
+        ShowComparison(newItem, fromEquip);
     }
 
     /// <summary>Hides the panel and its buttons and rows.</summary>
@@ -115,6 +118,7 @@ public partial class ItemPanelController : Component
         Show(dropButton, false);
         Object.SetActive(false);
         ShowRows(false);
+        HideComparison();
         HideMoves();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Presentation;
 
@@ -56,7 +57,40 @@ public sealed class StageMenu
         CharacterPanels.Heading(panel, "BagHeading", "Bag", new Vector2(520f, -370f));
         var inventory = CharacterPanels.BuildInventory(panel, new Vector2(520f, 40f), itemPanel.Object);
         UiKit.AddButton(panel, "StageMenuCloseButton", "Close", new Vector2(700f, -400f), new Vector2(220f, 76f), controller.Close);
+        AddHovers(root, panel, stats, inventory, equipment);
         root.SetActive(false);
         return new StageMenu(root, panel, controller, inventory, equipment, itemPanel);
+    }
+
+    // Every figure of the sheet and every carried or worn item explains itself when the pointer rests on it.
+    private static void AddHovers(SceneObject root, SceneObject panel, PlayerStats stats, InventoryUI inventory, EquipmentUI equipment)
+    {
+        var hover = root.AddComponent<MenuHoverController>();
+        hover.stats = stats;
+        var box = UiKit.AddPanel(root, "StageMenuTooltip", new Vector2(960f, 540f), new Vector2(440f, 100f), "ui/tooltip").Object;
+        hover.box = box;
+        hover.text = UiKit.AddLabel(box, "StageMenuTooltipText", "", Vector2.Zero, new Vector2(400f, 80f), 26f, align: TextAlign.TopLeft);
+        box.SetActive(false);
+        for (var i = 0; ; i++)
+        {
+            if (panel.FindDescendant("Figure" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is not { } row)
+            {
+                break;
+            }
+
+            var index = i;
+            hover.Add(row, () => MenuHoverController.Figure(index, stats));
+        }
+
+        // The places are collected when the character is loaded: the item under the pointer is looked up then.
+        var scene = root.Scene;
+        foreach (var area in new[] { inventory.itemsParent, equipment.equipmentsParent })
+        {
+            if (area != null)
+            {
+                hover.Add(area, () => ItemHoverText.UnderPointer(scene)
+                    ?? (scene.Ui.HoveredObject?.GetComponent<EquipSlot>()?.GetItem() is { } worn ? ItemHoverText.For(worn) : null));
+            }
+        }
     }
 }

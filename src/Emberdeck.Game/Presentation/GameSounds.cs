@@ -31,17 +31,26 @@ public static class GameSounds
     public static Task<SoundSet> Preload(IAssets assets, string dataFolder, Action<string>? log = null) =>
         SoundLoader.Preload(BookPath(assets), Path.Combine(dataFolder, CacheFolder), log);
 
+    /// <summary>
+    /// When true (the window), a scene built while the sound book is still loading does not wait for it: its
+    /// sound service starts empty and takes the sounds when they arrive, so an effect asked for before is
+    /// skipped and the music starts late. When false (tests, tools), building waits for the book.
+    /// </summary>
+    public static bool OpenBeforeSoundsArrive { get; set; }
+
     /// <summary>The game's rendered sounds as clips, by name (effects and music share no names).</summary>
     public static IReadOnlyDictionary<string, LoadedSound> Load(Scene scene)
     {
         var set = SoundLoader.Load(BookPath(scene.Assets), scene.Data.GetPath(CacheFolder), scene.Log.Warning);
-        var log = scene.Log;
-        return Clips.GetValue(set, s =>
+        return ClipsOf(set, scene.Log);
+    }
+
+    private static IReadOnlyDictionary<string, LoadedSound> ClipsOf(SoundSet set, Engine.Core.Log log) =>
+        Clips.GetValue(set, s =>
         {
             log.Info($"Sounds ready: {s.Sounds.Count} {(s.FromCache ? "read from the cache" : "rendered")} in {s.Elapsed.TotalMilliseconds:F0} ms");
             return s.Sounds.ToDictionary(r => r.Name, StringComparer.Ordinal);
         });
-    }
 
     /// <summary>
     /// Adds the scene's sound service: every effect of the book, and the music records named (all of them when
@@ -49,10 +58,23 @@ public static class GameSounds
     /// </summary>
     public static SoundManager AddSoundManager(Scene scene, string baseMusic = "", bool alone = true, params string[] music)
     {
-        var clips = Load(scene);
+        var book = SoundLoader.Preload(BookPath(scene.Assets), scene.Data.GetPath(CacheFolder), scene.Log.Warning);
         var manager = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
         manager.baseMusic = baseMusic;
         manager.alone = alone;
+        if (OpenBeforeSoundsArrive && !book.IsCompleted)
+        {
+            manager.Object.AddComponent<SoundBookArrival>().Wait(book, set => Fill(manager, ClipsOf(set, scene.Log), music));
+            return manager;
+        }
+
+        Fill(manager, Load(scene), music);
+        return manager;
+    }
+
+    /// <summary>Gives a sound service the book's effects and the named music records (all when none are named).</summary>
+    internal static void Fill(SoundManager manager, IReadOnlyDictionary<string, LoadedSound> clips, string[] music)
+    {
         foreach (var sound in clips.Values)
         {
             if (!sound.IsMusic)
@@ -64,8 +86,6 @@ public static class GameSounds
                 manager.sounds.Add(Record(sound));
             }
         }
-
-        return manager;
     }
 
     private static Sound Record(LoadedSound sound) =>

@@ -110,6 +110,12 @@ public sealed class SoundManager : Component
             return;
         }
 
+        StartMusic();
+    }
+
+    /// <summary>Starts the scene's music: the base record looped, or the music list at random.</summary>
+    internal void StartMusic()
+    {
         if (baseMusic.Length > 0)
         {
             Play(baseMusic, clear: true, loop: true);

@@ -5,8 +5,9 @@ using Emberdeck.Engine.Scenes;
 namespace Emberdeck.Game.StageMap;
 
 /// <summary>
-/// Keeps the camera on the player's marker, easing after it, and never further out than the map's background
-/// band, so the view never shows what lies beyond the drawn cells.
+/// Keeps the camera on the player's marker, easing after it, and stops it at the map's edges: where the map is
+/// larger than the view no band beyond the map is shown (only under the covered strips, so far cells can come
+/// into the open part); where it is smaller, the map is centred.
 /// </summary>
 public class MapCameraController : Component
 {
@@ -19,8 +20,8 @@ public class MapCameraController : Component
     /// <summary>The map's size in cells and the depth of its background band.</summary>
     public int mapWidth = 25, mapHeight = 17, band = RandomMapController.BandDepth;
 
-    /// <summary>How many cells of the band the view may show beyond the map's edge (never more than the band).</summary>
-    public float margin = 3f;
+    /// <summary>How many cells of the band the view may show beyond the map's edge (never more than the band): a sliver, so the edge cells are whole.</summary>
+    public float margin = 0.05f;
 
     /// <summary>World units at the top of the view covered by the screen's top bar.</summary>
     public float topInset = 1.3f;

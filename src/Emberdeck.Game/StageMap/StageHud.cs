@@ -53,6 +53,14 @@ public sealed class StageHud
         hud.expNumber = Earning(bar, "HudExp", "symbols/experience", new Vector2(40f, 0f));
         hud.goldNumber = Earning(bar, "HudGold", "symbols/gold", new Vector2(280f, 0f));
         hud.pointsNumber = Earning(bar, "HudPoints", "symbols/card-points", new Vector2(520f, 0f));
+        // The character's health, always in view on the map: it carries from battle to battle.
+        hud.stats = battle.Player;
+        hud.healthBar = UiKit.AddSlider(bar, "HudHealth", new Vector2(-190f, 0f), new Vector2(230f, 40f), 50f, 50f);
+        UiKit.AddImage(hud.healthBar.Object.Parent!, "HudHealthIcon", "symbols/health", new Vector2(-136f, 0f), new Vector2(52f, 52f));
+        hud.healthNumber = UiKit.AddLabel(hud.healthBar.Object.Parent!, "HudHealthNumber", "", new Vector2(0f, -2f), new Vector2(200f, 36f), 28f, "title", color: Color.White);
+        hud.healthNumber.Wrap = false;
+        hud.healthNumber.OutlineWidth = 3f;
+        hud.healthNumber.OutlineColor = new Color(16, 8, 6);
         var menuButton = UiKit.AddButton(bar, "MenuButton", "Menu", new Vector2(820f, 0f), new Vector2(200f, 80f));
 
         // The pad has a strip of its own at the right, below the top bar; the camera keeps the marker in the part of
@@ -68,6 +76,10 @@ public sealed class StageHud
         Arrow(pad, "MoveRightButton", "symbols/arrow-right", new Vector2(108f, 0f), movement.MovingRight);
 
         var alert = PanelKit.AddMapAlert(canvas, new Vector2((Viewport.CanvasWidth - StripWidth) / 2f, 250f));
+        var follower = alert.Object.AddComponent<MarkerFollower>();
+        follower.target = movement.Object;
+        follower.top = TopBarBottom + 10f;
+        follower.right = Viewport.CanvasWidth - StripWidth - 10f;
 
         var tooltip = UiKit.AddPanel(canvas, "MapTooltip", new Vector2(960f, 540f), new Vector2(560f, 96f), "ui/tooltip").Object;
         var tooltipText = UiKit.AddLabel(tooltip, "MapTooltipText", "", Vector2.Zero, new Vector2(520f, 84f), 26f);
@@ -84,6 +96,10 @@ public sealed class StageHud
         var group = UiKit.AddGroup(bar, name, centre, new Vector2(220f, 80f));
         UiKit.AddImage(group, name + "Icon", icon, new Vector2(-70f, 0f), new Vector2(64f, 64f));
         var number = UiKit.AddLabel(group, name + "Number", "0", new Vector2(40f, 0f), new Vector2(140f, 60f), 44f, "title", TextAlign.Left, UiKit.TitleColor);
+        // The change a find or a battle just made, shown for a moment under the total.
+        var change = UiKit.AddLabel(group, name + "Change", "", new Vector2(40f, 44f), new Vector2(140f, 30f), 24f, "title", TextAlign.Left, Color.FromHtml("#7CF05A"));
+        change.Wrap = false;
+        change.Object.SetActive(false);
         return number;
     }
 

@@ -2,12 +2,13 @@ using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Save;
 using Emberdeck.Game.Tests.Save;
+using Emberdeck.Game.Town.Kit;
 
 namespace Emberdeck.Game.Tests.Character;
 
 /// <summary>
 /// The figures of a build, read wherever the game reads them: the rules at once, the live stats as pieces go on,
-/// and the stage's player combatant after the loader filled it. The town's sheet joins this table when it exists.
+/// the stage's player combatant after the loader filled it, and the town's sheet as the pieces are put on.
 /// </summary>
 public class CharacterFiguresTests
 {
@@ -47,6 +48,17 @@ public class CharacterFiguresTests
         new CharacterLoader(LoaderRig.Content).WriteEquipment(save, Places(pieces));
         rig.Rig.LoadCharacter(save, LoaderRig.Content);
         Assert.Equal(expected, Numbers(rig.Rig.Stats));
+
+        using var town = new LoaderRig();
+        var sheet = town.Rig.Player.AddComponent<TownPlayerStats>();
+        town.Host.StepFrames(1);
+        (sheet.strength, sheet.agility, sheet.dexterity, sheet.resistance, sheet.vitality) = (a.Strength, a.Agility, a.Dexterity, a.Resistance, a.Vitality);
+        sheet.maxHealth = CharacterFigures.HealthOf(a.Vitality);
+        sheet.baseStamina = CharacterFigures.BaseStaminaOf(a.Resistance);
+        sheet.InitData();
+        town.Rig.Equipment.Init();
+        pieces.ForEach(p => town.Rig.Equipment.Equip(p));
+        Assert.Equal(expected, Numbers(sheet));
     }
 
     [Fact]
@@ -62,6 +74,21 @@ public class CharacterFiguresTests
         Assert.Equal(Numbers(CharacterFigures.Of(a, [LoaderRig.Boots])), Numbers(live.Figures(CharacterFigures.HealthOf(2), CharacterFigures.BaseStaminaOf(1))));
     }
 
+    [Fact]
+    public void Spending_points_gives_the_figures_of_the_new_attributes()
+    {
+        var before = new CharacterAttributes(1, 3, 5, 2, 2);
+        var after = before with { Strength = 2, Agility = 4, Dexterity = 6 };
+        var live = new FigureStats();
+        live.Init(before);
+        live.Wear(LoaderRig.Sword);
+        live.Reattribute(before, after);
+
+        Assert.Equal(
+            Numbers(CharacterFigures.Of(after, [LoaderRig.Sword])),
+            Numbers(live.Figures(CharacterFigures.HealthOf(after.Vitality), CharacterFigures.BaseStaminaOf(after.Resistance))));
+    }
+
     private static Equipment?[] Places(IEnumerable<Equipment> pieces)
     {
         var places = new Equipment?[EquipmentManager.SlotCount];
@@ -75,6 +102,12 @@ public class CharacterFiguresTests
 
     private static int[] Numbers(CharacterFigures f) =>
         [f.MaxHealth, f.MaxStamina, f.Attack, f.Armor, f.Defense, f.Weight, f.Dodge, f.DodgeValue, f.CriticalChance, f.CriticalMulti, f.Capacity];
+
+    private static int[] Numbers(TownPlayerStats s) =>
+    [
+        s.maxHealth, s.maxStamina, s.attack.GetValue(), s.armor.GetValue(), s.defense.GetValue(), s.weight.GetValue(), s.dodge.GetValue(),
+        s.dodgeValue.GetValue(), s.criticalChance.GetValue(), s.criticalMulti.GetValue(), s.figures.capacity,
+    ];
 
     private static int[] Numbers(PlayerStats s) =>
     [

@@ -207,4 +207,76 @@ public class ItemPanelTests
         m.Host.StepFrames();
         Assert.Equal(["ItemCloseButton", "ItemDropButton", "ItemMoveButton"], m.Buttons());
     }
+
+    [Theory]
+    [InlineData("ValidationYesButton", 0)]
+    [InlineData("ValidationNoButton", 1)]
+    public void Eating_at_full_health_asks_first_and_only_yes_eats(string answer, int left)
+    {
+        using var m = new Menu();
+        m.Carry(Bread);
+
+        m.Host.Click("InventorySlot0");
+        m.Host.Click("ItemUseButton");
+        Assert.True(m.Panel.validationPanel!.ActiveSelf);
+        Assert.Equal(1, m.Rig.Inventory.Count(Bread));
+        m.Host.Click(answer);
+
+        Assert.Equal(left, m.Rig.Inventory.Count(Bread));
+        Assert.Equal(m.Rig.Stats.maxHealth, m.Rig.Stats.currentHealth);
+    }
+
+    [Fact]
+    public void A_piece_better_in_one_figure_and_worse_in_another_shows_each_change_in_green_and_red_against_the_worn_one()
+    {
+        using var m = new Menu();
+        m.Carry(Sword);
+
+        m.Host.Click("InventorySlot0");
+
+        Assert.Equal("Instead of Worn Shortsword:", m.Panel.compareTitle!.Text);
+        var shown = m.Panel.compareLines.Where(l => l.Object.ActiveSelf).Select(l => (l.Text, l.Color)).ToList();
+        Assert.Equal(
+            [("Damage +2", ItemPanelController.BetterColor), ("Weight +2", ItemPanelController.WorseColor),
+             ("Dodge -1", ItemPanelController.WorseColor), ("Critical +1", ItemPanelController.BetterColor)],
+            shown);
+
+        m.Host.Click("ItemCloseButton");
+        m.Host.Click("EquipSlot4");
+        Assert.False(m.Panel.compareTitle.Object.ActiveSelf);
+    }
+
+    [Theory]
+    // candidate armour, weight; worn armour, weight; the changes
+    [InlineData(3, 2, 1, 0, "Armour +2 better, Weight +2 worse")]
+    [InlineData(1, 0, 3, 2, "Armour -2 worse, Weight -2 better")]
+    [InlineData(2, 1, 2, 1, "")]
+    public void The_comparison_counts_more_weight_as_worse_and_more_of_anything_else_as_better(int armour, int weight, int wornArmour, int wornWeight, string expected)
+    {
+        var candidate = new Equipment { armorModifier = armour, weightModifier = weight };
+        var worn = new Equipment { armorModifier = wornArmour, weightModifier = wornWeight };
+        var changes = ItemComparison.Compare(candidate, worn).Select(c => c.Text + (c.Better ? " better" : " worse"));
+        Assert.Equal(expected, string.Join(", ", changes));
+    }
+
+    [Fact]
+    public void Resting_on_a_figure_of_the_sheet_says_what_it_does_with_its_number_and_the_box_leaves_the_number_clear()
+    {
+        using var m = new Menu();
+        m.Carry(Bread);
+        var hover = m.Screen.Root.GetComponent<MenuHoverController>()!;
+        var row = m.Screen.Panel.FindDescendant("Figure4")!;
+
+        m.Host.MovePointer(row.CanvasRect.Center);
+        m.Host.StepFrames(60);
+
+        Assert.Equal("Critical chance 5%: a hit has a 5% chance to deal 125%.", hover.shownText);
+        var box = m.Screen.Root.FindChild("StageMenuTooltip")!.CanvasRect;
+        Assert.False(box.Intersects(row.CanvasRect));
+        Assert.True(box.X >= 0f && box.Y >= 0f && box.Right <= 1920f && box.Bottom <= 1080f);
+
+        m.Host.MovePointer(m.Host.Find("InventorySlot0")!.CanvasRect.Center);
+        m.Host.StepFrames(60);
+        Assert.StartsWith("Bread\nSells for", hover.shownText);
+    }
 }

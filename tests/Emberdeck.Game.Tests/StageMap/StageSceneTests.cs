@@ -319,6 +319,33 @@ public sealed class StageSceneTests
         Assert.True(camera.Position.Y + Engine.Rendering.Camera.WorldHeight / 2f <= p.Map.mapHeight - 1 + RandomMapController.BandDepth + 0.5f);
     }
 
+    [Theory]
+    [InlineData(0.0, 0.5)]
+    [InlineData(0.0, 0.0)]
+    [InlineData(1.0, 1.0)]
+    [InlineData(1.0, 0.0)]
+    [InlineData(0.5, 1.0)]
+    public void On_a_map_larger_than_the_view_the_camera_stops_at_the_maps_edges(double across, double up)
+    {
+        using var h = new StageSceneHarness(1, Hero());
+        var p = h.Parts;
+        Assert.True(p.Map.mapWidth > Engine.Rendering.Camera.WorldWidth && p.Map.mapHeight > Engine.Rendering.Camera.WorldHeight);
+        var x = (int)Math.Round(across * (p.Map.mapWidth - 1));
+        var y = (int)Math.Round(up * (p.Map.mapHeight - 1));
+        p.Movement.PlaceOn(x, y);
+        h.Host.StepFrames(300);
+
+        var view = h.Host.Scene!.Camera.WorldBounds;
+        var edge = 0.5f + p.Camera.margin + 0.001f;
+        Assert.True(p.Camera.margin <= 0.1f, "more than a sliver of band beside the map");
+        // The band may lie only under the top bar and the right strip; the open part of the view shows map cells.
+        Assert.True(view.X >= -edge, $"the view starts at {view.X}, left of the map");
+        Assert.True(view.Y >= -edge, $"the view starts at {view.Y}, below the map");
+        Assert.True(view.Right - p.Camera.rightInset <= p.Map.mapWidth - 1 + edge, $"the open view ends at {view.Right - p.Camera.rightInset}");
+        Assert.True(view.Bottom - p.Camera.topInset <= p.Map.mapHeight - 1 + edge, $"the open view ends at {view.Bottom - p.Camera.topInset}");
+        Assert.True(view.Contains(new Vector2(x, y)), $"the marker at {x},{y} is out of the view {view}");
+    }
+
     /// <summary>Makes the cells within <paramref name="radius"/> of (x, y) open path, so a test walks without encounters.</summary>
     private static void ClearAround(StageParts p, int x, int y, int radius)
     {

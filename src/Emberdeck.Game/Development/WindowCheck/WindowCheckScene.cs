@@ -8,7 +8,7 @@ using Emberdeck.Game.Content;
 namespace Emberdeck.Game.Development.WindowCheck;
 
 /// <summary>
-/// Two small development scenes of the executable itself, "WindowCheck" and "WindowCheck 2": text at every
+/// Two small development scenes, "WindowCheck" and "WindowCheck 2", registered by the executable: text at every
 /// size the game uses, wrapped text with names in other scripts, a nine-slice panel, sprites, and a button
 /// to the other scene. They show at a glance that text is crisp and the canvas is letterboxed right, and
 /// they give the window tests a target that does not change with the game's screens.
