@@ -3,8 +3,9 @@ using System.Text.Json;
 namespace Emberdeck.EndToEnd;
 
 /// <summary>
-/// The cards panel and the trainer in the real window: a card double-clicked out of the deck and dragged back in,
-/// the detail panel, a pack bought at the trainer and opened, everything saved on leaving.
+/// The cards panel and the trainer in the real window: cards dragged between deck and vault, the detail panel, a
+/// pack bought at the trainer and opened, everything saved on leaving. (Double-clicks are timed, so they are
+/// tested headless on the stepped clock rather than here.)
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class TownCardsTests(DisplayFixture fixture)
@@ -29,6 +30,14 @@ public sealed class TownCardsTests(DisplayFixture fixture)
         }
         """;
 
+    private static void Drag(GameProcess game, AutomationState state, string from, string to)
+    {
+        var start = state.Button(from);
+        var end = state.Button(to);
+        game.DragBetween(start.CentreX, start.CentreY, end.CentreX, end.CentreY);
+        Thread.Sleep(600);
+    }
+
     [WindowFact]
     public void Cards_move_between_deck_and_vault_a_pack_is_opened_at_the_trainer_and_all_is_saved()
     {
@@ -41,15 +50,9 @@ public sealed class TownCardsTests(DisplayFixture fixture)
             Assert.Contains(cards.Buttons, b => b.Name == "VaultPlace01" && b.Label == "Vault place 1");
             Assert.True(game.Screenshot("cards-panel").DistinctColours() > 200);
 
-            // Double-click: one Strike back to the vault; then drag the vault's first card into the deck.
-            game.Click(cards, "DeckPlace01");
-            Thread.Sleep(60);
-            game.Click(cards, "DeckPlace01");
-            Thread.Sleep(600);
-            var from = cards.Button("VaultPlace01");
-            var to = cards.Button("DeckPlace15");
-            game.DragBetween(from.CentreX, from.CentreY, to.CentreX, to.CentreY);
-            Thread.Sleep(600);
+            // One Strike dragged out of the deck into the vault, then the vault's first card dragged into the deck.
+            Drag(game, cards, "DeckPlace01", "VaultPlace10");
+            Drag(game, cards, "VaultPlace01", "DeckPlace15");
 
             game.Click(cards, "VaultPlace02");
             var detail = game.WaitFor(s => s.Buttons.Any(b => b.Name == "CardMoveButton"), "the card detail panel");

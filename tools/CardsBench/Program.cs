@@ -104,6 +104,7 @@ public static class Program
         var random = new SeededRandom(11);
         Console.WriteLine($"pack draws: {openings} openings of each pack through the game's draw; χ² of each list's cards against their share of the list (df = different cards − 1):");
         var worst = 1.0;
+        var (sumChi, sumDf) = (0.0, 0);
         foreach (var pack in content.Packs)
         {
             var lists = PackDraw.Lists(pack);
@@ -126,13 +127,15 @@ public static class Program
                 var chi = ChiSquare.Against(observed, shares);
                 var p = ChiSquare.PValue(chi, kinds.Count - 1);
                 worst = Math.Min(worst, p);
+                sumChi += chi;
+                sumDf += kinds.Count - 1;
                 cells.Add($"slot{s + 1} χ²={chi:0.00} df={kinds.Count - 1} p={p:0.000}");
             }
 
             Console.WriteLine($"  {pack.name}: {string.Join("; ", cells)}");
         }
 
-        Console.WriteLine($"  smallest p over all {content.Packs.Count * 5} lists: {worst:0.000}");
+        Console.WriteLine($"  all {content.Packs.Count * 5} lists together: χ²={sumChi:0.00} df={sumDf} p={ChiSquare.PValue(sumChi, sumDf):0.000}; smallest p of one list {worst:0.000} (one list in 20 is expected below 0.05 by chance)");
     }
 
     private static void Window(string dir)

@@ -168,24 +168,9 @@ public sealed class CardFaceView : Component
         }
     }
 
-    private Color? GroupColor(CardTypes type) => DisplayConventions.ColorGroup(type) switch
-    {
-        CardColorGroup.Attack => attackColor,
-        CardColorGroup.Defense => defenseColor,
-        CardColorGroup.Healing => healingColor,
-        CardColorGroup.Passive => passiveColor,
-        _ => null,
-    };
+    private Color? GroupColor(CardTypes type) => GroupTint.Of(type, attackColor, defenseColor, healingColor, passiveColor);
 
-    private Color? TierColor(int tierValue) => tierValue switch
-    {
-        0 => tier0Color,
-        1 => tier1Color,
-        2 => tier2Color,
-        3 => tier3Color,
-        4 => tier4Color,
-        _ => null,
-    };
+    private Color? TierColor(int tier) => TierTint.Of(tier, tier0Color, tier1Color, tier2Color, tier3Color, tier4Color);
 
     private static void SetText(Label? label, string text)
     {

@@ -128,14 +128,7 @@ public sealed class CardTileView : Component
         }
     }
 
-    private Color? GroupColor(CardTypes type) => DisplayConventions.ColorGroup(type) switch
-    {
-        CardColorGroup.Attack => attackColor,
-        CardColorGroup.Defense => defenseColor,
-        CardColorGroup.Healing => healingColor,
-        CardColorGroup.Passive => passiveColor,
-        _ => null,
-    };
+    private Color? GroupColor(CardTypes type) => GroupTint.Of(type, attackColor, defenseColor, healingColor, passiveColor);
 
     private Color? TierColor(int tier) => TierTint.Of(tier, tier0Color, tier1Color, tier2Color, tier3Color, tier4Color);
 }

@@ -207,4 +207,22 @@ public class ProgressionTests
         town.Click("PlayerBagTab");
         Assert.True(town.IsShown("BagPlaces"));
     }
+
+    [Theory]
+    [InlineData("PlayerAttributeAgility", "Agility 4: half of it, rounded, adds to your dodge chance. The next point leaves dodge chance at")]
+    [InlineData("PlayerAttributeVitality", "Vitality 0: every point adds 5 health. The next point raises health from 50 to 55.")]
+    [InlineData("InventorySlot0", "Worn Shortsword")]
+    [InlineData("EquipSlot4", "Worn.")]
+    public void Resting_the_pointer_on_an_attribute_an_item_or_a_worn_piece_says_what_it_gives(string part, string says)
+    {
+        using var town = new TownHarness(Character(c => { c.agility = 4; c.inventory = new InventoryData { slots = [2] }; }));
+        town.Ui.OpenPlayerPanel();
+        town.Host.StepFrames(1);
+        var target = town.Host.Scene!.Root.FindDescendant(part)!;
+
+        town.Host.MovePointer(target.CanvasRect.Center);
+        town.Host.Advance(0.6f);
+
+        Assert.Contains(says, town.Host.FindComponentIncludingHidden<TownTooltip>()!.shownText, StringComparison.Ordinal);
+    }
 }

@@ -15,7 +15,7 @@ namespace Emberdeck.Game.Town.Deck;
 public sealed class CardDragController : Component
 {
     /// <summary>Seconds within which a second click on the same place is a double-click.</summary>
-    public const float DoubleClickSeconds = 0.3f;
+    public const float DoubleClickSeconds = 0.4f;
 
     /// <summary>How far (canvas units) the pointer must travel with the button held before a card is dragged.</summary>
     public const float DragStartDistance = 14f;

@@ -2,12 +2,13 @@ using System.Globalization;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Character;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Town.Deck;
 
 /// <summary>
-/// The deck's view on the cards panel: slot i shows deck card i, and the labels show "n / 30" and the deck
-/// power. It redraws on every deck notification.
+/// The deck's view on the cards panel: slot i shows deck card i, and the labels show "n / 30" (in the warning
+/// colour while the deck is short) and the deck power. It redraws on every deck notification.
 /// </summary>
 public sealed class TownDeskUI : Component
 {
@@ -75,6 +76,8 @@ public sealed class TownDeskUI : Component
         if (countLabel is not null)
         {
             countLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{_desk.desk.Count} / {_desk.space}");
+            // A deck short of 30 cannot leave the town: the count says so in the warning colour.
+            countLabel.Color = _desk.desk.Count < _desk.space ? MenuWidgets.Warning : UiKit.TextColor;
         }
 
         if (powerLabel is not null)

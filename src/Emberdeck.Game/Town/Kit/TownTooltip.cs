@@ -72,10 +72,31 @@ public sealed class TownTooltip : Component
         var size = text.Measure(400f);
         box.Size = new Vector2(440f, size.Y + 30f);
         text.Object.Size = new Vector2(400f, size.Y + 4f);
-        var x = pointer.X + 26f + box.Size.X > 1910f ? pointer.X - 16f - box.Size.X : pointer.X + 26f;
-        var y = Math.Clamp(pointer.Y + 30f, 10f, 1070f - box.Size.Y);
-        box.LocalPosition = new Vector3(Math.Max(10f, x) + box.Size.X / 2f, y + box.Size.Y / 2f, 0f);
+        var at = Place(area!.CanvasRect, box.Size);
+        box.LocalPosition = new Vector3(at.X + box.Size.X / 2f, at.Y + box.Size.Y / 2f, 0f);
         box.SetActive(true);
+    }
+
+    /// <summary>
+    /// Where the box goes (its top left corner): beside the part it explains, right or left of it, else under or
+    /// over it, so it never hides the part's own numbers; always on the screen.
+    /// </summary>
+    public static Vector2 Place(Engine.Rendering.RectF part, Vector2 box)
+    {
+        const float gap = 12f, edge = 10f;
+        var y = Math.Clamp(part.Y, edge, 1080f - edge - box.Y);
+        if (part.Right + gap + box.X <= 1920f - edge)
+        {
+            return new Vector2(part.Right + gap, y);
+        }
+
+        if (part.X - gap - box.X >= edge)
+        {
+            return new Vector2(part.X - gap - box.X, y);
+        }
+
+        var x = Math.Clamp(part.X, edge, 1920f - edge - box.X);
+        return part.Bottom + gap + box.Y <= 1080f - edge ? new Vector2(x, part.Bottom + gap) : new Vector2(x, Math.Max(edge, part.Y - gap - box.Y));
     }
 
     private (SceneObject? Area, string? Text) Find(Vector2 pointer)

@@ -64,7 +64,8 @@ public static class TownHub
         town.Kit.Hover(exit.Object, () => "Back to the main menu. The town saves first, and your deck needs 30 cards.");
         view.deckLabel = UiKit.AddLabel(canvas, "TownDeckCount", "", new Vector2(1630f, 918f), new Vector2(460f, 44f), 30f, color: UiKit.TextColor);
         var play = MenuWidgets.Button(canvas, "PlayButton", "To the Catacombs", new Vector2(1630f, 990f), new Vector2(460f, 96f), ui.Play, ember: true, icon: "symbols/town-catacomb", captionSize: 32f);
-        UiKit.AddLabel(play.Object, "PlayButtonKey", "P", new Vector2(196f, 0f), new Vector2(40f, 40f), 24f, color: MenuWidgets.Muted);
+        var key = UiKit.AddImage(play.Object, "PlayButtonKeyBadge", "ui/badge-dark", new Vector2(190f, -2f), new Vector2(46f, 46f));
+        UiKit.AddLabel(key.Object, "PlayButtonKey", "P", Vector2.Zero, new Vector2(40f, 40f), 24f, "title", color: UiKit.TextColor);
         town.Kit.Hover(play.Object, () => "Enter the catacombs and choose a stage (P or Enter). The town saves first, and your deck needs 30 cards.");
         return view;
     }

@@ -38,6 +38,9 @@ public static class PlayerPanelBuilder
         CharacterPanels.Heading(sheet, "PlayerEquipmentHeading", "Equipment", new Vector2(215f, -390f));
         var equipment = CharacterPanels.BuildEquipment(sheet, new Vector2(215f, 40f), town.ItemPanel.Object);
         equipment.Object.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        town.Kit.Hover(equipment.Object, () => town.Scene.Ui.HoveredObject?.GetComponent<EquipSlot>()?.GetItem() is { } piece
+            ? ItemHoverText.For(piece) + "\nWorn. Open it to take it off."
+            : null);
         var (bag, vault) = BuildStores(town, sheet, new Vector2(650f, 0f));
         view.onChanged = panel.CheckButtons;
         return new Parts(panel, view, equipment, bag, vault);
@@ -177,6 +180,7 @@ public static class PlayerPanelBuilder
         var vault = VaultViews.Build(column, "PlayerVault", new Vector2(0f, 30f), new Vector2(520f, 800f), places, 4, town.ItemPanel.Object);
         vault.Object.LocalScale = new Vector3(0.86f, 0.86f, 1f);
         (tabs.bag, tabs.vault) = (bag.Object, vault.Object);
+        town.Kit.Hover(column, () => ItemHoverText.UnderPointer(town.Scene));
         tabs.Show(false);
         return (bag, vault);
     }
