@@ -63,6 +63,7 @@ public sealed class RaylibInput
         }
 
         input.FeedPointerPosition(Raylib_cs.Raylib.GetMousePosition());
+        input.FeedPointerInWindow(Raylib_cs.Raylib.IsCursorOnScreen());
         if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             input.FeedPointerButton(true);

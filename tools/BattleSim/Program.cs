@@ -66,7 +66,8 @@ public static class Program
             return 2;
         }
 
-        Console.WriteLine($"{battles} battles per stage and kind, a level {level} character in the starting gear and deck, seed {seed}, frames of {turnStepMs} ms (player) and {enemyStepMs} ms (enemies)");
+        var who = builds is null ? $"a level {level} character in the starting gear and deck" : $"each stage's character from {builds}";
+        Console.WriteLine($"{battles} battles per stage and kind, {who}, seed {seed}, frames of {turnStepMs} ms (player) and {enemyStepMs} ms (enemies)");
         Console.WriteLine($"{"stage",5}  {"name",-22} {"normal",7} {"turns",6}  {"boss",7} {"turns",6}");
         var total = new Stopwatch();
         var fought = 0;

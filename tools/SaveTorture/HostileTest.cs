@@ -20,10 +20,12 @@ internal static class HostileTest
             var silent = BitFlips(dir, flips, seed);
             Console.WriteLine();
             Console.WriteLine("worst hostile file of each kind in place of save.json (a good backup beside it):");
-            foreach (var kind in new[] { "6 GB sparse file", "named pipe", "link to /dev/zero", "1 MB name", "1 MB of nested arrays", "200,000 inventory ids" })
+            string[] kinds = ["6 GB sparse file", "named pipe", "link to /dev/zero", "1 MB name", "1 MB of nested arrays", "200,000 inventory ids"];
+            // A device node itself (as /dev/zero is) can only be made by root.
+            foreach (var kind in Environment.UserName == "root" ? [.. kinds, "device node like /dev/zero"] : kinds)
             {
-                var (ms, peakMb, status) = Hostile(dir, kind);
-                Console.WriteLine($"  {kind}: {ms:F1} ms, peak working set {peakMb:F0} MB, {status}");
+                var (ms, peakMb, allocatedMb, status) = Hostile(dir, kind);
+                Console.WriteLine($"  {kind}: {ms:F1} ms, allocated {allocatedMb:F1} MB, working set grew {peakMb:F0} MB, {status}");
             }
 
             return silent == 0 ? 0 : 1;
@@ -79,7 +81,7 @@ internal static class HostileTest
         return silent;
     }
 
-    private static (double Ms, double PeakMb, string Status) Hostile(string dir, string kind)
+    private static (double Ms, double PeakMb, double AllocatedMb, string Status) Hostile(string dir, string kind)
     {
         Clear(dir);
         var handler = new FileDataHandler(dir, "save.json", new Log { MemoryLimit = 64 });
@@ -102,6 +104,9 @@ internal static class HostileTest
             case "link to /dev/zero":
                 File.CreateSymbolicLink(path, "/dev/zero");
                 break;
+            case "device node like /dev/zero":
+                Process.Start("mknod", [path, "c", "1", "5"]).WaitForExit();
+                break;
             case "1 MB name":
                 File.WriteAllText(path, "{\"data\":[{\"name\":\"" + new string('x', (int)FileDataHandler.MaxFileBytes - 64) + "\"}]}");
                 break;
@@ -119,12 +124,14 @@ internal static class HostileTest
         using var process = Process.GetCurrentProcess();
         process.Refresh();
         var before = process.WorkingSet64;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         var result = new FileDataHandler(dir, "save.json", new Log { MemoryLimit = 64 }).LoadWithReport();
         clock.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         process.Refresh();
         var peak = Math.Max(process.PeakWorkingSet64 - before, process.WorkingSet64 - before);
-        return (clock.Elapsed.TotalMilliseconds, Math.Max(0, peak) / 1048576.0, result.Status.ToString());
+        return (clock.Elapsed.TotalMilliseconds, Math.Max(0, peak) / 1048576.0, allocated / 1048576.0, result.Status.ToString());
     }
 
     private static void Clear(string dir)

@@ -23,8 +23,11 @@ public sealed class SoakReport
     /// <summary>See <see cref="MemoryStart"/>.</summary>
     public long MemoryEnd { get; set; }
 
-    /// <summary>Town visits made, levels gained, pieces put on, items and cards bought, missions finished.</summary>
-    public (int Visits, int Levels, int Equipped, int Bought, int Cards, int Missions) Town { get; set; }
+    /// <summary>The managed heap after a full collection every 250 stages: (stages played, bytes).</summary>
+    public List<(int Stages, long Bytes)> MemorySamples { get; } = [];
+
+    /// <summary>Town visits made, levels gained, pieces put on, items and cards bought, missions finished, pieces crafted.</summary>
+    public (int Visits, int Levels, int Equipped, int Bought, int Cards, int Missions, int Crafted) Town { get; set; }
 
     /// <summary>The faults of one kind, in the order found.</summary>
     public IReadOnlyList<string> Faults(string kind) => _faults[kind];
@@ -35,8 +38,12 @@ public sealed class SoakReport
     /// <summary>Records a fault with where it was found.</summary>
     public void Fail(string kind, string what) => _faults[kind].Add($"stage {Stages.Count + 1}: {what}");
 
-    /// <summary>The highest stage won, or -1 (the tutorial) or null when none was.</summary>
-    public int? Reached => Stages.Where(s => s.Outcome == "win").Select(s => (int?)s.Stage).Max();
+    /// <summary>The stage furthest along the catacomb road won, or null when none was.</summary>
+    public int? Reached => ReachedAfter(Stages.Count);
+
+    /// <summary>The stage furthest along the catacomb road won within the first <paramref name="played"/> stages.</summary>
+    public int? ReachedAfter(int played) =>
+        Stages.Take(played).Where(s => s.Outcome == "win").MaxBy(s => s.Place)?.Stage;
 
     /// <summary>The printed summary.</summary>
     public string Describe()
@@ -46,7 +53,13 @@ public sealed class SoakReport
         int Count(string outcome) => Stages.Count(s => s.Outcome == outcome);
         string Per100(int count) => n == 0 ? "-" : (100.0 * count / n).ToString("0.0", CultureInfo.InvariantCulture);
         text.AppendLine(CultureInfo.InvariantCulture, $"stages played {n}: wins {Count("win")}, retreats {Count("retreat")}, deaths {Count("death")}; stage reached {Reached?.ToString(CultureInfo.InvariantCulture) ?? "none"}, level {Stages.LastOrDefault()?.Level ?? 1}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"town: {Town.Visits} visits, {Town.Levels} levels gained, {Town.Equipped} pieces put on, {Town.Bought} items and {Town.Cards} cards bought, {Town.Missions} missions finished");
+        var marks = new[] { 10, 50, 100, 250, 500, 1000, 2000, 5000 }.Where(m => m <= n).ToList();
+        if (marks.Count > 0)
+        {
+            text.AppendLine("furthest stage won after " + string.Join(", ", marks.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m} stages: {ReachedAfter(m)?.ToString(CultureInfo.InvariantCulture) ?? "none"}"))));
+        }
+
+        text.AppendLine(CultureInfo.InvariantCulture, $"town: {Town.Visits} visits, {Town.Levels} levels gained, {Town.Equipped} pieces put on, {Town.Bought} items and {Town.Cards} cards bought, {Town.Missions} missions finished, {Town.Crafted} pieces crafted");
         text.AppendLine(CultureInfo.InvariantCulture, $"per 100 stages: wins {Per100(Count("win"))}, retreats {Per100(Count("retreat"))}, deaths {Per100(Count("death"))}");
         foreach (var kind in Kinds)
         {
@@ -58,6 +71,11 @@ public sealed class SoakReport
         }
 
         text.AppendLine(CultureInfo.InvariantCulture, $"wall time {WallSeconds:0.0} s ({(n == 0 ? 0 : WallSeconds / n):0.00} s a stage); managed memory {MemoryStart / 1048576.0:0.0} MB after the first stage, {MemoryEnd / 1048576.0:0.0} MB at the end");
+        if (MemorySamples.Count > 0)
+        {
+            text.AppendLine("managed memory every 250 stages: " + string.Join(", ", MemorySamples.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.Stages}: {m.Bytes / 1048576.0:0.0} MB"))));
+        }
+
         text.AppendLine("win rate per stage:");
         foreach (var group in Stages.GroupBy(s => s.Stage).OrderBy(g => g.Key))
         {

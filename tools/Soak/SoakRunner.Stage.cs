@@ -127,10 +127,15 @@ public sealed partial class SoakRunner
 
         _expected = expected;
         CheckSave($"stage {stage.stage} ({outcome})", stage.gData);
-        _report.Stages.Add(new StageResult(stage.stage, outcome == "win" || outcome == "death" ? outcome : "retreat", seconds, stage.data?.level ?? 0));
+        var place = _content.Stages.FindIndex(s => s.stage == stage.stage);
+        _report.Stages.Add(new StageResult(stage.stage, outcome == "win" || outcome == "death" ? outcome : "retreat", seconds, stage.data?.level ?? 0, place));
         if (_report.Stages.Count == 1)
         {
             _report.MemoryStart = GC.GetTotalMemory(forceFullCollection: true);
+        }
+        else if (_report.Stages.Count % 250 == 0)
+        {
+            _report.MemorySamples.Add((_report.Stages.Count, GC.GetTotalMemory(forceFullCollection: true)));
         }
 
         _options.Progress?.Invoke($"stage {_report.Stages.Count}: {stage.stage} {outcome} in {seconds:0} s (+{earned} exp), level {stage.data?.level}, gold {stage.data?.gold}, health {PlayerStats.instance?.maxHealth}, attack {PlayerStats.instance?.GetStatValue("attack")}, armor {PlayerStats.instance?.GetStatValue("armor")}");

@@ -5,6 +5,7 @@ using Emberdeck.Game.Town;
 using Emberdeck.Game.Town.Kit;
 using Emberdeck.Game.Town.Navigation;
 using Emberdeck.Game.Town.Progression;
+using Emberdeck.Game.Town.Blacksmith;
 using Emberdeck.Game.Town.Deck;
 using Emberdeck.Game.Town.Inn;
 using Emberdeck.Game.Town.Shop;
@@ -15,9 +16,9 @@ namespace Emberdeck.Tools.Soak;
 /// <summary>
 /// The soak's town visits: close the help, level up and spend every point (vitality, strength, vitality,
 /// resistance in turn), wear the best pieces in the bag, buy an upgrade or now and then a cheap offer, buy a
-/// card at the trainer, finish the inn's missions whose objectives are met, then leave for the catacombs.
-/// Every purchase the game takes payment for, and every finished mission, changes the items and cards the
-/// count expects by that rule.
+/// card at the trainer, finish the inn's missions whose objectives are met, craft better pieces at the
+/// blacksmith, then leave for the catacombs. Every purchase the game takes payment for, every finished
+/// mission and every piece crafted changes the items and cards the count expects by that rule.
 /// </summary>
 public sealed partial class SoakRunner
 {
@@ -27,10 +28,13 @@ public sealed partial class SoakRunner
 
     private int _townStep;
 
-    /// <summary>Town visits made, levels gained, pieces put on, items and cards bought in them.</summary>
-    public (int Visits, int Levels, int Equipped, int Bought, int Cards, int Missions) TownCounts => (_visits, _levels, _equipped, _bought, _cardsBought, _missions);
+    // The price of the cheapest better piece the shop offers beyond the gold: what the player saves for.
+    private int _savingFor;
 
-    private int _visits, _levels, _equipped, _bought, _cardsBought, _missions;
+    /// <summary>Town visits made, levels gained, pieces put on, items and cards bought in them.</summary>
+    public (int Visits, int Levels, int Equipped, int Bought, int Cards, int Missions, int Crafted) TownCounts => (_visits, _levels, _equipped, _bought, _cardsBought, _missions, _crafted);
+
+    private int _visits, _levels, _equipped, _bought, _cardsBought, _missions, _crafted;
 
     private void Town(Scene scene)
     {
@@ -82,6 +86,15 @@ public sealed partial class SoakRunner
                 ui.innPanel?.Close();
                 break;
             case 9:
+                ui.OpenBlacksmithPanel();
+                break;
+            case 10:
+                break;
+            case 11:
+                Craft();
+                ui.blacksmithPanel?.Close();
+                break;
+            case 12:
                 _townRecord = town.gData;
                 ui.Play();
                 break;
@@ -144,13 +157,14 @@ public sealed partial class SoakRunner
 
         var offers = new List<ShopSlot>();
         scene.Root.GetComponentsInChildren(offers, includeInactive: true);
-        var upgrade = offers
-            .Where(o => o is { item: Equipment piece, price: > 0 } && o.price <= sheet.gold
+        var upgrades = offers
+            .Where(o => o is { item: Equipment piece, price: > 0 }
                 && Worth(piece) > (worn.currentEquipment[(int)piece.equipSlot] is { } current ? Worth(current) : 0))
-            .OrderByDescending(o => Worth((Equipment)o.item!))
-            .FirstOrDefault();
+            .ToList();
+        var upgrade = upgrades.Where(o => o.price <= sheet.gold).OrderByDescending(o => Worth((Equipment)o.item!)).FirstOrDefault();
+        _savingFor = upgrade is null && upgrades.Count > 0 ? upgrades.Min(o => o.price) : 0;
         var cheap = offers.Where(o => o.item is not null && o.price > 0 && o.price <= sheet.gold / 2).ToList();
-        var offer = upgrade ?? (cheap.Count > 0 && _choices.NextDouble() < 0.3 ? cheap[_choices.Next(cheap.Count)] : null);
+        var offer = upgrade ?? (_savingFor == 0 && cheap.Count > 0 && _choices.NextDouble() < 0.3 ? cheap[_choices.Next(cheap.Count)] : null);
         if (offer?.tradePanel is not { } trade)
         {
             return;
@@ -177,7 +191,7 @@ public sealed partial class SoakRunner
         WearBest();
     }
 
-    // The dearest card the trainer offers that the gold pays for, swapped into the deck for a Strike (then a
+    // The dearest card the trainer offers that the gold pays for (keeping what a better piece of gear costs), swapped into the deck for a Strike (then a
     // Guard): the bought card is the one rule-made card the count expects; the swap only moves cards.
     private void Train(Scene scene)
     {
@@ -190,7 +204,7 @@ public sealed partial class SoakRunner
 
         var offers = new List<TrainSlot>();
         scene.Root.GetComponentsInChildren(offers, includeInactive: true);
-        var offer = offers.Where(o => o.card is not null && o.price > 0 && o.price <= sheet.gold && !TownDesk.IsUnique(o.card))
+        var offer = offers.Where(o => o.card is not null && o.price > 0 && o.price <= sheet.gold - _savingFor && !TownDesk.IsUnique(o.card))
             .OrderByDescending(o => o.price)
             .FirstOrDefault();
         if (offer?.panel is not { } trade)
@@ -248,6 +262,42 @@ public sealed partial class SoakRunner
             {
                 _expected?.AddItem(_content.Items.GetId(mission.rewardItem), mission.rewardItemNumber);
             }
+        }
+    }
+
+    // Every recipe the blacksmith can make now whose result beats the piece worn, made and put on. Crafting
+    // takes the ingredients and gives the result: the count expects both.
+    private void Craft()
+    {
+        var smith = BlacksmithPanelController.instance;
+        var sheet = TownPlayerStats.instance;
+        var worn = EquipmentManager.instance;
+        if (smith is null || sheet is null || worn is null)
+        {
+            return;
+        }
+
+        foreach (var recipe in smith.Slots.ToList())
+        {
+            recipe.UpdateSlot();
+            if (recipe.Result is not { item: Equipment piece, number: > 0 } result || recipe.Blocker() is not null
+                || Worth(piece) <= (worn.currentEquipment[(int)piece.equipSlot] is { } current ? Worth(current) : 0))
+            {
+                continue;
+            }
+
+            var gold = sheet.gold;
+            var ingredients = recipe.Ingredients.Where(i => i.item is not null).Select(i => (Id: _content.Items.GetId(i.item), i.number)).ToList();
+            recipe.Craft();
+            if (sheet.gold != gold - recipe.price)
+            {
+                continue;
+            }
+
+            _crafted++;
+            ingredients.ForEach(i => _expected?.AddItem(i.Id, -i.number));
+            _expected?.AddItem(_content.Items.GetId(piece), result.number);
+            WearBest();
         }
     }
 }

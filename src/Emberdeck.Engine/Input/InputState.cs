@@ -166,10 +166,19 @@ public sealed class InputState
     /// <summary>Host: the wheel moved.</summary>
     public void FeedScroll(float delta) => _pendingScroll += delta;
 
+    /// <summary>Whether the pointer is inside the window (hover boxes vanish when it leaves).</summary>
+    public bool IsPointerInWindow { get; private set; } = true;
+
+    /// <summary>Host: whether the pointer is inside the window.</summary>
+    public void FeedPointerInWindow(bool inside) => _pendingPointerInWindow = inside;
+
+    private bool _pendingPointerInWindow = true;
+
     /// <summary>Turns what the host fed since the last frame into this frame's state and raises the action events.</summary>
     internal void BeginFrame()
     {
         PointerPosition = _pendingPointer;
+        IsPointerInWindow = _pendingPointerInWindow;
         WasPointerPressed = _pendingPointerPressed;
         WasPointerReleased = _pendingPointerReleased;
         IsPointerDown = _pendingPointerDown;

@@ -18,6 +18,7 @@ public sealed class ItemDragController : Component
     /// <summary>The bag view and the vault view of the panel.</summary>
     public InventoryUI? bag;
 
+    /// <summary>The vault view of the panel.</summary>
     public VaultUI? vault;
 
     /// <summary>The areas a release counts as over: the whole bag view and the whole vault view.</summary>

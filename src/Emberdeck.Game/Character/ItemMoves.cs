@@ -25,7 +25,8 @@ public static class ItemMoves
             return ItemMoveResult.Absent;
         }
 
-        if (fromVault ? bag.FreeSpace() <= 0 : vault.FreeSpace() <= 0)
+        var room = ItemRoom.Of(bag, vault);
+        if (!(fromVault ? room.PutInBag(item, 1) : room.PutInVault(item, 1)))
         {
             return ItemMoveResult.NoRoom;
         }

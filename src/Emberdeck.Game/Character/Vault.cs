@@ -64,6 +64,13 @@ public class Vault : Component
     /// </summary>
     public bool Add(Item item)
     {
+        if (item is null)
+        {
+            // A missing item would read as an empty place holding copies; nothing is stored.
+            Log.Warning("The vault was handed no item to store.");
+            return false;
+        }
+
         var place = VaultPlaceRule.PlaceFor(_kinds, item);
         if (place < 0)
         {

@@ -104,6 +104,8 @@ public class CatacombController : Component
         {
             slot.ShowBranchEnd(slot.endMarker.Length > 0 && list.Contains(slot.endMarker));
         }
+
+        slotsParent.GetComponent<CatacombRoad>()?.Lay();
     }
 
     /// <summary>The back button: to the town behind the curtain.</summary>

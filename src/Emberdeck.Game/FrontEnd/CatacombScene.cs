@@ -49,7 +49,7 @@ public static class CatacombScene
         [14] = "end5",
     };
 
-    private static readonly Vector2 EntrySize = new(182f, 124f);
+    private static readonly Vector2 EntrySize = new(198f, 136f);
 
     /// <summary>Builds the menu for the given content.</summary>
     public static CatacombController Build(Scene scene, GameContent content)
@@ -88,11 +88,35 @@ public static class CatacombScene
             }
         }
 
+        var layout = road.AddComponent<CatacombRoad>();
+        layout.entrySize = EntrySize;
+        var stops = new Dictionary<int, CatacombRoad.Stop>();
         foreach (var stage in order)
         {
             var slot = Entry(road, stage, curtain.Object);
             hover.slots.Add((slot, stage.displayName + ": " + stage.title + ". " + stage.description));
+            var (column, row, _) = Road.TryGetValue(stage.stage, out var spot) ? spot : (8f, 2.5f, null);
+            var stop = new CatacombRoad.Stop
+            {
+                entry = slot.Object,
+                column = column,
+                row = row,
+                road = slot.Object.FindChild(slot.Object.Name + "Road"),
+                finished = slot.Object.FindChild(slot.Object.Name + "Finished"),
+            };
+            stops[stage.stage] = stop;
+            layout.stops.Add(stop);
         }
+
+        foreach (var (stage, stop) in stops)
+        {
+            if (Road.TryGetValue(stage, out var spot) && spot.From is { } from && stops.TryGetValue(from, out var parent))
+            {
+                stop.from = parent.entry;
+            }
+        }
+
+        layout.Lay();
 
         var controller = canvas.AddComponent<CatacombController>();
         controller.slotsParent = road;
@@ -102,20 +126,14 @@ public static class CatacombScene
         return controller;
     }
 
-    private static Vector2 Place(int stage)
-    {
-        var (column, row, _) = Road.TryGetValue(stage, out var spot) ? spot : (8f, 2.5f, null);
-        return new Vector2(-800f + column * 200f, -260f + row * 210f);
-    }
-
     private static StageSlot Entry(SceneObject road, StageDefinition stage, SceneObject curtain)
     {
-        var centre = Place(stage.stage);
+        var centre = Vector2.Zero;
         var name = stage.stage == StagesPart.TutorialStage ? "StageEntryTutorial" : "StageEntry" + stage.stage.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var entry = UiKit.AddGroup(road, name, centre, EntrySize);
-        if (Road.TryGetValue(stage.stage, out var spot) && spot.From is { } from)
+        if (Road.TryGetValue(stage.stage, out var spot) && spot.From is not null)
         {
-            Connector(entry, Place(from) - centre);
+            Connector(entry);
         }
 
         var frame = UiKit.AddPanel(entry, name + "Frame", Vector2.Zero, EntrySize, "ui/panel").Object;
@@ -123,9 +141,13 @@ public static class CatacombScene
         button.Label = stage.displayName;
         button.HoverTint = new Color(255, 214, 170);
         button.PressedTint = new Color(220, 170, 130);
-        var title = UiKit.AddLabel(frame, name + "Name", stage.displayName, new Vector2(0f, -22f), new Vector2(170f, 44f), stage.displayName.Length > 13 ? 20f : 26f, "title", color: UiKit.TitleColor);
+        var title = UiKit.AddLabel(frame, name + "Name", stage.displayName, new Vector2(0f, -26f), new Vector2(EntrySize.X - 16f, 44f), stage.displayName.Length > 13 ? 21f : 28f, "title", color: UiKit.TitleColor);
         title.Wrap = false;
-        UiKit.AddLabel(frame, name + "Title", stage.title, new Vector2(0f, 20f), new Vector2(170f, 60f), 20f);
+        UiKit.AddLabel(frame, name + "Title", stage.title, new Vector2(0f, 22f), new Vector2(EntrySize.X - 20f, 60f), 22f);
+        // A stage the road goes on from: finished once.
+        var finished = UiKit.AddImage(entry, name + "Finished", "ui/badge-dark", new Vector2(-EntrySize.X / 2f + 8f, -EntrySize.Y / 2f + 8f), new Vector2(52f, 52f));
+        UiKit.AddImage(finished.Object, name + "FinishedIcon", "symbols/confirm", Vector2.Zero, new Vector2(32f, 32f), new Color(124, 240, 90));
+        finished.Object.SetActive(false);
         var slot = entry.AddComponent<StageSlot>();
         slot.stage = stage.scene;
         slot.loadingPanel = curtain;
@@ -133,9 +155,9 @@ public static class CatacombScene
         if (BranchEnds.TryGetValue(stage.stage, out var marker))
         {
             slot.endMarker = marker;
-            var badge = UiKit.AddImage(entry, name + "End", "ui/badge-dark", new Vector2(84f, -54f), new Vector2(62f, 62f));
+            var badge = UiKit.AddImage(entry, name + "End", "ui/badge-dark", new Vector2(EntrySize.X / 2f - 8f, -EntrySize.Y / 2f + 8f), new Vector2(62f, 62f));
             UiKit.AddImage(badge.Object, name + "EndIcon", "symbols/achievements", Vector2.Zero, new Vector2(40f, 40f));
-            UiKit.AddLabel(badge.Object, name + "EndText", "Conquered", new Vector2(-84f, 132f), new Vector2(190f, 30f), 20f, color: UiKit.TitleColor);
+            UiKit.AddLabel(badge.Object, name + "EndText", "Conquered", new Vector2(-EntrySize.X / 2f + 8f, EntrySize.Y - 2f), new Vector2(EntrySize.X + 40f, 30f), 20f, color: UiKit.TitleColor);
             slot.endBadge = badge.Object;
             badge.Object.SetActive(false);
         }
@@ -143,17 +165,7 @@ public static class CatacombScene
         return slot;
     }
 
-    private static void Connector(SceneObject entry, Vector2 towardsParent)
-    {
-        // The road runs between the two frames' edges, so it never crosses a frame whichever is drawn later.
-        var length = towardsParent.Length();
-        var direction = towardsParent / length;
-        var half = EntrySize / 2f;
-        var inside = MathF.Min(
-            MathF.Abs(direction.X) > 1e-4f ? half.X / MathF.Abs(direction.X) : float.MaxValue,
-            MathF.Abs(direction.Y) > 1e-4f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue);
-        var shown = MathF.Max(0f, length - 2f * inside);
-        var line = UiKit.AddImage(entry, entry.Name + "Road", null, towardsParent / 2f, new Vector2(shown, 8f), new Color(242, 197, 114, 170));
-        line.Object.Rotation = MathF.Atan2(towardsParent.Y, towardsParent.X) * 180f / MathF.PI;
-    }
+    // The entry's stretch of road to the stage it branches from; the road's layout places and sizes it.
+    private static void Connector(SceneObject entry) =>
+        UiKit.AddImage(entry, entry.Name + "Road", null, Vector2.Zero, new Vector2(0f, 10f), new Color(242, 197, 114, 190));
 }

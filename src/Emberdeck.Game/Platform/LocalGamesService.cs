@@ -61,7 +61,8 @@ public sealed class LocalGamesService : IGamesService
         {
             if (!_profileRead)
             {
-                _profile = _store.ReadProfileName();
+                // A damaged file cannot hand the menus a name of any length or with line breaks in it.
+                _profile = _store.ReadProfileName() is { } stored ? TrimProfileName(stored) : null;
                 _profileRead = true;
             }
 
@@ -331,6 +332,14 @@ public sealed class LocalGamesService : IGamesService
         {
             LocalGamesScreens.ShowAchievements(scene, _store.Achievements);
         }
+    }
+
+    /// <summary>A remembered profile name as the dialog would have taken it: control characters out, at most <see cref="MaxProfileNameLength"/> characters.</summary>
+    internal static string TrimProfileName(string name)
+    {
+        var clean = new string([.. name.Where(c => !Engine.Core.LogText.IsUnsafe(c))]);
+        var info = new System.Globalization.StringInfo(clean);
+        return info.LengthInTextElements <= MaxProfileNameLength ? clean : info.SubstringByTextElements(0, MaxProfileNameLength);
     }
 
     // A hundred years of play: more than any real total, far inside what a time span holds.

@@ -29,9 +29,15 @@ public abstract class HoverTextSource : Component
     /// <summary>Adds a part that explains itself.</summary>
     public void Add(SceneObject area, Func<string?> explain) => sources.Add((area, explain));
 
-    /// <summary>Counts the rest on a part; true once the pointer has rested on the same part long enough.</summary>
+    /// <summary>Counts the rest on a part; true once the pointer has rested on the same part long enough (never while it is outside the window).</summary>
     protected bool Rested(SceneObject? area)
     {
+        // A pointer outside the window rests on nothing.
+        if (!Input.IsPointerInWindow)
+        {
+            area = null;
+        }
+
         _restSeconds = area == _resting ? _restSeconds + DeltaTime : 0f;
         _resting = area;
         return area != null && _restSeconds >= Delay;

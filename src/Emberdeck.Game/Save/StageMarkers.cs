@@ -104,7 +104,7 @@ public static class StageMarkers
 
         if (counts)
         {
-            data.stages_finished++;
+            data.stages_finished = SaveNumber.Add(data.stages_finished, 1);
         }
 
         return achievements;

@@ -88,6 +88,8 @@ public sealed class StageHud
         var input = canvas.AddComponent<StageInputController>();
         input.tooltip = tooltip;
         input.tooltipText = tooltipText;
+        input.avoid = new RectF(Viewport.CanvasWidth - StripWidth, TopBarBottom, StripWidth, Viewport.CanvasHeight - TopBarBottom);
+        input.topLimit = TopBarBottom + 6f;
         return new StageHud(canvas, alert, menuButton, input);
     }
 

@@ -28,6 +28,12 @@ public class StageInputController : Component
 
     public Label? tooltipText;
 
+    /// <summary>The part of the screen the map's hover box keeps clear of (the direction pad's strip), or none.</summary>
+    public Engine.Rendering.RectF? avoid;
+
+    /// <summary>The top of the room the map's hover box may use (below the top bar).</summary>
+    public float topLimit;
+
     /// <summary>The tutorial's first panel, closed with Escape, Enter or Space as well as its button.</summary>
     public SceneObject? tutorial;
 
@@ -189,13 +195,16 @@ public class StageInputController : Component
 
         string? text = null;
         var pointer = Input.PointerPosition;
-        if (!blocked && !Scene.Ui.IsPointerOverUi && map!.generated)
+        var cellRect = default(Engine.Rendering.RectF);
+        if (!blocked && Input.IsPointerInWindow && !Scene.Ui.IsPointerOverUi && map!.generated)
         {
             var (x, y) = CellAt(pointer);
             if (map.KindAt(x, y) is { } kind && map.Cell(x, y)?.GetComponent<MapTileController>() is { } cell
                 && cell.objectOnMap is { ActiveInHierarchy: true })
             {
                 text = Describe(kind);
+                var centre = Camera.WorldToCanvas(new Vector2(x, y));
+                cellRect = new Engine.Rendering.RectF(centre.X - 50f, centre.Y - 50f, 100f, 100f);
             }
         }
 
@@ -210,11 +219,16 @@ public class StageInputController : Component
             tooltipText.Text = text;
         }
 
-        var canvasPoint = Camera.WindowToCanvas(pointer);
+        // Under or over the cell, whole on the screen, and never over the direction pad's strip or the top bar.
         var size = tooltip.Size;
-        var x0 = Math.Clamp(canvasPoint.X + 24f + size.X / 2f, size.X / 2f, Engine.Rendering.Viewport.CanvasWidth - size.X / 2f);
-        var y0 = Math.Clamp(canvasPoint.Y + 40f + size.Y / 2f, size.Y / 2f, Engine.Rendering.Viewport.CanvasHeight - size.Y / 2f);
-        tooltip.LocalPosition = new Vector3(x0, y0, 0f);
+        var at = Presentation.HoverPlacement.Place(cellRect, Camera.WindowToCanvas(pointer), size, avoid);
+        if (avoid is { } strip && strip.Intersects(new Engine.Rendering.RectF(at.X, at.Y, size.X, size.Y)))
+        {
+            at = new Vector2(Math.Max(10f, strip.X - 10f - size.X), at.Y);
+        }
+
+        at = new Vector2(at.X, Math.Max(at.Y, topLimit));
+        tooltip.LocalPosition = new Vector3(at + size / 2f, 0f);
         tooltip.SetActive(true);
     }
 }

@@ -223,6 +223,11 @@ public class BoardSceneTests
         Assert.StartsWith("Next: attack for 3 damage", Hover(action));
         Assert.Equal("Draw pile: 2 cards\n2 x Strike", Hover(BoardLayout.DrawPile));
         Assert.StartsWith("Strike (5 stamina)", Hover(h.Card(4)));
+
+        Assert.StartsWith("Draw pile", Hover(BoardLayout.DrawPile));
+        h.Host.Input.FeedPointerInWindow(false);
+        h.Host.StepFrames();
+        Assert.Equal("", tooltip.shownText);
     }
 
     [Fact]

@@ -153,4 +153,19 @@ public class VaultTests
         Assert.True(host.Log.Contains(LogLevel.Warning, "More than one instace of Vault found!"));
         Assert.Same(host.Find("GM")!.GetComponent<Vault>(), host.Scene!.Instances.Get<Vault>());
     }
+
+    [Fact]
+    public void No_item_is_refused_and_leaves_every_place_as_it_was()
+    {
+        using var h = new VaultHarness();
+        var items = VaultHarness.Items("A");
+        h.Store(items, "A");
+
+        Assert.False(h.Vault.Add(null!));
+        Assert.False(h.Vault.Remove(null!));
+
+        Assert.Equal("A1 - - -", h.Places());
+        Assert.Equal(3, h.Vault.FreeSpace());
+        Assert.True(h.Host.Log.Contains(LogLevel.Warning, "The vault was handed no item to store."));
+    }
 }

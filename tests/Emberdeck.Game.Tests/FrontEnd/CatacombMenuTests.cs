@@ -51,6 +51,34 @@ public class CatacombMenuTests
         Assert.Null(menu.Host.Find("LoadingPanel"));
     }
 
+    [Theory]
+    [InlineData("0|1|2", new[] { 0, 1 })]
+    [InlineData("0|1|2|9|3|4|5", new[] { 0, 1, 2, 3 })]
+    public void The_unlocked_stages_spread_across_the_screen_their_road_joins_them_and_the_stages_it_goes_on_from_are_marked_finished(string stages, int[] finished)
+    {
+        using var menu = new CatacombHarness(Hero(stages));
+
+        var road = menu.Entries.GetComponent<CatacombRoad>()!;
+        var shown = road.stops.Where(s => s.entry.ActiveSelf).ToList();
+        var span = shown.Max(s => s.entry.CanvasRect.Right) - shown.Min(s => s.entry.CanvasRect.X);
+        Assert.True(span >= 1000f, $"the road spans only {span} canvas units");
+        foreach (var stop in shown)
+        {
+            var rect = stop.entry.CanvasRect;
+            Assert.True(rect.X >= 0f && rect.Right <= 1920f, $"{stop.entry.Name} is off screen");
+            Assert.DoesNotContain(shown, other => other != stop && other.entry.CanvasRect.Intersects(rect));
+            if (stop.from is { ActiveSelf: true } from && stop.road is { } line)
+            {
+                // The stretch of road lies between the two entries' centres.
+                var middle = (new System.Numerics.Vector2(rect.Center.X, rect.Center.Y) + from.CanvasRect.Center) / 2f;
+                Assert.True(System.Numerics.Vector2.Distance(line.CanvasRect.Center, middle) < 2f, $"{line.Name} is not between its stages");
+            }
+        }
+
+        var marked = shown.Where(s => s.finished is { ActiveSelf: true }).Select(s => s.entry.Name).Order().ToArray();
+        Assert.Equal(finished.Select(n => "StageEntry" + n).Order().ToArray(), marked);
+    }
+
     [Fact]
     public void The_branch_ends_reached_are_marked()
     {

@@ -203,6 +203,17 @@ public class LocalGamesServiceTests
     }
 
     [Fact]
+    public void A_remembered_profile_name_of_any_length_or_with_line_breaks_is_trimmed_as_the_dialog_would()
+    {
+        using var cloud = new CloudHarness(signedIn: false);
+        cloud.SignIn("Mor\\nwen" + new string('x', 100_000));
+
+        var name = cloud.Cloud.GetUserDisplayName();
+
+        Assert.Equal("Morwen" + new string('x', LocalGamesService.MaxProfileNameLength - 6), name);
+    }
+
+    [Fact]
     public void The_screens_show_the_five_achievements_and_the_nine_leaderboards()
     {
         using var cloud = new CloudHarness();

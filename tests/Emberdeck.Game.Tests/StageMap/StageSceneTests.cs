@@ -299,6 +299,40 @@ public sealed class StageSceneTests
     }
 
     [Fact]
+    public void The_maps_hover_box_stays_on_screen_clear_of_the_pad_and_the_cell_and_vanishes_when_the_pointer_leaves_the_window()
+    {
+        using var h = new StageSceneHarness(1, Hero());
+        var p = h.Parts;
+        h.Host.StepFrames(105);
+        var strip = h.Host.Find("ControlStrip")!.CanvasRect;
+        var bar = h.Host.Find("TopBar")!.CanvasRect;
+        var chest = h.Definition.tilesSet.First(t => t.tileType == TileType.Chest);
+        var camera = h.Host.Scene!.Camera;
+        // Cells at the open view's right edge (beside the pad's strip), at its bottom and under the top bar.
+        var view = camera.WorldBounds;
+        var right = (int)MathF.Floor(view.Right - p.Camera.rightInset - 0.6f);
+        var bottom = (int)MathF.Ceiling(view.Y + 0.6f);
+        var top = (int)MathF.Floor(view.Bottom - p.Camera.topInset - 0.6f);
+        foreach (var (x, y) in new[] { (right, bottom), (right, top), (3, bottom) })
+        {
+            p.Map.changeTile(chest, x, y, p.Map.objectsSet[1]);
+            h.Host.MovePointerAtWorld(new Vector3(x, y, 0));
+            h.Host.StepFrames(1);
+            Assert.True(p.Input.tooltip!.ActiveSelf, $"no box for the chest at {x},{y}");
+            var box = p.Input.tooltip.CanvasRect;
+            var cell = camera.WorldToCanvas(new Vector2(x, y));
+            Assert.False(box.Intersects(strip), $"the box {box} runs over the pad's strip");
+            Assert.False(box.Intersects(bar), $"the box {box} runs over the top bar");
+            Assert.False(box.Contains(cell), $"the box {box} hides the cell it explains");
+            Assert.True(box.X >= 0f && box.Y >= 0f && box.Right <= 1920f && box.Bottom <= 1080f, $"the box {box} is off screen");
+        }
+
+        h.Host.Input.FeedPointerInWindow(false);
+        h.Host.StepFrames(1);
+        Assert.False(p.Input.tooltip!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_camera_eases_after_the_marker_and_never_shows_past_the_band()
     {
         using var h = new StageSceneHarness(0, Hero());

@@ -42,6 +42,7 @@ public sealed class BlacksmithSlot : Component
     /// <summary>The single bag and vault, taken at <see cref="Init"/>.</summary>
     public Inventory? inventory;
 
+    /// <summary>The single vault, taken at <see cref="Init"/>.</summary>
     public Vault? vault;
 
     private readonly Color _available = Color.FromHtml(AvailableColor), _blocked = Color.FromHtml(BlockedColor);

@@ -11,6 +11,7 @@ public sealed class CraftingBarController : Component
     /// <summary>"Crafting level n", the bar, and "exp / next".</summary>
     public Label? levelText, expText;
 
+    /// <summary>The crafting experience bar.</summary>
     public Slider? bar;
 
     private TownPlayerStats? _sheet;

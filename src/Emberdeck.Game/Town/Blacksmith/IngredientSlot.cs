@@ -29,8 +29,10 @@ public sealed class IngredientSlot : Component
     /// <summary>The ingredient's picture, the count and the panel whose colour shows readiness.</summary>
     public Image? icon;
 
+    /// <summary>How many one craft consumes, as shown.</summary>
     public Label? numberText;
 
+    /// <summary>The panel coloured by readiness.</summary>
     public Image? panel;
 
     /// <summary>The read-only item panel to open.</summary>

@@ -18,6 +18,7 @@ public sealed class ResultSlot : Component
     /// <summary>The result's picture, its count and the tier-coloured frame.</summary>
     public Image? icon, frame;
 
+    /// <summary>How many one craft makes, as shown.</summary>
     public Label? numberText;
 
     /// <summary>The read-only item panel to open.</summary>

@@ -21,8 +21,10 @@ public sealed class InnController : Component
     /// <summary>The five givers, the items asked for and the items given, by position.</summary>
     public List<NPC> npcs = [];
 
+    /// <summary>The items the missions ask for, by position.</summary>
     public List<Item> objectiveItems = [];
 
+    /// <summary>The items the missions give, by position.</summary>
     public List<Item> rewardItems = [];
 
     /// <summary>The authored rows the table is built from, with the missions each waits for.</summary>

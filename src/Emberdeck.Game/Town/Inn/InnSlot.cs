@@ -13,6 +13,7 @@ public sealed class InnSlot : Component
     /// <summary>The title and the giver's portrait.</summary>
     public Label? titleText;
 
+    /// <summary>The giver's portrait.</summary>
     public Image? image;
 
     /// <summary>The control that opens the mission (labelled with the mission title).</summary>

@@ -18,6 +18,7 @@ public sealed class MissionPanelController : Component
     /// <summary>The mission on show and the slot it came from.</summary>
     public Mission? mission;
 
+    /// <summary>The inn slot the mission on show came from.</summary>
     public InnSlot? slot;
 
     /// <summary>Title, giver's name and the mission's words.</summary>
@@ -29,15 +30,19 @@ public sealed class MissionPanelController : Component
     /// <summary>The objective-item row: its picture and what it asks.</summary>
     public SceneObject? objectiveRow;
 
+    /// <summary>The objective item's picture.</summary>
     public Image? objectiveIcon;
 
+    /// <summary>What the objective asks, in words.</summary>
     public Label? objectiveText;
 
     /// <summary>The reward rows (experience, gold, card points, item) with their numbers, and the item's picture.</summary>
     public SceneObject? expRow, goldRow, cardPointsRow, itemRow;
 
+    /// <summary>The reward numbers.</summary>
     public Label? expText, goldText, cardPointsText, itemText;
 
+    /// <summary>The reward item's picture.</summary>
     public Image? itemIcon;
 
     /// <summary>The reward item's name under its count.</summary>

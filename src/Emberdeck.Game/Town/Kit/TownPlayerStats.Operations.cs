@@ -10,9 +10,9 @@ public sealed partial class TownPlayerStats
     public void LevelUp()
     {
         Play("Point");
-        level++;
+        level = SaveNumber.Add(level, 1);
         exp -= expNextLevel;
-        points++;
+        points = SaveNumber.Add(points, 1);
         expNextLevel = ExpCurve(level);
         SetBattlePower();
     }
@@ -79,7 +79,7 @@ public sealed partial class TownPlayerStats
         craftingExp = SaveNumber.Add(craftingExp, gained);
         if (craftingExp >= craftingExpNextLevel)
         {
-            craftingLevel++;
+            craftingLevel = SaveNumber.Add(craftingLevel, 1);
             craftingExp -= craftingExpNextLevel;
             craftingExpNextLevel = ExpCurve(craftingLevel);
             Changed();

@@ -19,12 +19,12 @@ public sealed partial class ItemTradePanel
 
         var bag = Inventory.instance;
         var vault = Vault.instance;
-        if (vault != null && vault.FreeSpace() > 0)
+        if (vault != null && ItemRoom.Of(bag, vault).PutInVault(item, 1))
         {
             sheet.PayGold(cost);
             vault.Add(item);
         }
-        else if (bag != null && bag.FreeSpace() > 0)
+        else if (bag != null && ItemRoom.Of(bag, vault).PutInBag(item, 1))
         {
             sheet.PayGold(cost);
             bag.Add(item);

@@ -22,9 +22,10 @@ public sealed class ShopSlot : Component
     /// <summary>The item's picture and the slot's frame.</summary>
     public Image? icon, frame;
 
-    /// <summary>The price and the badge that holds it.</summary>
+    /// <summary>The price.</summary>
     public Label? priceText;
 
+    /// <summary>The badge that holds the price.</summary>
     public SceneObject? pricePanel;
 
     /// <summary>The trade panel to open.</summary>

@@ -109,4 +109,22 @@ public class TownItemsSceneTests
         Assert.Equal("0|2|6", town.CloudCharacter()!.missions);
         Assert.Contains((2L, Emberdeck.Game.Platform.GPGSIds.leaderboard_missions_completed), town.Cloud.PostedScores.Select(p => (p.Score, p.LeaderboardId)));
     }
+
+    [Fact]
+    public void Escape_closes_the_trade_panel_first_and_the_shop_after()
+    {
+        using var town = new TownHarness(Character(), arguments: new Dictionary<string, string> { [TownPanels.Option] = "shop" });
+        town.Host.StepFrames(3);
+        town.Click("ShopOffer0");
+        Assert.True(town.IsShown("TradePanel"));
+
+        town.Host.PressKey(Engine.Input.Key.Escape);
+        town.Host.StepFrames(2);
+        Assert.False(town.IsShown("TradePanel"));
+        Assert.True(town.IsShown(TownPanels.Shop));
+
+        town.Host.PressKey(Engine.Input.Key.Escape);
+        town.Host.StepFrames(2);
+        Assert.False(town.IsShown(TownPanels.Shop));
+    }
 }
