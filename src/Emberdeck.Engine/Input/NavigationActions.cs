@@ -27,7 +27,7 @@ public static class NavigationActions
 
     /// <summary>
     /// The action asked this frame, or None. <paramref name="movesFree"/> false leaves the arrows and Tab to
-    /// the scene (the map's moves, the battle's target marker); the pad, Enter and Escape still navigate.
+    /// the scene (the map's moves, the battle's target marker); the pad's south and east buttons, Enter and Escape still navigate.
     /// </summary>
     public static NavigationAction Read(InputState input, bool movesFree = true)
     {
@@ -49,7 +49,8 @@ public static class NavigationActions
 
         foreach (var (button, action) in Pad)
         {
-            if (input.WasButtonPressed(button))
+            var move = action is not (NavigationAction.Submit or NavigationAction.Cancel);
+            if ((movesFree || !move) && input.WasButtonPressed(button))
             {
                 return action;
             }

@@ -3,7 +3,7 @@ using Emberdeck.Engine.Scenes;
 namespace Emberdeck.Engine.Ui;
 
 /// <summary>
-/// Put on a part of a scene that answers the arrow keys and Tab itself (the map's moves, a help panel's pages,
+/// Put on a part of a scene that answers the arrow keys, Tab and the pad's direction buttons itself (the map's moves, a help panel's pages,
 /// a battle's target marker): while it is shown and its condition holds, those keys are left to it and do not
 /// move the focus. Enter, Escape and the pad's buttons still navigate.
 /// </summary>
