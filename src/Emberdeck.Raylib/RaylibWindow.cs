@@ -8,6 +8,7 @@ namespace Emberdeck.Raylib;
 /// time), toggles fullscreen on F11 and Alt+Enter, saves F12 screenshots, and remembers its size, place and
 /// mode in the data directory when it closes.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The window's operations are asked of the window object, though raylib keeps its state itself.")]
 public sealed class RaylibWindow : IDisposable
 {
     /// <summary>The window's title.</summary>

@@ -30,7 +30,12 @@ public static class MusicScore
         {
             foreach (var entry in music.Progression)
             {
-                TryParseChordEntry(entry, music.ChordBeats, out var symbol, out var length);
+                // An entry that does not read is left out, as the loop's length leaves it out.
+                if (!TryParseChordEntry(entry, music.ChordBeats, out var symbol, out var length))
+                {
+                    continue;
+                }
+
                 chords.Add((beat, length, symbol));
                 beat += length;
             }
@@ -56,8 +61,12 @@ public static class MusicScore
                 continue;
             }
 
-            MusicTheory.TryParseNote(track.Center, out var center);
-            TryParseRhythm(track.Rhythm, out var rhythm);
+            // A track without a centre or rhythm that reads stays silent instead of playing around note 0.
+            if (!MusicTheory.TryParseNote(track.Center, out var center) || !TryParseRhythm(track.Rhythm, out var rhythm))
+            {
+                continue;
+            }
+
             for (var c = 0; c < chords.Count; c++)
             {
                 if (track.Chords.Count > 0 && !track.Chords.Contains(c))
@@ -66,7 +75,11 @@ public static class MusicScore
                 }
 
                 var (start, span, symbol) = chords[c];
-                MusicTheory.TryParseChord(symbol, out var root, out var intervals, out var bass);
+                if (!MusicTheory.TryParseChord(symbol, out var root, out var intervals, out var bass))
+                {
+                    continue;
+                }
+
                 var voicing = MusicTheory.Voice(root, intervals, center);
                 switch (track.Kind)
                 {

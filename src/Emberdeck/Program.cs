@@ -241,7 +241,7 @@ public static class Program
 
     // Ctrl+C in the terminal or a polite kill (SIGTERM, SIGHUP) ends the game the way closing the window
     // does: after the frame, with the scene told that the application quits, so nothing it holds is lost.
-    private static IDisposable QuitOnSignal(Action quit)
+    private static Registrations QuitOnSignal(Action quit)
     {
         var registrations = new List<PosixSignalRegistration>();
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })

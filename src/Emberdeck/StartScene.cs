@@ -39,7 +39,7 @@ public static class StartScene
             }
         }
 
-        var first = registry.Names.FirstOrDefault() ?? throw new InvalidOperationException("No scene is registered");
+        var first = registry.Names.Count > 0 ? registry.Names[0] : throw new InvalidOperationException("No scene is registered");
         log.Info($"Scenes {CommandLine.DefaultScene} and {Showcase} do not exist yet; opening {first}");
         return first;
     }

@@ -9,7 +9,7 @@ public sealed class CrashReportTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    private static Exception Thrown()
+    private static InvalidOperationException Thrown()
     {
         try
         {

@@ -2,6 +2,7 @@ namespace Emberdeck.EndToEnd;
 
 /// <summary>One X display for all window tests; they run one after another on it.</summary>
 [CollectionDefinition(Name)]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "xunit's collection definitions are named so.")]
 public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
 {
     public const string Name = "Window";

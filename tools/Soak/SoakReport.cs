@@ -6,6 +6,9 @@ namespace Emberdeck.Tools.Soak;
 /// <summary>What a soak run saw: the stages, and every broken invariant by kind.</summary>
 public sealed class SoakReport
 {
+    // The run lengths after which the report says how far the player got.
+    private static readonly int[] Marks = [10, 50, 100, 250, 500, 1000, 2000, 5000];
+
     /// <summary>The kinds of fault the checks find.</summary>
     public static readonly string[] Kinds = ["exception", "error line", "save mismatch", "item or card", "bounds", "memory", "stuck"];
 
@@ -53,7 +56,7 @@ public sealed class SoakReport
         int Count(string outcome) => Stages.Count(s => s.Outcome == outcome);
         string Per100(int count) => n == 0 ? "-" : (100.0 * count / n).ToString("0.0", CultureInfo.InvariantCulture);
         text.AppendLine(CultureInfo.InvariantCulture, $"stages played {n}: wins {Count("win")}, retreats {Count("retreat")}, deaths {Count("death")}; stage reached {Reached?.ToString(CultureInfo.InvariantCulture) ?? "none"}, level {Stages.LastOrDefault()?.Level ?? 1}");
-        var marks = new[] { 10, 50, 100, 250, 500, 1000, 2000, 5000 }.Where(m => m <= n).ToList();
+        var marks = Marks.Where(m => m <= n).ToList();
         if (marks.Count > 0)
         {
             text.AppendLine("furthest stage won after " + string.Join(", ", marks.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m} stages: {ReachedAfter(m)?.ToString(CultureInfo.InvariantCulture) ?? "none"}"))));

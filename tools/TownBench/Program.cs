@@ -47,8 +47,11 @@ public static class Program
             host.StepFrames(5);
             Readiness(host, content);
             Missions();
-            Frames(host, TownPanels.Shop);
-            Frames(host, TownPanels.Blacksmith);
+            // Each panel is measured twice, in turn, so the first one does not pay for the runtime's warm-up alone.
+            foreach (var panel in new[] { TownPanels.Shop, TownPanels.Blacksmith, TownPanels.Shop, TownPanels.Blacksmith })
+            {
+                Frames(host, panel);
+            }
             Subscriptions(host);
         }
         finally

@@ -4,7 +4,8 @@ namespace Emberdeck.Engine.Audio;
 
 /// <summary>
 /// An audio device that plays nothing but keeps lengths and timing on the clock, so the game's sound code
-/// behaves the same without a sound card. It records the clips played, for tests.
+/// behaves the same without a sound card. It records the latest clips played, for tests; the record is
+/// bounded, because the window uses this device for a whole session when no sound card opens.
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
@@ -14,6 +15,9 @@ public sealed class SilentAudioDevice : IAudioDevice
     private float _music = 1f;
     private float _effects = 1f;
 
+    /// <summary>The most clip names <see cref="Played"/> keeps; past it the oldest half is dropped.</summary>
+    public const int HistoryLimit = 10_000;
+
     public SilentAudioDevice(Clock clock) => _clock = clock;
 
     public float MasterVolume { get => _master; set => _master = Math.Clamp(value, 0f, 1f); }
@@ -22,7 +26,7 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public float EffectsVolume { get => _effects; set => _effects = Math.Clamp(value, 0f, 1f); }
 
-    /// <summary>The names of the clips started so far, in order.</summary>
+    /// <summary>The names of the clips started, in order: all of them, or the latest ones past <see cref="HistoryLimit"/>.</summary>
     public IReadOnlyList<string> Played => _played;
 
     /// <summary>Channels created and not destroyed.</summary>
@@ -67,7 +71,13 @@ public sealed class SilentAudioDevice : IAudioDevice
         protected override void OnPlay()
         {
             _startMs = _device._clock.NowMs;
-            _device._played.Add(Clip!.Name);
+            var played = _device._played;
+            if (played.Count >= HistoryLimit)
+            {
+                played.RemoveRange(0, HistoryLimit / 2);
+            }
+
+            played.Add(Clip!.Name);
         }
 
         protected override void OnStop() => _startMs = -1;

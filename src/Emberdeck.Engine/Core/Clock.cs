@@ -28,6 +28,7 @@ public sealed class Clock
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameMs / 1000f;
 
     /// <summary>The fixed step's duration in seconds.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read through the scene's clock like the other timings.")]
     public float FixedDeltaTime => FixedStepMs / 1000f;
 
     /// <summary>Starts a new frame that moves time on by <paramref name="elapsedMs"/> (never backwards).</summary>

@@ -20,6 +20,7 @@ public abstract class Component
     private int _runningRoutines;
 
     /// <summary>The scene object this component lives on.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The object a component lives on; every component reads it.")]
     public SceneObject Object { get; internal set; } = null!;
 
     /// <summary>The scene the component belongs to.</summary>

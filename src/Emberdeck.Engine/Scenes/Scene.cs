@@ -156,7 +156,7 @@ public sealed class Scene
     }
 
     /// <summary>Awake for every component of the subtree in hierarchy order, then OnEnable for the shown ones.</summary>
-    private void CreateComponents(SceneObject subtree)
+    private static void CreateComponents(SceneObject subtree)
     {
         var list = new List<Component>();
         subtree.GetComponentsInChildren(list, includeInactive: true);

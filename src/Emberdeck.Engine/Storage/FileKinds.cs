@@ -11,6 +11,10 @@ public static class FileKinds
     private const int AtFdCwd = -100;
     private const int AtSymlinkNoFollow = 0x100;
     private const uint StatxType = 0x1;
+    private const uint StatxIno = 0x100;
+    private const int AtEmptyPath = 0x1000;
+    private const int InodeOffset = 32;
+    private const int DeviceOffset = 136;
     private const int ModeOffsetStatx = 28;
     private const int ModeOffsetDarwin = 4;
     private const int TypeMask = 0xF000;
@@ -91,6 +95,43 @@ public static class FileKinds
         }
 
         return BitConverter.ToUInt16(buffer, offset);
+    }
+
+    /// <summary>
+    /// Whether the path still names the very file the handle has open (its device and inode), without
+    /// following a link; null where the platform cannot tell.
+    /// </summary>
+    public static bool? SameFile(string path, Microsoft.Win32.SafeHandles.SafeFileHandle handle)
+    {
+        if (!OperatingSystem.IsLinux() || _nativeFailed)
+        {
+            return null;
+        }
+
+        try
+        {
+            var open = new byte[256];
+            var named = new byte[256];
+            var fd = (int)handle.DangerousGetHandle();
+            if (Statx(fd, string.Empty, AtEmptyPath, StatxIno, open) != 0)
+            {
+                return null;
+            }
+
+            if (Statx(AtFdCwd, path, AtSymlinkNoFollow, StatxIno, named) != 0)
+            {
+                // Nothing has the name any more (deleted): not the same file.
+                return false;
+            }
+
+            return open.AsSpan(InodeOffset, 8).SequenceEqual(named.AsSpan(InodeOffset, 8))
+                && open.AsSpan(DeviceOffset, 8).SequenceEqual(named.AsSpan(DeviceOffset, 8));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
+        {
+            _nativeFailed = true;
+            return null;
+        }
     }
 
     private static FileKind Managed(string path)

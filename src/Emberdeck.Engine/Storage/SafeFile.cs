@@ -134,6 +134,6 @@ public static class SafeFile
         }
     }
 
-    private static IOException TooLarge(string path, long maxBytes) =>
+    private static FileTooLargeException TooLarge(string path, long maxBytes) =>
         new FileTooLargeException($"'{path}' holds more than {maxBytes} bytes, far more than the game ever writes there.");
 }

@@ -395,7 +395,7 @@ public class EnemySlot : Component
     private SceneObject? ViewShowing(EnemyStatus status) =>
         statusSlots.Find(v => v.ActiveSelf && ReferenceEquals(v.GetComponent<EnemyStatusSlot>()?.status, status));
 
-    private void ShowAction(SceneObject? view, Color tint, string icon, int? value)
+    private static void ShowAction(SceneObject? view, Color tint, string icon, int? value)
     {
         if (view == null)
         {

@@ -1,6 +1,7 @@
 namespace Emberdeck.Game.Content;
 
 /// <summary>A number of copies of one item: a recipe's result or one of its ingredients.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "A number of one item, as the recipes name it.")]
 public class ItemStack
 {
     /// <summary>The item.</summary>

@@ -17,7 +17,7 @@ public sealed class CatacombRoad : Component
     public const float RowSpacing = 210f;
 
     /// <summary>One entry: its place in the road, the entry it branches from, its stretch of road and its finished mark.</summary>
-    public sealed class Stop
+    public sealed class RoadStop
     {
         /// <summary>The entry's object.</summary>
         public required SceneObject entry;
@@ -36,7 +36,7 @@ public sealed class CatacombRoad : Component
     }
 
     /// <summary>The entries, in any order.</summary>
-    public List<Stop> stops = [];
+    public List<RoadStop> stops = [];
 
     /// <summary>The size of an entry's frame.</summary>
     public Vector2 entrySize;

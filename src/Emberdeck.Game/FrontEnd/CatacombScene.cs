@@ -90,13 +90,13 @@ public static class CatacombScene
 
         var layout = road.AddComponent<CatacombRoad>();
         layout.entrySize = EntrySize;
-        var stops = new Dictionary<int, CatacombRoad.Stop>();
+        var stops = new Dictionary<int, CatacombRoad.RoadStop>();
         foreach (var stage in order)
         {
             var slot = Entry(road, stage, curtain.Object);
             hover.slots.Add((slot, stage.displayName + ": " + stage.title + ". " + stage.description));
             var (column, row, _) = Road.TryGetValue(stage.stage, out var spot) ? spot : (8f, 2.5f, null);
-            var stop = new CatacombRoad.Stop
+            var stop = new CatacombRoad.RoadStop
             {
                 entry = slot.Object,
                 column = column,

@@ -8,7 +8,7 @@ namespace Emberdeck.Game.FrontEnd;
 
 /// <summary>
 /// The settings window: master, music and effects volumes (changed as the player drags, remembered at
-/// once) and the window mode. Escape or its close button hides it.
+/// once), the window mode, and whether the stage map shows its direction pad. Escape or its close button hides it.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -18,24 +18,31 @@ public sealed class SettingsPanel : Component
     private readonly List<(string Key, Slider Slider, Label Percent)> _volumes = [];
     private ButtonSkin? _windowed;
     private ButtonSkin? _fullscreen;
+    private ButtonSkin? _padShown;
+    private ButtonSkin? _padHidden;
 
     /// <summary>Builds the hidden settings window in the scene.</summary>
     public static SettingsPanel Add(Scene scene)
     {
         var canvas = UiKit.AddCanvas(scene, "SettingsCanvas", Layer);
         var root = UiKit.AddBackdrop(canvas, "SettingsPanel");
-        var window = UiKit.AddTitledPanel(root, "SettingsWindow", "Settings", new Vector2(0f, 10f), new Vector2(1040f, 760f));
+        var window = UiKit.AddTitledPanel(root, "SettingsWindow", "Settings", new Vector2(0f, 10f), new Vector2(1040f, 880f));
         var panel = root.AddComponent<SettingsPanel>();
-        panel.AddVolume(window, "Master", "Master volume", "symbols/sound-on", GameSettings.MasterKey, -200f);
-        panel.AddVolume(window, "Music", "Music", "symbols/music", GameSettings.MusicKey, -90f);
-        panel.AddVolume(window, "Effects", "Sound effects", "symbols/sound-on", GameSettings.EffectsKey, 20f);
+        panel.AddVolume(window, "Master", "Master volume", "symbols/sound-on", GameSettings.MasterKey, -260f);
+        panel.AddVolume(window, "Music", "Music", "symbols/music", GameSettings.MusicKey, -150f);
+        panel.AddVolume(window, "Effects", "Sound effects", "symbols/sound-on", GameSettings.EffectsKey, -40f);
 
-        UiKit.AddLabel(window, "WindowModeLabel", "Window", new Vector2(-300f, 140f), new Vector2(300f, 60f), 32f, "title", Engine.Rendering.TextAlign.Left);
-        panel._windowed = MenuWidgets.Button(window, "WindowedButton", "Windowed", new Vector2(60f, 140f), new Vector2(280f, 80f), () => panel.SetFullscreen(false)).Object.GetComponent<ButtonSkin>();
-        panel._fullscreen = MenuWidgets.Button(window, "FullscreenButton", "Fullscreen", new Vector2(360f, 140f), new Vector2(280f, 80f), () => panel.SetFullscreen(true)).Object.GetComponent<ButtonSkin>();
-        UiKit.AddLabel(window, "WindowModeHint", "F11 or Alt+Enter also switches the window mode.", new Vector2(0f, 210f), new Vector2(900f, 40f), 24f, color: MenuWidgets.Muted);
+        UiKit.AddLabel(window, "WindowModeLabel", "Window", new Vector2(-300f, 80f), new Vector2(300f, 60f), 32f, "title", Engine.Rendering.TextAlign.Left);
+        panel._windowed = MenuWidgets.Button(window, "WindowedButton", "Windowed", new Vector2(60f, 80f), new Vector2(280f, 80f), () => panel.SetFullscreen(false)).Object.GetComponent<ButtonSkin>();
+        panel._fullscreen = MenuWidgets.Button(window, "FullscreenButton", "Fullscreen", new Vector2(360f, 80f), new Vector2(280f, 80f), () => panel.SetFullscreen(true)).Object.GetComponent<ButtonSkin>();
+        UiKit.AddLabel(window, "WindowModeHint", "F11 or Alt+Enter also switches the window mode.", new Vector2(0f, 150f), new Vector2(900f, 40f), 24f, color: MenuWidgets.Muted);
 
-        MenuWidgets.Button(window, "SettingsCloseButton", "Close", new Vector2(0f, 300f), new Vector2(300f, 84f), panel.Close, ember: true);
+        UiKit.AddLabel(window, "PadLabel", "Direction pad", new Vector2(-300f, 240f), new Vector2(300f, 60f), 32f, "title", Engine.Rendering.TextAlign.Left);
+        panel._padShown = MenuWidgets.Button(window, "PadShownButton", "Shown", new Vector2(60f, 240f), new Vector2(280f, 80f), () => panel.SetPad(true)).Object.GetComponent<ButtonSkin>();
+        panel._padHidden = MenuWidgets.Button(window, "PadHiddenButton", "Hidden", new Vector2(360f, 240f), new Vector2(280f, 80f), () => panel.SetPad(false)).Object.GetComponent<ButtonSkin>();
+        UiKit.AddLabel(window, "PadHint", "The stage map's on-screen arrows; P shows or hides them on the map too.", new Vector2(0f, 310f), new Vector2(900f, 40f), 24f, color: MenuWidgets.Muted);
+
+        MenuWidgets.Button(window, "SettingsCloseButton", "Close", new Vector2(0f, 385f), new Vector2(300f, 84f), panel.Close, ember: true);
         MenuWidgets.Keys(window, panel.Close);
         root.SetActive(false);
         return panel;
@@ -86,8 +93,22 @@ public sealed class SettingsPanel : Component
         _volumes.Add((key, slider, percent));
     }
 
+    /// <summary>Shows or hides the stage map's direction pad (remembered at once).</summary>
+    public void SetPad(bool shown)
+    {
+        MapPadSetting.Set(Scene, shown);
+        RefreshWindowMode();
+    }
+
     private void RefreshWindowMode()
     {
+        var pad = MapPadSetting.Shows(Scene);
+        if (_padShown is not null && _padHidden is not null)
+        {
+            _padShown.baseSprite = pad ? "ui/button-ember" : "ui/button";
+            _padHidden.baseSprite = pad ? "ui/button" : "ui/button-ember";
+        }
+
         var full = Scene.Host?.IsFullscreen ?? false;
         if (_windowed is not null)
         {

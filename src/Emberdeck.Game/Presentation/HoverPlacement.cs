@@ -10,7 +10,7 @@ public static class HoverPlacement
     /// Where a box of the size goes for a hovered part: under it, or over it when there is no room below, so it
     /// never hides the part's own number; beside it when neither fits. Always inside the screen.
     /// </summary>
-    public static Vector2 Place(RectF part, Vector2 pointer, Vector2 size, RectF? avoid = null)
+    public static Vector2 Place(RectF part, Vector2 pointerAt, Vector2 size, RectF? avoid = null)
     {
         const float margin = 10f, gap = 10f;
         var below = part.Bottom + gap;
@@ -18,7 +18,7 @@ public static class HoverPlacement
         if (below + size.Y <= 1080f - margin || above >= margin)
         {
             var y = below + size.Y <= 1080f - margin ? below : above;
-            var x = Math.Clamp(pointer.X - size.X / 2f, margin, 1920f - margin - size.X);
+            var x = Math.Clamp(pointerAt.X - size.X / 2f, margin, 1920f - margin - size.X);
             // A card's enlarged face beside it: the text goes to the other side of the face.
             if (avoid is { } face && face.Intersects(new RectF(x, y, size.X, size.Y)))
             {
@@ -30,6 +30,6 @@ public static class HoverPlacement
         }
 
         var side = part.Right + gap + size.X <= 1920f - margin ? part.Right + gap : part.X - gap - size.X;
-        return new Vector2(Math.Clamp(side, margin, 1920f - margin - size.X), Math.Clamp(pointer.Y - size.Y / 2f, margin, 1080f - margin - size.Y));
+        return new Vector2(Math.Clamp(side, margin, 1920f - margin - size.X), Math.Clamp(pointerAt.Y - size.Y / 2f, margin, 1080f - margin - size.Y));
     }
 }

@@ -164,7 +164,7 @@ public static class UiKit
     public static SliceBorders BordersOf(string sprite) =>
         SliceTable.Value.TryGetValue(sprite, out var borders) ? borders : default;
 
-    private static IReadOnlyDictionary<string, SliceBorders> ReadSlices()
+    private static Dictionary<string, SliceBorders> ReadSlices()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Sprites", "nineslice.json");
         var table = new Dictionary<string, SliceBorders>(StringComparer.Ordinal);

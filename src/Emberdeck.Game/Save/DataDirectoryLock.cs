@@ -162,10 +162,8 @@ public static class DataDirectoryLock
         var holding = new Holding(path, stream);
         if (!holding.WriteToken())
         {
-            holding.Dispose();
-            log?.Warning($"The lock file {path} could not be written, so the folder cannot be locked.");
-            status = DataDirectoryLockStatus.Unavailable;
-            return null;
+            // A full disk may refuse the note; the lock is the open, locked file and holds without it.
+            log?.Warning($"The lock file {path} could not be written; the folder is locked all the same.");
         }
 
         status = DataDirectoryLockStatus.Acquired;
@@ -197,13 +195,8 @@ public static class DataDirectoryLock
         }
 
         var holding = new Holding(path, stream);
-        status = holding.WriteToken() ? DataDirectoryLockStatus.Acquired : DataDirectoryLockStatus.Unavailable;
-        if (status != DataDirectoryLockStatus.Acquired)
-        {
-            holding.Dispose();
-            return null;
-        }
-
+        holding.WriteToken();
+        status = DataDirectoryLockStatus.Acquired;
         return holding;
     }
 
@@ -211,6 +204,7 @@ public static class DataDirectoryLock
     private sealed class Holding(string path, FileStream stream) : IDisposable
     {
         private readonly byte[] _token = System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n{Guid.NewGuid():N}\n");
+        private bool _tokenWritten;
 
         public string Path { get; } = path;
 
@@ -222,6 +216,7 @@ public static class DataDirectoryLock
                 stream.SetLength(0);
                 stream.Write(_token);
                 stream.Flush();
+                _tokenWritten = true;
                 return true;
             }
             catch (IOException)
@@ -235,7 +230,14 @@ public static class DataDirectoryLock
         {
             try
             {
-                return FileKinds.Of(Path) == FileKind.Regular && SafeFile.ReadAllBytes(Path, 4096).AsSpan().SequenceEqual(_token);
+                if (FileKinds.Of(Path) != FileKind.Regular)
+                {
+                    return false;
+                }
+
+                // The file's identity where the system tells it, else the token written in it (when the disk took it).
+                return FileKinds.SameFile(Path, stream.SafeFileHandle)
+                    ?? (!_tokenWritten || SafeFile.ReadAllBytes(Path, 4096).AsSpan().SequenceEqual(_token));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

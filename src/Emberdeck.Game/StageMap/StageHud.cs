@@ -15,8 +15,9 @@ namespace Emberdeck.Game.StageMap;
 /// </summary>
 public sealed class StageHud
 {
-    private StageHud(SceneObject canvas, MapAlertController alert, Button menuButton, StageInputController input)
+    private StageHud(SceneObject canvas, MapAlertController alert, Button menuButton, StageInputController input, DirectionPadController pad)
     {
+        Pad = pad;
         Canvas = canvas;
         Alert = alert;
         MenuButton = menuButton;
@@ -24,7 +25,7 @@ public sealed class StageHud
     }
 
     /// <summary>Width in canvas units of the strip at the right that holds the direction pad.</summary>
-    public const float StripWidth = 360f;
+    public const float StripWidth = 300f;
 
     /// <summary>Where the top bar ends, in canvas units from the top.</summary>
     public const float TopBarBottom = 128f;
@@ -36,6 +37,9 @@ public sealed class StageHud
 
     /// <summary>Opens the stage menu.</summary>
     public Button MenuButton { get; }
+
+    /// <summary>Shows or hides the direction pad.</summary>
+    public DirectionPadController Pad { get; }
 
     /// <summary>The desktop controls (keys, clicks, hover).</summary>
     public StageInputController Input { get; }
@@ -68,12 +72,12 @@ public sealed class StageHud
         var strip = UiKit.AddPanel(canvas, "ControlStrip", new Vector2(Viewport.CanvasWidth - StripWidth / 2f, (TopBarBottom + Viewport.CanvasHeight) / 2f),
             new Vector2(StripWidth, Viewport.CanvasHeight - TopBarBottom), "ui/panel").Object;
         strip.AddComponent<InputBlocker>();
-        UiKit.AddLabel(strip, "ControlStripHint", "Arrow keys or W A S D, or click a cell beside you", new Vector2(0f, 330f), new Vector2(StripWidth - 60f, 120f), 26f);
-        var pad = UiKit.AddGroup(canvas, "DirectionPad", new Vector2(Viewport.CanvasWidth - StripWidth / 2f, 640f), new Vector2(330f, 330f));
-        Arrow(pad, "MoveUpButton", "symbols/arrow-up", new Vector2(0f, -108f), movement.MovingUp);
-        Arrow(pad, "MoveDownButton", "symbols/arrow-down", new Vector2(0f, 108f), movement.MovingDown);
-        Arrow(pad, "MoveLeftButton", "symbols/arrow-left", new Vector2(-108f, 0f), movement.MovingLeft);
-        Arrow(pad, "MoveRightButton", "symbols/arrow-right", new Vector2(108f, 0f), movement.MovingRight);
+        UiKit.AddLabel(strip, "ControlStripHint", "Arrow keys or W A S D, or click a cell beside you. P hides this pad.", new Vector2(0f, 320f), new Vector2(StripWidth - 50f, 140f), 24f);
+        var pad = UiKit.AddGroup(canvas, "DirectionPad", new Vector2(Viewport.CanvasWidth - StripWidth / 2f, 660f), new Vector2(270f, 270f));
+        Arrow(pad, "MoveUpButton", "symbols/arrow-up", new Vector2(0f, -90f), movement.MovingUp);
+        Arrow(pad, "MoveDownButton", "symbols/arrow-down", new Vector2(0f, 90f), movement.MovingDown);
+        Arrow(pad, "MoveLeftButton", "symbols/arrow-left", new Vector2(-90f, 0f), movement.MovingLeft);
+        Arrow(pad, "MoveRightButton", "symbols/arrow-right", new Vector2(90f, 0f), movement.MovingRight);
 
         var alert = PanelKit.AddMapAlert(canvas, new Vector2((Viewport.CanvasWidth - StripWidth) / 2f, 250f));
         var follower = alert.Object.AddComponent<MarkerFollower>();
@@ -90,7 +94,12 @@ public sealed class StageHud
         input.tooltipText = tooltipText;
         input.avoid = new RectF(Viewport.CanvasWidth - StripWidth, TopBarBottom, StripWidth, Viewport.CanvasHeight - TopBarBottom);
         input.topLimit = TopBarBottom + 6f;
-        return new StageHud(canvas, alert, menuButton, input);
+        var toggle = canvas.AddComponent<DirectionPadController>();
+        toggle.strip = strip;
+        toggle.pad = pad;
+        toggle.input = input;
+        toggle.findLine = follower;
+        return new StageHud(canvas, alert, menuButton, input, toggle);
     }
 
     private static Label Earning(SceneObject bar, string name, string icon, Vector2 centre)
@@ -107,7 +116,7 @@ public sealed class StageHud
 
     private static void Arrow(SceneObject pad, string name, string icon, Vector2 centre, Action move)
     {
-        var button = UiKit.AddButton(pad, name, "", centre, new Vector2(104f, 104f), move);
+        var button = UiKit.AddButton(pad, name, "", centre, new Vector2(88f, 88f), move);
         button.Label = name switch
         {
             "MoveUpButton" => "Up",
@@ -115,6 +124,6 @@ public sealed class StageHud
             "MoveLeftButton" => "Left",
             _ => "Right",
         };
-        UiKit.AddImage(button.Object, name + "Icon", icon, Vector2.Zero, new Vector2(64f, 64f), new Color(243, 230, 204));
+        UiKit.AddImage(button.Object, name + "Icon", icon, Vector2.Zero, new Vector2(56f, 56f), new Color(243, 230, 204));
     }
 }

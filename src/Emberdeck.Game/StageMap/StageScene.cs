@@ -59,6 +59,7 @@ public static class StageScene
         });
 
         var hud = StageHud.Build(scene, stage, rig.Battle, movement);
+        hud.Pad.camera = camera;
         map.alertPanel = hud.Alert.Object;
         hud.MenuButton.OnClick += () => OpenMenu(stageMenu, hud.Input);
 

@@ -34,4 +34,22 @@ public class SilentAudioTests
         Assert.False(channel.IsPlaying);
         Assert.Equal(0, device.LiveChannels);
     }
+
+    [Fact]
+    public void The_record_of_played_clips_stays_bounded_over_a_long_session_and_keeps_the_latest()
+    {
+        var device = new SilentAudioDevice(new Clock());
+        var channel = device.CreateChannel();
+        var clips = new[] { new AudioClip("Step", new float[10], 44100), new AudioClip("Hit", new float[10], 44100) };
+
+        for (var i = 0; i < SilentAudioDevice.HistoryLimit * 5 + 1; i++)
+        {
+            channel.Clip = clips[i % 2];
+            channel.Play();
+        }
+
+        Assert.InRange(device.Played.Count, SilentAudioDevice.HistoryLimit / 2, SilentAudioDevice.HistoryLimit);
+        Assert.Equal("Step", device.Played[^1]);
+        Assert.Equal("Hit", device.Played[^2]);
+    }
 }

@@ -9,7 +9,7 @@ public class LayoutTests
 {
     private readonly List<string> _clicks = [];
 
-    private HeadlessHost Host(Action<SceneObject> build)
+    private static HeadlessHost Host(Action<SceneObject> build)
     {
         var host = new HeadlessHost(new SceneRegistry().Register("A", s =>
         {

@@ -62,6 +62,7 @@ internal sealed class BoardHarness : IDisposable
     public Vector2 Card(int index) => BoardLayout.HandPlace(index, Rig.HandSlots.Count);
 
     /// <summary>The canvas point of an enemy place.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Asked of the harness like its other places.")]
     public Vector2 Enemy(int index) => BoardLayout.EnemyCentres[index];
 
     /// <summary>A canvas point moved by world units (x right, y up).</summary>

@@ -113,9 +113,34 @@ public sealed class SoundBookTests
     [Fact]
     public void Chords_are_voiced_close_around_the_centre_note()
     {
-        MusicTheory.TryParseChord("C", out var root, out var intervals, out _);
+        Assert.True(MusicTheory.TryParseChord("C", out var root, out var intervals, out _));
 
         Assert.Equal([60, 64, 67], MusicTheory.Voice(root, intervals, 64));
         Assert.Equal([64, 67, 72], MusicTheory.Voice(root, intervals, 68));
+    }
+
+    [Fact]
+    public void A_score_leaves_out_what_does_not_read_instead_of_playing_it_at_note_zero()
+    {
+        var music = new MusicRecipe
+        {
+            Tempo = 60,
+            ChordBeats = 4,
+            Progression = ["C", "not a chord", "G"],
+            Tracks =
+            [
+                new TrackRecipe { Kind = TrackKind.Chord, Instrument = "pad", Center = "C4" },
+                new TrackRecipe { Kind = TrackKind.Chord, Instrument = "pad", Center = "no note" },
+                new TrackRecipe { Kind = TrackKind.Chord, Instrument = "pad", Center = "C4", Rhythm = "no rhythm" },
+            ],
+        };
+
+        var notes = MusicScore.Notes(music);
+
+        Assert.NotEmpty(notes);
+        Assert.All(notes, n => Assert.InRange(n.Midi, 48, 84));
+        // Two chords that read, four beats each at one beat a second: nothing starts at or after 8 s.
+        Assert.Equal(8.0, MusicScore.LoopSeconds(music), 6);
+        Assert.All(notes, n => Assert.True(n.Start < 8.0, $"a note starts at {n.Start} s"));
     }
 }

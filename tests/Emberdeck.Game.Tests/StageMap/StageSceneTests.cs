@@ -299,6 +299,35 @@ public sealed class StageSceneTests
     }
 
     [Fact]
+    public void P_hides_the_direction_pad_so_the_map_uses_the_whole_width_remembers_it_and_shows_it_again()
+    {
+        using var h = new StageSceneHarness(1, Hero());
+        var p = h.Parts;
+        h.Host.StepFrames(105);
+        var strip = h.Host.Find("ControlStrip")!;
+        var pad = h.Host.Find("DirectionPad")!;
+        Assert.True(strip.ActiveInHierarchy);
+        Assert.Equal(StageHud.StripWidth / 100f, p.Camera.rightInset);
+
+        h.Host.PressKey(Emberdeck.Engine.Input.Key.P);
+        h.Host.StepFrames(2);
+
+        Assert.False(strip.ActiveInHierarchy);
+        Assert.False(pad.ActiveInHierarchy);
+        Assert.Equal(0f, p.Camera.rightInset);
+        Assert.Null(p.Input.avoid);
+        Assert.False(Emberdeck.Game.Presentation.MapPadSetting.Shows(h.Host.Scene!));
+        p.Movement.PlaceOn(p.Map.mapWidth - 1, p.Map.mapHeightMid);
+        h.Host.StepFrames(300);
+        Assert.True(h.Host.Scene!.Camera.WorldBounds.Right <= p.Map.mapWidth - 0.5f + p.Camera.margin + 0.01f, "band shown where the pad was");
+
+        h.Host.PressKey(Emberdeck.Engine.Input.Key.P);
+        h.Host.StepFrames(2);
+        Assert.True(strip.ActiveInHierarchy);
+        Assert.True(Emberdeck.Game.Presentation.MapPadSetting.Shows(h.Host.Scene!));
+    }
+
+    [Fact]
     public void The_maps_hover_box_stays_on_screen_clear_of_the_pad_and_the_cell_and_vanishes_when_the_pointer_leaves_the_window()
     {
         using var h = new StageSceneHarness(1, Hero());

@@ -9,7 +9,7 @@ namespace Emberdeck.Game.Development.Catalogue;
 /// <summary>Every enemy, four to a page, with a legend of the action icons above them.</summary>
 internal sealed class EnemiesTab : CatalogueTab
 {
-    private readonly IReadOnlyList<Enemy> _enemies;
+    private readonly List<Enemy> _enemies;
     private readonly EnemyCell[] _cells = new EnemyCell[4];
     private readonly Dictionary<Enemy, string> _where;
 

@@ -91,7 +91,7 @@ internal sealed class StageCell
         _ => type.ToString(),
     };
 
-    private static string Names(IReadOnlyList<Enemy> enemies, bool lines)
+    private static string Names(List<Enemy> enemies, bool lines)
     {
         if (enemies.Count == 0)
         {
@@ -102,7 +102,7 @@ internal sealed class StageCell
         return string.Join(lines ? "\n" : ", ", parts);
     }
 
-    private static string Items(IReadOnlyList<Item> items) => items.Count == 0 ? "none" : string.Join(", ", items.Select(i => i.name));
+    private static string Items(List<Item> items) => items.Count == 0 ? "none" : string.Join(", ", items.Select(i => i.name));
 
     private static string Map(StageDefinition stage)
     {

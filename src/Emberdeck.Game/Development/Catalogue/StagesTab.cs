@@ -7,7 +7,7 @@ namespace Emberdeck.Game.Development.Catalogue;
 /// <summary>Every stage definition, two to a page, the tutorial first.</summary>
 internal sealed class StagesTab : CatalogueTab
 {
-    private readonly IReadOnlyList<StageDefinition> _stages;
+    private readonly List<StageDefinition> _stages;
     private readonly StageCell[] _cells = new StageCell[2];
 
     public StagesTab(SceneObject root, GameContent content)

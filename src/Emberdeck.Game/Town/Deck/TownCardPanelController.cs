@@ -46,11 +46,12 @@ public sealed class TownCardPanelController : Component, ITownCardPanel
     public Component? slot { get; private set; }
 
     /// <inheritdoc/>
-    public void OpenPanel(Card newCard, Component fromSlot, bool fromDesk, bool fromTrainer)
+    public void OpenPanel(Card card, Component slot, bool fromDesk, bool fromTrainer)
     {
+        var newCard = card;
         HideButtons();
         _card = newCard;
-        slot = fromSlot;
+        this.slot = slot;
         _fromDesk = fromDesk;
         cost = newCard.price;
         if (priceNumber is not null)

@@ -18,53 +18,19 @@ public sealed partial class TownPlayerStats
     }
 
     /// <summary>Spends a point on strength: attack + 1.</summary>
-    public void StrengthUp()
-    {
-        Spend();
-        attack.RemoveModifier(strength);
-        strength++;
-        attack.AddModifier(strength);
-        SetBattlePower();
-    }
+    public void StrengthUp() => Raise(a => a with { Strength = a.Strength + 1 });
 
     /// <summary>Spends a point on agility: dodge follows half the agility, rounded to even.</summary>
-    public void AgilityUp()
-    {
-        Spend();
-        dodge.RemoveModifier(Half(agility));
-        agility++;
-        dodge.AddModifier(Half(agility));
-        SetBattlePower();
-    }
+    public void AgilityUp() => Raise(a => a with { Agility = a.Agility + 1 });
 
     /// <summary>Spends a point on dexterity: critical chance follows half the dexterity, rounded to even.</summary>
-    public void DexterityUp()
-    {
-        Spend();
-        criticalChance.RemoveModifier(Half(dexterity));
-        dexterity++;
-        criticalChance.AddModifier(Half(dexterity));
-        SetBattlePower();
-    }
+    public void DexterityUp() => Raise(a => a with { Dexterity = a.Dexterity + 1 });
 
     /// <summary>Spends a point on resistance: base stamina is 2 × resistance + 25, less half the weight.</summary>
-    public void ResistanceUp()
-    {
-        Spend();
-        resistance++;
-        baseStamina = CharacterFigures.BaseStaminaOf(resistance);
-        maxStamina = CharacterFigures.MaxStaminaOf(baseStamina, weight.GetValue());
-        SetBattlePower();
-    }
+    public void ResistanceUp() => Raise(a => a with { Resistance = a.Resistance + 1 });
 
     /// <summary>Spends a point on vitality: maximum health is 5 × vitality + 50.</summary>
-    public void VitalityUp()
-    {
-        Spend();
-        vitality++;
-        maxHealth = CharacterFigures.HealthOf(vitality);
-        SetBattlePower();
-    }
+    public void VitalityUp() => Raise(a => a with { Vitality = a.Vitality + 1 });
 
     /// <summary>Adds experience (mission rewards); it never levels up by itself.</summary>
     public void ExpUp(int newExp)
@@ -137,10 +103,22 @@ public sealed partial class TownPlayerStats
         Changed();
     }
 
-    // Every raise costs one point and plays the point sound; the panel checks that a point is there first.
-    private void Spend()
+    /// <summary>The five attributes as they stand.</summary>
+    public CharacterAttributes Attributes => new(strength, agility, dexterity, resistance, vitality);
+
+    // Every raise costs one point and plays the point sound (the panel checks that a point is there first); the
+    // figures follow the attributes by the character's one set of rules.
+    private void Raise(Func<CharacterAttributes, CharacterAttributes> raise)
     {
         Play("Point");
         points--;
+        var before = Attributes;
+        var after = raise(before);
+        (strength, agility, dexterity, resistance, vitality) = (after.Strength, after.Agility, after.Dexterity, after.Resistance, after.Vitality);
+        figures.Reattribute(before, after);
+        maxHealth = CharacterFigures.HealthOf(vitality);
+        baseStamina = CharacterFigures.BaseStaminaOf(resistance);
+        maxStamina = CharacterFigures.MaxStaminaOf(baseStamina, weight.GetValue());
+        SetBattlePower();
     }
 }
