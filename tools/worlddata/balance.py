@@ -42,8 +42,10 @@ NEW_CHARACTER = 0  # the stage whose build is the new character's
 WALK = ["--normal", "3", "--champions", "1", "--foods", "2"]
 BOSS_ONLY = ["--normal", "0", "--champions", "0", "--foods", "0"]
 # Each stage's trials are split into chunks of this many, one process each with its own seed, run side by side;
-# the chunks are fixed so that the figures do not depend on the number of cores.
-CHUNK = 50
+# the chunks are fixed so that the figures do not depend on the number of cores. The report has many stages to
+# share out, the search one stage at a time; a process spends about a third of a second loading before it fights.
+REPORT_CHUNK = 100
+TUNE_CHUNK = 50
 JOBS = os.cpu_count() or 1
 
 
@@ -65,13 +67,13 @@ def sim(args):
     return [json.loads(line) for line in done.stdout.splitlines() if line.strip()]
 
 
-def rates(stages, walk, trials, data=None, build=None, seed=7):
+def rates(stages, walk, trials, chunk, data=None, build=None, seed=7):
     """The share of won walks per stage, the trials split into chunks fought in parallel processes."""
     jobs = []
     for stage in stages:
-        for chunk, first in enumerate(range(0, trials, CHUNK)):
-            args = ["--stage", str(stage), "--trials", str(min(CHUNK, trials - first)),
-                    "--seed", str(seed + 104729 * chunk), *walk]
+        for part, first in enumerate(range(0, trials, chunk)):
+            args = ["--stage", str(stage), "--trials", str(min(chunk, trials - first)),
+                    "--seed", str(seed + 104729 * part), *walk]
             if data is not None:
                 args += ["--data", data]
             if build is not None:
@@ -98,7 +100,7 @@ def tune():
                 mid = (lo + hi) / 2
                 tuning[number] = mid
                 gen_world.write_enemies(data, tuning)
-                run = rates([number], WALK, TUNE_TRIALS, data=data)[number]
+                run = rates([number], WALK, TUNE_TRIALS, TUNE_CHUNK, data=data)[number]
                 if run > TARGET_RUN.get(number, DEFAULT_TARGET):
                     lo = mid
                 else:
@@ -111,9 +113,9 @@ def tune():
 def report():
     stages = [number for number, *_ in world_stages.STAGES]
     level = levels()
-    run = rates(stages, WALK, TRIALS)
-    boss = rates(stages, BOSS_ONLY, TRIALS)
-    new_run = rates(stages, WALK, NEW_CHARACTER_TRIALS, build=NEW_CHARACTER)
+    run = rates(stages, WALK, TRIALS, REPORT_CHUNK)
+    boss = rates(stages, BOSS_ONLY, TRIALS, REPORT_CHUNK)
+    new_run = rates(stages, WALK, NEW_CHARACTER_TRIALS, REPORT_CHUNK, build=NEW_CHARACTER)
     print("stage  level  run(expected)  boss(expected)  run(new character)")
     for number, _scene, name, *_rest in world_stages.STAGES:
         print(f"{number:5}  {level[number]:5}  {run[number]:12.0%}  {boss[number]:14.0%}  {new_run[number]:18.0%}   {name}")
