@@ -32,8 +32,11 @@ public static class NoticeWindow
             }
 
             Raylib_cs.Raylib.SetTargetFPS(30);
+            // The text is measured once the window (and its font) is there; the window then fits it.
             var lines = Wrap(message, Width - 64);
-            var button = new Rectangle((Width - 160) / 2f, Height - 70, 160, 44);
+            var height = Math.Max(Height, 36 + (lines.Count * (TextSize + 8)) + 100);
+            Raylib_cs.Raylib.SetWindowSize(Width, height);
+            var button = new Rectangle((Width - 160) / 2f, height - 70, 160, 44);
             var deadline = DateTime.UtcNow + (closeAfter ?? TimeSpan.FromMinutes(2));
             while (!Raylib_cs.Raylib.WindowShouldClose() && DateTime.UtcNow < deadline)
             {
@@ -75,8 +78,28 @@ public static class NoticeWindow
     {
         var lines = new List<string>();
         var line = string.Empty;
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var whole in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
+            // A word wider than the window (a long folder path) is broken where it must be.
+            var word = whole;
+            while (Raylib_cs.Raylib.MeasureText(word, TextSize) > width && word.Length > 1)
+            {
+                var cut = word.Length - 1;
+                while (cut > 1 && Raylib_cs.Raylib.MeasureText(word[..cut], TextSize) > width)
+                {
+                    cut--;
+                }
+
+                if (line.Length > 0)
+                {
+                    lines.Add(line);
+                    line = string.Empty;
+                }
+
+                lines.Add(word[..cut]);
+                word = word[cut..];
+            }
+
             var candidate = line.Length == 0 ? word : line + " " + word;
             if (line.Length > 0 && Raylib_cs.Raylib.MeasureText(candidate, TextSize) > width)
             {

@@ -48,7 +48,7 @@ public static class Program
         if (lockStatus != DataDirectoryLockStatus.Acquired)
         {
             // A lock that cannot be taken is no permission to write: another game may be writing the folder.
-            var message = lockStatus == DataDirectoryLockStatus.HeldByAnotherGame ? DataDirectoryLock.AlreadyRunningMessage : DataDirectoryLock.CannotLockMessage;
+            var message = lockStatus == DataDirectoryLockStatus.HeldByAnotherGame ? DataDirectoryLock.AlreadyRunningMessage : DataDirectoryLock.CannotLockMessage(dataDir);
             foreach (var line in lockLog.Lines)
             {
                 Console.Error.WriteLine(LogText.Escape(line.Text));

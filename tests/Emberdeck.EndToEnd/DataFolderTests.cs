@@ -55,4 +55,17 @@ public sealed class DataFolderTests : IDisposable
             first.WaitForExit(5000);
         }
     }
+
+    [Fact]
+    public void A_folder_that_cannot_be_locked_is_refused_with_a_message_not_written()
+    {
+        Directory.CreateDirectory(Path.Combine(_data, "emberdeck.lock"));
+
+        var run = GameRun.Run(["--headless", "--frames", "5", "--data-dir", _data], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("Emberdeck could not lock its save folder", run.Error, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_data, "save.json")));
+        Assert.False(File.Exists(Path.Combine(_data, "emberdeck.log")));
+    }
 }

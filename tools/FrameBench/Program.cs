@@ -5,8 +5,9 @@ namespace Emberdeck.Tools.FrameBench;
 /// <summary>
 /// The game's frames against a bare Raylib-cs program that replays them. Commands:
 /// <c>replay FILE [--csv OUT]</c> replays a recording made with the game's <c>--bench --record FILE</c>;
-/// <c>compare [--runs N] [--frames N] [--only LABEL] [--game PATH]</c> records and then times every benchmark
-/// scene, game and bare in turn, and prints the table.
+/// <c>compare [--runs N] [--frames N] [--only LABEL] [--panel NAME | --town] [--game PATH]</c> records and then
+/// times every benchmark scene, game and bare in turn, and prints the table; <c>text</c> times plain and
+/// outlined text in the game's renderer.
 /// </summary>
 public static class Program
 {
@@ -25,6 +26,11 @@ public static class Program
         {
             var csv = Option(args, "--csv") ?? Path.ChangeExtension(args[1], ".bare.csv");
             return Replay.Run(args[1], csv);
+        }
+
+        if (args.Length >= 1 && args[0] == "text")
+        {
+            return TextCost.Run(Option(args, "--fonts") ?? Path.Combine(RepositoryRoot(), "src", "Emberdeck.Game", "Assets", "Fonts"));
         }
 
         if (args.Length >= 1 && args[0] == "compare")
@@ -58,7 +64,7 @@ public static class Program
             return 0;
         }
 
-        Console.Error.WriteLine("Usage: FrameBench replay FILE [--csv OUT] | compare [--runs N] [--frames N] [--only LABEL] [--panel NAME]... [--town] [--game PATH]");
+        Console.Error.WriteLine("Usage: FrameBench replay FILE [--csv OUT] | text | compare [--runs N] [--frames N] [--only LABEL] [--panel NAME]... [--town] [--game PATH]");
         return 2;
     }
 
@@ -82,15 +88,20 @@ public static class Program
     // The game built next to this tool in the same configuration.
     private static string FindGame()
     {
+        var configuration = AppContext.BaseDirectory.Contains("/Debug/", StringComparison.Ordinal) ? "Debug" : "Release";
+        return Path.Combine(RepositoryRoot(), "src", "Emberdeck", "bin", configuration, "net10.0", "Emberdeck");
+    }
+
+    private static string RepositoryRoot()
+    {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Emberdeck.slnx")))
             {
-                var configuration = AppContext.BaseDirectory.Contains("/Debug/", StringComparison.Ordinal) ? "Debug" : "Release";
-                return Path.Combine(dir.FullName, "src", "Emberdeck", "bin", configuration, "net10.0", "Emberdeck");
+                return dir.FullName;
             }
         }
 
-        throw new InvalidOperationException("The game was not found: give --game PATH");
+        throw new InvalidOperationException("The repository was not found: give --game PATH (or --fonts DIR)");
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Emberdeck.Tools.FrameBench;
 
@@ -27,10 +28,10 @@ internal static unsafe class Replay
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(recording.Width, recording.Height, "Emberdeck bare replay");
-        Raylib.SetTargetFPS(60);
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RL.InitWindow(recording.Width, recording.Height, "Emberdeck bare replay");
+        RL.SetTargetFPS(60);
         var textures = recording.Textures.Select(Load).ToArray();
         var fonts = recording.Fonts.Select(LoadFont).ToArray();
         var codepoints = recording.Codepoints.ToArray();
@@ -39,12 +40,12 @@ internal static unsafe class Replay
         var total = WarmUpFrames + recording.FrameCount;
         var rows = new (double Cpu, double Flush, double Present)[total];
         TimeSpan? firstFrame = null;
-        for (var frame = 0; frame < total && !Raylib.WindowShouldClose(); frame++)
+        for (var frame = 0; frame < total && !RL.WindowShouldClose(); frame++)
         {
             var recorded = frame < WarmUpFrames ? frame % recording.FrameCount : frame - WarmUpFrames;
             var started = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
+            RL.BeginDrawing();
+            RL.ClearBackground(Color.Black);
             fixed (int* text = codepoints)
             {
                 for (var i = starts[recorded]; i < starts[recorded + 1]; i++)
@@ -56,7 +57,7 @@ internal static unsafe class Replay
             var drawn = Stopwatch.GetTimestamp();
             Rlgl.DrawRenderBatchActive();
             var flushed = Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();
+            RL.EndDrawing();
             var presented = Stopwatch.GetTimestamp();
             firstFrame ??= runtimeStart + Stopwatch.GetElapsedTime(parsed, presented);
             rows[frame] = (Stopwatch.GetElapsedTime(started, flushed).TotalMilliseconds,
@@ -66,15 +67,15 @@ internal static unsafe class Replay
 
         foreach (var font in fonts)
         {
-            Raylib.UnloadFont(font);
+            RL.UnloadFont(font);
         }
 
         foreach (var texture in textures)
         {
-            Raylib.UnloadTexture(texture);
+            RL.UnloadTexture(texture);
         }
 
-        Raylib.CloseWindow();
+        RL.CloseWindow();
         using (var csv = new StreamWriter(csvPath))
         {
             csv.WriteLine("frame,cpu_ms,flush_ms,present_ms");
@@ -97,17 +98,17 @@ internal static unsafe class Replay
 
     private static Texture2D Load(string path)
     {
-        var texture = Raylib.LoadTexture(path);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        var texture = RL.LoadTexture(path);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
     private static Font LoadFont((int Size, int[] Codepoints, string Path) font)
     {
         var data = File.ReadAllBytes(font.Path);
-        var loaded = Raylib.LoadFontFromMemory(Path.GetExtension(font.Path).ToLowerInvariant(), data, font.Size, font.Codepoints, font.Codepoints.Length);
-        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        var loaded = RL.LoadFontFromMemory(Path.GetExtension(font.Path).ToLowerInvariant(), data, font.Size, font.Codepoints, font.Codepoints.Length);
+        RL.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
         return loaded;
     }
 
@@ -117,28 +118,28 @@ internal static unsafe class Replay
         switch (c.Kind)
         {
             case 'R':
-                Raylib.DrawRectangleRec(new Rectangle(c.A, c.B, c.C, c.D), colour);
+                RL.DrawRectangleRec(new Rectangle(c.A, c.B, c.C, c.D), colour);
                 break;
             case 'P':
-                Raylib.DrawRectanglePro(new Rectangle(c.A, c.B, c.C, c.D), new Vector2(c.E, c.F), c.G, colour);
+                RL.DrawRectanglePro(new Rectangle(c.A, c.B, c.C, c.D), new Vector2(c.E, c.F), c.G, colour);
                 break;
             case 'O':
-                Raylib.DrawRectangleRounded(new Rectangle(c.A, c.B, c.C, c.D), c.E, (int)c.F, colour);
+                RL.DrawRectangleRounded(new Rectangle(c.A, c.B, c.C, c.D), c.E, (int)c.F, colour);
                 break;
             case 'L':
-                Raylib.DrawLineEx(new Vector2(c.A, c.B), new Vector2(c.C, c.D), c.E, colour);
+                RL.DrawLineEx(new Vector2(c.A, c.B), new Vector2(c.C, c.D), c.E, colour);
                 break;
             case 'T':
-                Raylib.DrawTexturePro(textures[(int)c.A], new Rectangle(c.B, c.C, c.D, c.E), new Rectangle(c.F, c.G, c.H, c.I), new Vector2(c.J, c.K), c.L, colour);
+                RL.DrawTexturePro(textures[(int)c.A], new Rectangle(c.B, c.C, c.D, c.E), new Rectangle(c.F, c.G, c.H, c.I), new Vector2(c.J, c.K), c.L, colour);
                 break;
             case 'X':
-                Raylib.DrawTextCodepoints(fonts[(int)c.A], text + c.TextStart, c.TextLength, new Vector2(c.B, c.C), c.D, 0f, colour);
+                RL.DrawTextCodepoints(fonts[(int)c.A], text + c.TextStart, c.TextLength, new Vector2(c.B, c.C), c.D, 0f, colour);
                 break;
             case 'S':
-                Raylib.BeginScissorMode((int)c.A, (int)c.B, (int)c.C, (int)c.D);
+                RL.BeginScissorMode((int)c.A, (int)c.B, (int)c.C, (int)c.D);
                 break;
             case 'E':
-                Raylib.EndScissorMode();
+                RL.EndScissorMode();
                 break;
         }
     }

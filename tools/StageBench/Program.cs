@@ -33,6 +33,7 @@ public static class Program
             Generation(registry, assets, dir, content, runs);
             SceneBuild(registry, assets, dir, Math.Max(20, runs / 5));
             Walking(registry, assets, dir);
+            CullingBench.Run();
         }
         finally
         {

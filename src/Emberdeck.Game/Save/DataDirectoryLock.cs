@@ -22,8 +22,8 @@ public static class DataDirectoryLock
         "Emberdeck is already running with this save folder, so this copy will close to keep your saves safe.";
 
     /// <summary>What a game that cannot lock its save folder tells the player before it closes.</summary>
-    public const string CannotLockMessage =
-        "Emberdeck could not lock its save folder, so it will close to keep your saves safe. The details are in the log.";
+    public static string CannotLockMessage(string dataDirPath) =>
+        $"Emberdeck could not lock its save folder {dataDirPath}, so it will close to keep your saves safe. Check that the folder can be written, or start the game with --data-dir and another folder.";
 
     private static readonly Dictionary<string, Holding> Held = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();

@@ -32,9 +32,11 @@ public sealed class SteadyFrameTests
             host.MovePointer(new System.Numerics.Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
         }
 
-        host.StepFrames(120);
+        // Long enough for a tooltip to settle and every list to reach the size the board needs.
+        host.StepFrames(600);
 
         var byPhase = new long[5];
+        var allocating = new List<int>();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 600; frame++)
         {
@@ -42,13 +44,18 @@ public sealed class SteadyFrameTests
             for (var phase = 0; phase < byPhase.Length; phase++)
             {
                 byPhase[phase] += host.Loop.Phases.AllocatedBytes[phase];
+                if (host.Loop.Phases.AllocatedBytes[phase] > 0)
+                {
+                    allocating.Add(frame);
+                }
             }
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // Input, fixed steps, updates, routines, the scene walk.
+        // Input, fixed steps, updates, routines, the scene walk; and the frames that allocated.
         Assert.Equal([0L, 0L, 0L, 0L, 0L], byPhase);
+        Assert.Empty(allocating);
         Assert.Equal(0, allocated);
     }
 }
