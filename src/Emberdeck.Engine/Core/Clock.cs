@@ -47,6 +47,12 @@ public sealed class Clock
         set => _timeScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 8f) : 1f;
     }
 
+    /// <summary>The speed a hurried stretch runs at (an enemy turn while Space is held).</summary>
+    public const float HurryScale = 3f;
+
+    /// <summary>While true the clock runs at least at <see cref="HurryScale"/>: the same waits in the same order, sooner.</summary>
+    public bool Hurried { get; set; }
+
     /// <summary>Starts a new frame that moves time on by <paramref name="elapsedMs"/> (never backwards), scaled by <see cref="TimeScale"/>.</summary>
     public void BeginFrame(int elapsedMs)
     {
@@ -58,7 +64,8 @@ public sealed class Clock
         }
 
         // The scaled time's fraction of a millisecond is carried, so a scaled clock never drifts.
-        var scaled = Math.Max(0, elapsedMs) * (double)_timeScale + _carriedMs;
+        var scale = Hurried ? Math.Max(_timeScale, HurryScale) : _timeScale;
+        var scaled = Math.Max(0, elapsedMs) * (double)scale + _carriedMs;
         FrameMs = (int)scaled;
         _carriedMs = scaled - FrameMs;
         NowMs += FrameMs;

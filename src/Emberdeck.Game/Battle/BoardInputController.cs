@@ -109,8 +109,11 @@ public sealed partial class BoardInputController : Component
         }
     }
 
+    protected override void OnDisable() => Scene.Clock.Hurried = false;
+
     protected override void OnDestroy()
     {
+        Scene.Clock.Hurried = false;
         if (_touch != null)
         {
             _touch.OnStartTouch -= StartTouch;
@@ -126,6 +129,9 @@ public sealed partial class BoardInputController : Component
         }
 
         var battle = board.Battle;
+        // Holding Space (or the pad's south button) through an enemy turn plays its actions at the fastest speed.
+        Scene.Clock.Hurried = board.Board.ActiveInHierarchy && battle.onBattle && !battle.onPlayerTurn
+            && (Input.IsKeyDown(Key.Space) || Input.IsButtonDown(GamepadButton.South));
         if (!board.Board.ActiveInHierarchy || !battle.onPlayerTurn)
         {
             ClearPending();

@@ -59,6 +59,7 @@ public static class StageScene
         });
 
         var pause = PauseMenu.Add(scene, data.OpenRetreatPanel);
+        GameSettings.ApplySpeed(scene);
         battle.Board.Input.onPause = pause.Open;
         var hud = StageHud.Build(scene, stage, rig.Battle, movement);
         hud.Pad.camera = camera;

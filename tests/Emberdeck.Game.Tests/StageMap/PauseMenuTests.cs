@@ -88,3 +88,37 @@ public class PauseMenuTests
         Assert.Equal("retreat", h.Parts.Data.rewardState);
     }
 }
+
+/// <summary>The game speed chosen in the settings: remembered, and applied at once to the stage's clock only.</summary>
+public class GameSpeedSettingTests
+{
+    [Theory]
+    [InlineData("Speed150Button", 150, 1.5f)]
+    [InlineData("Speed300Button", 300, 3f)]
+    [InlineData("Speed100Button", 100, 1f)]
+    public void A_speed_picked_in_the_stage_s_settings_runs_its_clock_and_is_remembered(string button, int percent, float scale)
+    {
+        using var h = new StageSceneHarness(0, StageSceneTests.Hero());
+        h.Host.StepFrames(105);
+        h.Host.PressKey(Key.Escape);
+        h.Host.Click("PauseSettingsButton");
+        h.Host.StepFrames(1);
+
+        h.Host.Click(button);
+        h.Host.StepFrames(1);
+
+        Assert.Equal(percent, h.Host.Loop.Prefs.GetInt(GameSettings.SpeedKey, -1));
+        Assert.Equal(scale, h.Host.Scene!.Clock.TimeScale);
+        Assert.Equal(percent, GameSettings.Speed(h.Host.Scene));
+    }
+
+    [Theory]
+    [InlineData(250)]
+    [InlineData(-5)]
+    public void A_remembered_speed_that_is_not_offered_reads_as_the_given_timings(int stored)
+    {
+        using var h = new StageSceneHarness(0, StageSceneTests.Hero());
+        h.Host.Loop.Prefs.SetInt(GameSettings.SpeedKey, stored);
+        Assert.Equal(100, GameSettings.Speed(h.Host.Scene!));
+    }
+}
