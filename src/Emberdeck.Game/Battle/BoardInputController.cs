@@ -24,6 +24,9 @@ public sealed partial class BoardInputController : Component
     /// <summary>The board this controller plays on.</summary>
     public BattleBoard? board;
 
+    /// <summary>What Escape does with no card picked (the stage's pause menu), or nothing.</summary>
+    public Action? onPause;
+
     private TouchController? _touch;
     private CardSlot? _pressSlot;
     private SceneObject? _pressTarget;
@@ -272,9 +275,23 @@ public sealed partial class BoardInputController : Component
             }
         }
 
-        if (Input.WasKeyPressed(Key.Escape))
+        if (Input.WasKeyPressed(Key.Escape) || Input.WasButtonPressed(GamepadButton.East))
         {
-            Drop();
+            // Escape puts a picked card back; with none picked it pauses the game.
+            if (selected != null)
+            {
+                Drop();
+            }
+            else
+            {
+                onPause?.Invoke();
+            }
+
+            Input.Consume(Key.Escape);
+        }
+        else if (Input.WasButtonPressed(GamepadButton.Start))
+        {
+            onPause?.Invoke();
         }
 
         if (Input.WasKeyPressed(Key.L))

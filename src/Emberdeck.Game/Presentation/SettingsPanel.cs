@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
-using Emberdeck.Game.Presentation;
 
-namespace Emberdeck.Game.FrontEnd;
+namespace Emberdeck.Game.Presentation;
 
 /// <summary>
 /// The settings window: master, music and effects volumes (changed as the player drags, remembered at

@@ -1,6 +1,6 @@
 using Emberdeck.Engine.Scenes;
 
-namespace Emberdeck.Game.FrontEnd;
+namespace Emberdeck.Game.Presentation;
 
 /// <summary>
 /// The player's sound settings, remembered in the preferences as whole percentages and applied to the
