@@ -8,7 +8,7 @@ namespace Emberdeck.Game.StageMap;
 
 /// <summary>
 /// How each kind of foe looks on the map, so the three are told apart at a glance: an ordinary enemy is its
-/// bare picture, a champion sits on a dark plate with a silver rim, and the boss on a gold-ringed plate in an
+/// bare picture, a champion sits on a crimson plate, and the boss on a gold-ringed plate in an
 /// ember glow. Where the stage fights only one enemy of a kind (typically its boss), the cell shows that
 /// enemy's own picture, the one the battle board draws for it.
 /// </summary>
@@ -17,11 +17,11 @@ public static class FoeCellLook
     /// <summary>The name of the layer that holds a foe's picture on a plated cell.</summary>
     public const string FaceName = "Face";
 
-    /// <summary>The champion plate's tint: it turns the plate's gold rim to silver.</summary>
-    public static readonly Color ChampionPlate = new(196, 200, 236);
+    /// <summary>The champion plate's tint: a deep crimson plate with a darkened rim.</summary>
+    public static readonly Color ChampionPlate = new(160, 44, 52);
 
     /// <summary>The boss glow's tint.</summary>
-    public static readonly Color BossGlow = new(255, 150, 60, 230);
+    public static readonly Color BossGlow = new(255, 170, 70);
 
     /// <summary>Whether a map object of that name (the generator's order names) is a foe.</summary>
     public static bool IsFoe(string kind) => kind is "Enemy" or "Champion" or "Boss";
@@ -49,12 +49,12 @@ public static class FoeCellLook
         {
             case "Champion":
                 o.Size = new Vector2(size * 1.04f, size * 1.04f);
-                o.AddComponent<SpriteRenderer>().Sprite = "ui/badge-dark";
+                o.AddComponent<SpriteRenderer>().Sprite = "ui/badge";
                 o.GetComponent<SpriteRenderer>()!.Tint = ChampionPlate;
                 Layer(o, FaceName, art, size * 0.8f, Color.White);
                 break;
             case "Boss":
-                o.Size = new Vector2(size * 1.4f, size * 1.4f);
+                o.Size = new Vector2(size * 1.6f, size * 1.6f);
                 o.AddComponent<SpriteRenderer>().Sprite = "ui/glow";
                 o.GetComponent<SpriteRenderer>()!.Tint = BossGlow;
                 Layer(o, "Plate", "ui/badge-dark", size * 1.08f, Color.White);
