@@ -10,9 +10,6 @@ namespace Emberdeck.Game.Character;
 /// </summary>
 public static class WeaponLineHover
 {
-    /// <summary>The hover text for a weapon line, or null when it names no weapon kind.</summary>
-    public static string? Text(string line) => WeaponKindWords.Explain(line) is { Length: > 0 } words ? "Weapon kinds\n" + words : null;
-
     /// <summary>Gives both weapon lines of <paramref name="face"/> that hover through <paramref name="hover"/> (the view's tooltip).</summary>
     public static void Add(CardFaceView face, Action<SceneObject, Func<string?>> hover)
     {
@@ -20,7 +17,7 @@ public static class WeaponLineHover
         {
             if (line != null)
             {
-                hover(line.Object, () => Text(line.Text));
+                hover(line.Object, () => WeaponKindWords.Hover(line.Text));
             }
         }
     }
