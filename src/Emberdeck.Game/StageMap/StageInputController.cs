@@ -194,6 +194,10 @@ public class StageInputController : Component
         }
     }
 
+    // The pointer where a battle or a panel left it: the box stays away until the pointer moves again, so what
+    // was under the pointer before the battle (or under the pointer's last known place) does not come back.
+    private Vector2? _pointerWhenBlocked;
+
     private void UpdateTooltip(bool blocked)
     {
         if (tooltip is null)
@@ -203,8 +207,17 @@ public class StageInputController : Component
 
         string? text = null;
         var pointer = Input.PointerPosition;
+        if (blocked)
+        {
+            _pointerWhenBlocked = pointer;
+        }
+        else if (_pointerWhenBlocked is { } left && left != pointer)
+        {
+            _pointerWhenBlocked = null;
+        }
+
         var cellRect = default(Engine.Rendering.RectF);
-        if (!blocked && Input.IsPointerInWindow && !Scene.Ui.IsPointerOverUi && map!.generated)
+        if (!blocked && _pointerWhenBlocked is null && Input.IsPointerInWindow && !Scene.Ui.IsPointerOverUi && map!.generated)
         {
             var (x, y) = CellAt(pointer);
             if (map.KindAt(x, y) is { } kind && map.Cell(x, y)?.GetComponent<MapTileController>() is { } cell
