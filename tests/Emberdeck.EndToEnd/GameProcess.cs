@@ -12,6 +12,7 @@ public sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly ConcurrentQueue<string> _output = new();
     private string? _windowId;
+    private XKeyboard? _keyboard;
 
     private readonly bool _ownsData;
     private bool _disposed;
@@ -183,10 +184,12 @@ public sealed class GameProcess : IDisposable
         return (lines["X"], lines["Y"], lines["WIDTH"], lines["HEIGHT"]);
     }
 
-    /// <summary>Types text (any script) into the window, as the keyboard would.</summary>
-    // xdotool types a character the keyboard map lacks by remapping a spare key first; typed faster than
-    // the X server settles each remapping, letters get lost or change case.
-    public void Type(string text) => Xdo("type", "--window", WindowId, "--delay", "150", text);
+    /// <summary>Types text (any script) into the window, as the keyboard would, a key every 150 ms.</summary>
+    public void Type(string text)
+    {
+        _keyboard ??= new XKeyboard(Display);
+        _keyboard.Type(ulong.Parse(WindowId, System.Globalization.CultureInfo.InvariantCulture), text, 150);
+    }
 
     public void ResizeWindow(int width, int height) => Xdo("windowsize", WindowId, width.ToString(), height.ToString());
 
@@ -236,6 +239,8 @@ public sealed class GameProcess : IDisposable
         }
         finally
         {
+            // The keys typed into the game stay bound until it has gone, so it never reads one against another map.
+            _keyboard?.Dispose();
             _process.Dispose();
             if (_ownsData)
             {
@@ -252,7 +257,10 @@ public sealed class GameProcess : IDisposable
     }
 
     private static string Describe(AutomationState? state) =>
-        state is null ? "no automation file" : $"{state.Scene} with {string.Join(", ", state.Buttons.Select(b => b.Name))}";
+        state is null
+            ? "no automation file"
+            : $"{state.Scene} with {string.Join(", ", state.Buttons.Select(b => b.Name))}"
+                + string.Concat(state.TextEntries.Select(e => $"; entry {e.Name}{(e.Focused ? " (focused)" : string.Empty)} holds \"{e.Text}\""));
 
     private string FindWindow()
     {
