@@ -28,6 +28,7 @@ public static class GameScenes
         {
             GameSettings.Apply(scene);
             build(scene);
+            Presentation.FocusRing.Attach(scene);
         });
 
         ShowcaseScene.Register(registry);

@@ -214,12 +214,18 @@ public sealed partial class SoakRunner
         }
     }
 
-    // After the first stage the heap is warm; by the end it may not have grown by more than half again.
+    // After the first stage the heap is warm; by the end it may not have grown by more than half again. On a
+    // long run the heap at stage 250 is the yardstick: by the last sample it may have grown by a quarter.
     private void CheckMemory()
     {
         if (_report.Stages.Count > 1 && _report.MemoryEnd > _report.MemoryStart * 3 / 2 + 16 * 1048576L)
         {
             _report.Fail("memory", $"the managed heap grew from {_report.MemoryStart / 1048576.0:0.0} MB to {_report.MemoryEnd / 1048576.0:0.0} MB");
+        }
+
+        if (_report.MemorySamples is [var first, .., var last] && last.Bytes > first.Bytes * 5 / 4 + 2 * 1048576L)
+        {
+            _report.Fail("memory", $"the managed heap grew from {first.Bytes / 1048576.0:0.0} MB at stage {first.Stages} to {last.Bytes / 1048576.0:0.0} MB at stage {last.Stages}");
         }
     }
 }

@@ -196,6 +196,15 @@ public sealed class HeadlessHost : IHost, IDisposable
         StepFrames();
     }
 
+    /// <summary>Presses a controller button, runs a frame, releases it, runs a frame.</summary>
+    public void PressButton(GamepadButton button)
+    {
+        Input.FeedButton(button, true);
+        StepFrames();
+        Input.FeedButton(button, false);
+        StepFrames();
+    }
+
     /// <summary>Holds or releases a key (takes effect on the next frame).</summary>
     public void SetKey(Key key, bool down) => Input.FeedKey(key, down);
 

@@ -16,6 +16,7 @@ public sealed class InputState
     public const string TouchPosition = "TouchPosition";
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
@@ -23,6 +24,10 @@ public sealed class InputState
     private readonly bool[] _pendingDown = new bool[KeyCount];
     private readonly bool[] _pendingPressed = new bool[KeyCount];
     private readonly bool[] _pendingReleased = new bool[KeyCount];
+    private readonly bool[] _buttonDown = new bool[ButtonCount];
+    private readonly bool[] _buttonPressed = new bool[ButtonCount];
+    private readonly bool[] _pendingButtonDown = new bool[ButtonCount];
+    private readonly bool[] _pendingButtonPressed = new bool[ButtonCount];
     private readonly StringBuilder _pendingText = new();
     private readonly List<InputActionSet> _sets = [];
     private Vector2 _pendingPointer;
@@ -56,6 +61,31 @@ public sealed class InputState
     public bool WasKeyPressed(Key key) => _pressed[(int)key];
 
     public bool WasKeyReleased(Key key) => _released[(int)key];
+
+    /// <summary>True while a controller button is held.</summary>
+    public bool IsButtonDown(GamepadButton button) => _buttonDown[(int)button];
+
+    /// <summary>True on the frame a controller button went down (and no one took it yet).</summary>
+    public bool WasButtonPressed(GamepadButton button) => _buttonPressed[(int)button];
+
+    /// <summary>Takes a key's press away from this frame: whoever reads after sees it not pressed.</summary>
+    public void Consume(Key key) => _pressed[(int)key] = false;
+
+    /// <summary>Takes a controller button's press away from this frame.</summary>
+    public void Consume(GamepadButton button) => _buttonPressed[(int)button] = false;
+
+    /// <summary>Host: a controller button went down or up.</summary>
+    public void FeedButton(GamepadButton button, bool down)
+    {
+        var i = (int)button;
+        if (_pendingButtonDown[i] == down)
+        {
+            return;
+        }
+
+        _pendingButtonDown[i] = down;
+        _pendingButtonPressed[i] |= down;
+    }
 
     /// <summary>True while either shift, control or alt key is held, as named.</summary>
     public bool IsShiftDown => IsKeyDown(Key.LeftShift) || IsKeyDown(Key.RightShift);
@@ -165,6 +195,13 @@ public sealed class InputState
             _released[i] = _pendingReleased[i];
             _pendingPressed[i] = false;
             _pendingReleased[i] = false;
+        }
+
+        for (var i = 0; i < ButtonCount; i++)
+        {
+            _buttonDown[i] = _pendingButtonDown[i];
+            _buttonPressed[i] = _pendingButtonPressed[i];
+            _pendingButtonPressed[i] = false;
         }
 
         for (var i = 0; i < _sets.Count; i++)

@@ -32,8 +32,14 @@ public class Button : Component, IPointerTarget
 
     public Color DisabledTint { get; set; } = new(150, 150, 150, 200);
 
-    /// <summary>True while the pointer is over the button and nothing above it.</summary>
+    /// <summary>
+    /// True while the button is the focused control: the pointer rests on it (and nothing above it), or the
+    /// keys moved the focus to it. Hover and focus are one notion, so they never disagree.
+    /// </summary>
     public bool IsHovered { get; internal set; }
+
+    /// <summary>Orders the focus before reading order: lower ranks come first (default 0).</summary>
+    public int FocusRank { get; set; }
 
     /// <summary>True while a press that started on the button is held.</summary>
     public bool IsPressed { get; private set; }

@@ -8,13 +8,16 @@ namespace Emberdeck.Engine.Ui;
 /// <summary>
 /// Routes the pointer and keyboard to a scene's widgets. The pointer goes to the topmost pointer target
 /// (the last drawn) under it, as the frame before showed them; a button clicks when a press and its release
-/// both land on it. Exposes the hovered object (tooltips) and the focused text entry.
+/// both land on it. Exposes the hovered object (tooltips) and the focused text entry. The focused control is
+/// one for the pointer and the keys: the pointer's hover sets it, the navigation actions move it in the
+/// canvas's focus order, and Enter, Space or the pad's south button press it while the keys hold it.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly Scene _scene;
     private readonly List<PointerHit> _targets = [];
     private IPointerTarget? _pressed;
+    private readonly List<(Button Button, RectF Rect)> _order = [];
     private Button? _hoveredButton;
 
     internal UiSystem(Scene scene) => _scene = scene;
@@ -27,6 +30,77 @@ public sealed class UiSystem
 
     /// <summary>True when the pointer is over a widget that catches it (the game then ignores world clicks).</summary>
     public bool IsPointerOverUi => HoveredObject is not null;
+
+    /// <summary>The focused control (hovered by the pointer or reached by the keys), or null.</summary>
+    public Button? FocusedButton => _hoveredButton;
+
+    /// <summary>True while the keys moved the focus (the ring shows); the pointer's next move ends it.</summary>
+    public bool FocusVisible { get; private set; }
+
+    private readonly List<MoveKeysClaim> _claims = [];
+
+    /// <summary>True while a shown <see cref="MoveKeysClaim"/> takes the arrows and Tab from the focus.</summary>
+    public bool MoveKeysTaken
+    {
+        get
+        {
+            for (var i = 0; i < _claims.Count; i++)
+            {
+                if (_claims[i].Holds)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    internal void AddClaim(MoveKeysClaim claim)
+    {
+        if (!_claims.Contains(claim))
+        {
+            _claims.Add(claim);
+        }
+    }
+
+    internal void RemoveClaim(MoveKeysClaim claim) => _claims.Remove(claim);
+
+    /// <summary>The focused control's rectangle on the canvas as last drawn (clipped), when it has one.</summary>
+    public bool TryGetFocusRect(out RectF rect)
+    {
+        rect = default;
+        if (_hoveredButton is not { } focused)
+        {
+            return false;
+        }
+
+        foreach (var t in _targets)
+        {
+            if (ReferenceEquals(t.Target, focused))
+            {
+                rect = t.Rect.Intersect(t.Clip);
+                return !rect.IsEmpty;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Moves the focus to a control as the keys would (the ring shows), or clears it.</summary>
+    public void FocusButton(Button? button)
+    {
+        SetFocus(button);
+        FocusVisible = button is not null;
+    }
+
+    /// <summary>The clickable controls in the focus order (see <see cref="FocusOrder"/>).</summary>
+    public IReadOnlyList<(Button Button, RectF Rect)> FocusList()
+    {
+        GetClickableButtons(_order);
+        FocusOrder.Sort(_order);
+        return _order;
+    }
 
     /// <summary>The text entry that takes typing, or null.</summary>
     public TextEntry? Focused { get; private set; }
@@ -67,25 +141,104 @@ public sealed class UiSystem
 
     internal List<PointerHit> TargetList => _targets;
 
+    private System.Numerics.Vector2 _lastPointer = new(float.NaN, float.NaN);
+
+    private void SetFocus(Button? button)
+    {
+        if (ReferenceEquals(_hoveredButton, button))
+        {
+            return;
+        }
+
+        if (_hoveredButton is not null)
+        {
+            _hoveredButton.IsHovered = false;
+        }
+
+        _hoveredButton = button;
+        if (button is not null)
+        {
+            button.IsHovered = button.Interactable;
+        }
+    }
+
+    // The keys' side of the focus: a move walks the focus order, a press clicks the focused control; a focus
+    // whose control went away (hidden, covered by a new panel) passes to the first control shown.
+    private void Navigate(InputState input)
+    {
+        var action = NavigationActions.Read(input, !MoveKeysTaken);
+        if (action == NavigationAction.None && !FocusVisible)
+        {
+            return;
+        }
+
+        var order = FocusList();
+        var current = IndexOf(order, _hoveredButton);
+        if (FocusVisible && current < 0)
+        {
+            current = order.Count > 0 ? 0 : -1;
+            SetFocus(current < 0 ? null : order[0].Button);
+            FocusVisible = current >= 0;
+        }
+
+        switch (action)
+        {
+            case NavigationAction.None or NavigationAction.Cancel:
+                return;
+            case NavigationAction.Submit:
+                if (FocusVisible && current >= 0)
+                {
+                    NavigationActions.Consume(input, action);
+                    order[current].Button.Click();
+                }
+
+                return;
+            default:
+                var next = FocusOrder.Move(order, current, action);
+                if (next >= 0)
+                {
+                    NavigationActions.Consume(input, action);
+                    SetFocus(order[next].Button);
+                    FocusVisible = true;
+                }
+
+                return;
+        }
+    }
+
+    private static int IndexOf(IReadOnlyList<(Button Button, RectF Rect)> order, Button? button)
+    {
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (ReferenceEquals(order[i].Button, button))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     internal void Route(InputState input, Viewport viewport)
     {
         var p = viewport.WindowToCanvas(input.PointerPosition);
         var hit = HitTest(p);
         HoveredObject = hit?.Object;
-        var hoveredButton = hit?.Target as Button;
-        if (_hoveredButton != hoveredButton)
+        var moved = input.PointerPosition != _lastPointer;
+        _lastPointer = input.PointerPosition;
+        if (moved || input.WasPointerPressed)
         {
-            if (_hoveredButton is not null)
-            {
-                _hoveredButton.IsHovered = false;
-            }
-
-            _hoveredButton = hoveredButton;
+            FocusVisible = false;
         }
 
-        if (hoveredButton is not null)
+        if (!FocusVisible)
         {
-            hoveredButton.IsHovered = hoveredButton.Interactable;
+            SetFocus(hit?.Target as Button);
+        }
+
+        if (_hoveredButton is not null)
+        {
+            _hoveredButton.IsHovered = _hoveredButton.Interactable;
         }
 
         if (input.ScrollDelta != 0f)
@@ -121,6 +274,11 @@ public sealed class UiSystem
             {
                 Focused = null;
             }
+            else if (input.WasKeyPressed(Key.Tab))
+            {
+                // Tab leaves the entry for the controls around it.
+                Focused = null;
+            }
             else
             {
                 Focused.HandleKeys(input);
@@ -128,6 +286,7 @@ public sealed class UiSystem
             }
         }
 
+        Navigate(input);
         RouteShortcuts(input);
     }
 
@@ -149,6 +308,7 @@ public sealed class UiSystem
         {
             if (_targets[i].Target is Button { Shortcut: not Key.None } b && input.WasKeyPressed(b.Shortcut) && IsLive(_targets[i]))
             {
+                input.Consume(b.Shortcut);
                 b.Click();
                 return;
             }

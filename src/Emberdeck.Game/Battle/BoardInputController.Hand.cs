@@ -115,7 +115,7 @@ public sealed partial class BoardInputController
         var wide = battle.onPlayerTurn && held is { cardType: CardTypes.WideAttack };
         if (battle.onPlayerTurn && (dragging || picked) && !wide)
         {
-            aimed = battle.FindTarget(Camera.ScreenToWorld(Input.PointerPosition) with { Z = 0f });
+            aimed = keyAim ?? battle.FindTarget(Camera.ScreenToWorld(Input.PointerPosition) with { Z = 0f });
         }
 
         foreach (var place in battle.enemySlots)

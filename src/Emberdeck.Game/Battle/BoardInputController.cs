@@ -97,6 +97,7 @@ public sealed partial class BoardInputController : Component
 
     protected override void Start()
     {
+        ClaimAimKeys();
         _touch = TouchController.instance;
         if (_touch != null)
         {
@@ -258,11 +259,16 @@ public sealed partial class BoardInputController : Component
             return;
         }
 
+        if (AimKeys(battle))
+        {
+            return;
+        }
+
         for (var i = 0; i < HandKeys.Length && i < battle.cardSlots.Count; i++)
         {
             if (Input.WasKeyPressed(HandKeys[i]) && battle.cardSlots[i].GetComponent<CardSlot>() is { } slot)
             {
-                Pick(slot);
+                PickByKeys(slot);
             }
         }
 

@@ -78,6 +78,8 @@ public class StageInputController : Component
 
     protected override void Start()
     {
+        // The arrows walk the map and Tab opens the menu while nothing covers the map.
+        Object.AddComponent<MoveKeysClaim>().While = () => movement is not null && map is { generated: true } && !IsBlocked();
         if (movement is not null)
         {
             movement.OnMoveFinishedCallback += MoveOnWhileHeld;

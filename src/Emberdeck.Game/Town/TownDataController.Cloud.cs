@@ -5,9 +5,9 @@ using Emberdeck.Game.Save;
 namespace Emberdeck.Game.Town;
 
 /// <summary>
-/// Signed-in play: the character is entry 0 of the cloud save. The town waits behind its curtain until the cloud
-/// save service reports the record (a failed or unanswered read offers a retry and the way back); a save is
-/// handed to the service and answered by its saved or failed notification.
+/// Signed-in play: the character is entry 0 of the cloud save, read by the town's character session while the town
+/// waits behind its curtain (a failed or unanswered read offers the retry panel's retry and way back). A save is
+/// handed to the service and answered by its saved or failed notification, or by the watch when none comes.
 /// </summary>
 public sealed partial class TownDataController
 {
@@ -20,32 +20,24 @@ public sealed partial class TownDataController
     /// <summary>The sentence when the games service never answered a save.</summary>
     public const string NoAnswerText = "The games service did not answer, so the town was not saved.";
 
-    /// <summary>The panel that offers a retry and the way back when the cloud read fails.</summary>
+    /// <summary>The panel that offers a retry and the way back while the cloud read fails (it retires once the town is loaded).</summary>
     public CloudRetryPanel? cloudRetry;
 
     private GPGSDataManager? _cloud;
     private RoutineHandle? _cloudWatch;
 
     /// <summary>Whether the player is signed in: the town then loads from and stores to the cloud.</summary>
-    public static bool IsSignedIn() => Scene.Current is { } scene && GamesServices.For(scene).IsAuthenticated();
+    public static bool IsSignedIn() => CharacterSession.SignedIn;
 
     /// <summary>True while a save handed to the games service waits for its answer.</summary>
     public bool IsSaving => saveState == TownSaveState.Pending;
 
-    private void TakeCloudRecord()
-    {
-        StopCloudWatch();
-        gData = (_cloud ?? GPGSDataManager.instance)?.GetData();
-        data = gData is { data.Count: > 0 } ? gData.data[0] : null;
-    }
-
+    // The cloud's answers to the town's saves; reading the character is the session's and the retry panel's.
     private void SubscribeCloud()
     {
         _cloud = GPGSDataManager.instance;
         if (_cloud is not null)
         {
-            _cloud.OnDataLoadedCallback -= Init;
-            _cloud.OnDataLoadedCallback += Init;
             _cloud.OnDataSavedCallback -= CloudSaved;
             _cloud.OnDataSavedCallback += CloudSaved;
             _cloud.OnDataFailedCallback -= CloudFailed;
@@ -54,26 +46,46 @@ public sealed partial class TownDataController
 
         if (cloudRetry is not null)
         {
-            cloudRetry.Retrying -= WatchCloud;
-            cloudRetry.Retrying += WatchCloud;
-        }
-
-        if (IsSignedIn() && !loaded)
-        {
-            WatchCloud();
+            cloudRetry.Retrying -= WaitAgain;
+            cloudRetry.Retrying += WaitAgain;
         }
     }
 
     private void UnsubscribeCloud()
     {
-        if (_cloud is null)
+        if (_cloud is not null)
+        {
+            _cloud.OnDataSavedCallback -= CloudSaved;
+            _cloud.OnDataFailedCallback -= CloudFailed;
+        }
+
+        if (cloudRetry is not null)
+        {
+            cloudRetry.Retrying -= WaitAgain;
+        }
+    }
+
+    // The retry panel asks the service again by itself; the session waits anew for the answer.
+    private void WaitAgain() => Session.Retry(request: false);
+
+    // Once the character is in town the retry panel (with its way back to the main menu) has done its part: a failed
+    // or unanswered save is answered by the leave sequence's own panel, which keeps the player in town.
+    private void RetireCloudRetry()
+    {
+        if (cloudRetry is null)
         {
             return;
         }
 
-        _cloud.OnDataLoadedCallback -= Init;
-        _cloud.OnDataSavedCallback -= CloudSaved;
-        _cloud.OnDataFailedCallback -= CloudFailed;
+        if (_cloud is not null)
+        {
+            _cloud.OnDataFailedCallback -= cloudRetry.Show;
+        }
+
+        if (cloudRetry.Object.Parent?.GetComponent<CloudAnswerWatch>() is { } watch)
+        {
+            watch.Enabled = false;
+        }
     }
 
     private TownSaveState StoreInCloud(GameData record)
@@ -118,15 +130,13 @@ public sealed partial class TownDataController
 
     private void CloudFailed(string status)
     {
+        if (saveState != TownSaveState.Pending)
+        {
+            return;
+        }
+
         StopCloudWatch();
-        if (saveState == TownSaveState.Pending)
-        {
-            Fail($"{CloudSaveFailedText} ({status}).");
-        }
-        else if (!loaded)
-        {
-            cloudRetry?.Show(status);
-        }
+        Fail($"{CloudSaveFailedText} ({status}).");
     }
 
     // A request the service never answers would leave the player behind the curtain for good.
@@ -146,10 +156,6 @@ public sealed partial class TownDataController
         if (saveState == TownSaveState.Pending)
         {
             Fail(NoAnswerText);
-        }
-        else if (!loaded)
-        {
-            cloudRetry?.Show("no answer");
         }
     }
 

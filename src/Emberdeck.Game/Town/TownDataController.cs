@@ -69,9 +69,25 @@ public sealed partial class TownDataController : Component
     /// <summary>The registered data controller of the running scene.</summary>
     public static TownDataController? instance => Scene.Current?.Instances.Get<TownDataController>();
 
-    private bool _loadPending;
     private bool _initRun;
+    private CharacterSession? _session;
 
+    /// <summary>How the town says it has no character to load.</summary>
+    public static readonly CharacterSessionTexts Texts = new()
+    {
+        NoLocalStore = "The town has no local save service (place {0}); it does not open and saves nothing.",
+        NoLocalCharacter = "The save holds no character at place {0}; the town does not open and saves nothing.",
+        NoCloudCharacter = "The cloud save holds no character; the town does not open and saves nothing.",
+        NoCloudService = null,
+        NoCloudServiceLog = "The town has no cloud save service; it does not open and saves nothing.",
+        LoadFailedLog = "The town could not load its character: {0}",
+    };
+
+    /// <summary>
+    /// The town's character session: the character is read locally while the scene is enabled, or signed in behind
+    /// the curtain until the cloud save service has read it (the retry panel answers failed and unanswered reads).
+    /// </summary>
+    public CharacterSession Session => _session ??= NewSession();
 
     protected override void Awake()
     {
@@ -85,41 +101,26 @@ public sealed partial class TownDataController : Component
         cardsDatabase ??= ContentLibrary.Current.Cards;
         allItems = itemsDatabase.items;
         allCards = cardsDatabase.cards;
-        // The sheet, the containers and the views may be created after this object; all are awake once the scene's
-        // objects are enabled, so the local character is loaded then. Signed in, the cloud's notification loads it.
-        _loadPending = !IsSignedIn();
+        Session.Awake();
     }
 
     protected override void OnEnable()
     {
-        if (!_loadPending || instance != this)
+        if (instance == this)
         {
-            return;
+            Session.OnEnable();
         }
-
-        _loadPending = false;
-        playerIndex = CurrentChar.Get(Prefs);
-        var store = DataPersistenceManager.instance;
-        if (store is null)
-        {
-            Log.Error("The town has no local save service; nothing is loaded or saved.");
-        }
-        else
-        {
-            store.LoadGame();
-            gData = store.GetData();
-            data = CurrentChar.Find(gData, Prefs);
-        }
-
-        Init();
     }
 
     protected override void Start()
     {
-        if (instance == this)
+        if (instance != this)
         {
-            SubscribeCloud();
+            return;
         }
+
+        Session.Start();
+        SubscribeCloud();
     }
 
     /// <summary>
@@ -146,10 +147,8 @@ public sealed partial class TownDataController : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this || _cloud is not null)
-        {
-            UnsubscribeCloud();
-        }
+        _session?.OnDestroy();
+        UnsubscribeCloud();
     }
 
     /// <summary>
@@ -163,9 +162,9 @@ public sealed partial class TownDataController : Component
             return;
         }
 
-        if (IsSignedIn())
+        if (_session is { IsLoaded: true } session)
         {
-            TakeCloudRecord();
+            (data, gData, playerIndex) = (session.Character, session.Record, session.PlayerIndex);
         }
 
         if (data is null || gData is null)
@@ -236,6 +235,7 @@ public sealed partial class TownDataController : Component
         }
 
         loaded = true;
+        RetireCloudRetry();
         initMilliseconds = watch.Elapsed.TotalMilliseconds;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The town loaded its character in {initMilliseconds:F2} ms."));
         OnLoaded?.Invoke();
@@ -324,6 +324,14 @@ public sealed partial class TownDataController : Component
         {
             warnings.Repaired("desk", $"the deck held more than 30 cards; {moved} went to the card vault.");
         }
+    }
+
+    private CharacterSession NewSession()
+    {
+        var session = new CharacterSession(this, Texts) { WatchesCloud = false };
+        session.FollowCurtain(() => loadingPanel);
+        session.Ready += Init;
+        return session;
     }
 
     private CharacterLoader Loader() => new(itemsDatabase!, cardsDatabase!, missionCount);

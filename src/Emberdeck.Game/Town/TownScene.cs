@@ -106,8 +106,6 @@ public static class TownScene
         data.notice = notice;
         ui.failurePanel = notice;
         data.cloudRetry = CloudRetryPanel.Add(scene, cloud);
-        // The retry panel answers a failed read only; a failed save is answered by the leave sequence's own panel.
-        cloud.OnDataFailedCallback -= data.cloudRetry.Show;
 
         ui.blockers.AddRange([alert.Object, confirmation.Object, itemPanel.Object, curtain.Object, notice.Object, data.cloudRetry.Object]);
         data.OnLoaded += () =>

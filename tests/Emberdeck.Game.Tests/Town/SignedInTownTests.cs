@@ -114,6 +114,7 @@ public class SignedInTownTests
         Assert.Equal(TownScene.Name, town.SceneName);
         Assert.Equal(TownDataController.NoAnswerText, town.Host.FindComponentIncludingHidden<MenuNotice>()!.Shown);
         Assert.Equal(TownUIController.StayCaption, town.Text("NoticeSecondButtonCaption"));
+        Assert.False(town.IsShown("CloudRetryPanel"));
     }
 
     [Fact]
@@ -130,5 +131,21 @@ public class SignedInTownTests
 
         Assert.True(town.Data.loaded);
         Assert.Equal("Cloudy", town.Sheet.name);
+    }
+
+    [Fact]
+    public void A_cloud_read_that_never_answers_offers_the_retry_and_the_way_back_and_saves_nothing()
+    {
+        using var town = new TownHarness(Local(), cloud: Cloudy(), open: false);
+        town.Cloud.DelayMs = 120_000;
+        town.Open();
+
+        town.Host.Advance(CloudRetryPanel.NoAnswerSeconds + 1f);
+
+        Assert.True(town.IsShown("CloudRetryPanel"));
+        Assert.Equal(CloudRetryPanel.NoAnswerDetail, town.Text("CloudRetryDetail"));
+        Assert.False(town.Data.loaded);
+        town.Host.Quit();
+        Assert.Equal(40, town.CloudCharacter()!.gold);
     }
 }

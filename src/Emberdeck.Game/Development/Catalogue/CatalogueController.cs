@@ -86,6 +86,8 @@ public sealed class CatalogueController : Component
 
     protected override void Start()
     {
+        // The arrows page and Tab switches tabs here.
+        Object.AddComponent<MoveKeysClaim>();
         if (_tabs.Count > 0)
         {
             OpenTab(CurrentTab);

@@ -85,10 +85,16 @@ public sealed class TownHelpPanelController : Component
     /// <summary>Hides the help panel.</summary>
     public void ClosePanel() => panel?.Close();
 
+    protected override void Start() =>
+        // The left and right arrows page the slides while the help is the topmost panel.
+        Object.AddComponent<Engine.Ui.MoveKeysClaim>().While = IsTopmost;
+
+    // Only while the help is the topmost panel: nothing above it (an alert, the curtain) takes the arrows.
+    private bool IsTopmost() => Scene.Ui.HitTest(new System.Numerics.Vector2(960f, 540f)) is not { } top || IsMine(top.Object);
+
     protected override void Update()
     {
-        // Only while the help is the topmost panel: nothing above it (an alert, the curtain) takes the arrows.
-        if (Scene.Ui.HitTest(new System.Numerics.Vector2(960f, 540f)) is { } top && !IsMine(top.Object))
+        if (!IsTopmost())
         {
             return;
         }
