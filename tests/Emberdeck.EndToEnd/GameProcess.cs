@@ -131,10 +131,24 @@ public sealed class GameProcess : IDisposable
     {
         Xdo("mousemove", "--window", WindowId, x.ToString(), y.ToString());
         Thread.Sleep(60);
-        // Held for a few frames, so the game sees both the press and the release.
         Xdo("mousedown", "1");
-        Thread.Sleep(80);
+        HoldUntilPressSeen();
         Xdo("mouseup", "1");
+    }
+
+    /// <summary>
+    /// Keeps the button down until the game reports it held: the game reads the button once a frame, so a
+    /// press released before its next frame (a frame takes longer on a busy machine) never reaches it. A
+    /// screen that reports nothing (a curtain over it) gets a few frames' hold, and the release then.
+    /// </summary>
+    private void HoldUntilPressSeen()
+    {
+        Thread.Sleep(80);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline && !_process.HasExited && AutomationState.TryRead(AutomationFile) is not { PointerDown: true })
+        {
+            Thread.Sleep(30);
+        }
     }
 
     /// <summary>
@@ -146,7 +160,7 @@ public sealed class GameProcess : IDisposable
         Xdo("mousemove", "--window", WindowId, fromX.ToString(), fromY.ToString());
         Thread.Sleep(80);
         Xdo("mousedown", "1");
-        Thread.Sleep(100);
+        HoldUntilPressSeen();
         for (var i = 1; i <= steps; i++)
         {
             var x = fromX + (toX - fromX) * i / steps;
