@@ -1,11 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Emberdeck.Engine.Core;
-using Emberdeck.Engine.Hosting;
-using Emberdeck.Engine.Scenes;
-using Emberdeck.Game.Battle;
 using Emberdeck.Game.Content;
-using Emberdeck.Game.Development.Autoplay;
 using Emberdeck.Game.Save;
 
 namespace Emberdeck.Tools.BattleSim;
@@ -20,6 +15,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "run")
+        {
+            return RunCommand.Execute(args[1..], Console.Out, Console.Error);
+        }
+
         var battles = 200;
         var seed = 1;
         var turnStepMs = 100;
@@ -53,12 +53,23 @@ public static class Program
                     enemyStepMs = Number(args[++i]);
                     break;
                 default:
-                    Console.Error.WriteLine("usage: BattleSim [--battles N] [--seed N] [--stage N] [--level N] [--builds DIR] [--step MS] [--enemy-step MS]");
+                    Console.Error.WriteLine("usage: BattleSim [run ...] [--battles N] [--seed N] [--stage N] [--level N] [--builds FILE] [--step MS] [--enemy-step MS]");
                     return 2;
             }
         }
 
         var content = ContentLoader.Load(ContentLoader.DefaultDataDir, _ => true);
+        IReadOnlyDictionary<int, CharacterBuild>? buildSet = null;
+        try
+        {
+            buildSet = builds is null ? null : BuildFile.ReadChecked(builds, content);
+        }
+        catch (BuildFileException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
         var stages = content.Stages.Where(s => onlyStage == null || s.stage == onlyStage).ToList();
         if (stages.Count == 0)
         {
@@ -77,7 +88,7 @@ public static class Program
             var line = $"{stage.stage,5}  {stage.displayName,-22}";
             foreach (var final in new[] { false, true })
             {
-                using var arena = new Arena(content, stage, seed + stage.stage * 7919 + (final ? 1 : 0), turnStepMs, enemyStepMs, Build(builds, stage.stage) ?? Character(level));
+                using var arena = new Arena(content, stage, seed + stage.stage * 7919 + (final ? 1 : 0), turnStepMs, enemyStepMs, buildSet is not null && buildSet.TryGetValue(stage.stage, out var build) ? build.ToGameData(content) : Character(level));
                 var wins = 0;
                 var turns = 0;
                 total.Start();
@@ -105,14 +116,6 @@ public static class Program
 
     private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 
-    // The character saved in DIR/stage-N.json for the stage (tools/worlddata/export_builds.py writes the
-    // build each stage is balanced for), or null.
-    private static GameData? Build(string? folder, int stage)
-    {
-        var path = folder is null ? null : Path.Combine(folder, $"stage-{stage.ToString(CultureInfo.InvariantCulture)}.json");
-        return path is not null && File.Exists(path) ? SaveJson.Parse(File.ReadAllText(path)).Data?.data.FirstOrDefault() : null;
-    }
-
     // A new character raised to the level with its points spent as the soak's player spends them:
     // vitality, strength, vitality, resistance in turn.
     private static GameData Character(int level)
@@ -129,84 +132,5 @@ public static class Program
         }
 
         return character;
-    }
-
-    /// <summary>One headless scene with a battle rig, reused battle after battle.</summary>
-    private sealed class Arena : IDisposable
-    {
-        private readonly HeadlessHost _host;
-        private readonly BattleRig _rig;
-        private readonly BattleBot _bot;
-        private readonly int _turnStepMs;
-        private readonly int _enemyStepMs;
-        private string? _stageOver;
-
-        public Arena(GameContent content, StageDefinition stage, int seed, int turnStepMs, int enemyStepMs, GameData character)
-        {
-            _turnStepMs = turnStepMs;
-            _enemyStepMs = enemyStepMs;
-            BattleRig? rig = null;
-            var registry = new SceneRegistry().Register("Arena", scene => rig = BattleRig.Build(scene));
-            _host = new HeadlessHost(registry, new HeadlessOptions { Random = new SeededRandom(seed), RethrowExceptions = true });
-            _host.LoadScene("Arena");
-            _rig = rig!;
-            _rig.LoadCharacter(character, content);
-            _rig.UseStage(stage);
-            _rig.Battle.OnStageOverCallback += state => _stageOver = state;
-            _bot = new BattleBot(_rig);
-            _host.Loop.Step(_turnStepMs);
-        }
-
-        public long Frames { get; private set; }
-
-        public (bool Won, int Turns) Fight(bool final)
-        {
-            var stats = _rig.Stats;
-            stats.Heal(stats.maxHealth);
-            while (_rig.Inventory.items.Count > 0)
-            {
-                _rig.Inventory.Remove(_rig.Inventory.items[^1]);
-            }
-
-            _stageOver = null;
-            var turnsBefore = _bot.TurnsEnded;
-            if (final)
-            {
-                _rig.Battle.StartFinalBattle();
-            }
-            else
-            {
-                _rig.Battle.StartBattle();
-            }
-
-            while (_rig.Battle.onBattle && _bot.TurnsEnded - turnsBefore < 500)
-            {
-                _bot.Act();
-                Step(_rig.Battle.onPlayerTurn ? _turnStepMs : _enemyStepMs);
-            }
-
-            var won = !_rig.Battle.onBattle && _stageOver != "death";
-
-            // Let the victory clean-up (1.5 s) run so every card is back in the deck.
-            for (var waited = 0; waited < 2000; waited += _enemyStepMs)
-            {
-                Step(_enemyStepMs);
-            }
-
-            if (_rig.AllCards().Count != _rig.Desk.gameDesk.GetCards().Count || _rig.Battle.discardDesk.GetCards().Count > 0)
-            {
-                throw new InvalidOperationException("A card went astray.");
-            }
-
-            return (won, _bot.TurnsEnded - turnsBefore);
-        }
-
-        private void Step(int ms)
-        {
-            _host.Loop.Step(ms);
-            Frames++;
-        }
-
-        public void Dispose() => _host.Dispose();
     }
 }

@@ -276,6 +276,12 @@ def build_missions():
             "rewardItems": world_town.REWARD_ITEMS, "missions": missions}
 
 
+def write_enemies(folder, tuning):
+    """Writes only enemies.json, at these tuning factors, into another copy of the data folder (for balance.py)."""
+    enemies, _ = build_enemies(tuning)
+    jsonfmt.write(os.path.join(folder, "enemies.json"), {"enemies": enemies})
+
+
 def main():
     cards = read_json("cards.json")["cards"]
     items = read_json("items.json")["items"]

@@ -8,11 +8,14 @@ namespace Emberdeck.Game.Battle;
 /// <summary>
 /// The battle log on the board: a panel the player opens and closes (its button or the L key) that lists
 /// the battle's lines, newest at the bottom; the mouse wheel over it scrolls back. It stays open from
-/// battle to battle while it is left open. It lays its rows out again only when the log or the scroll
+/// battle to battle, and from stage to stage, while it is left open. It lays its rows out again only when the log or the scroll
 /// changes, so an open log costs nothing while nothing happens.
 /// </summary>
 public sealed class BattleLogPanel : Component
 {
+    /// <summary>Preferences key that remembers whether the log was left open (1) or closed (0), from stage to stage.</summary>
+    public const string OpenKey = "BattleLogOpen";
+
     /// <summary>The gap between two lines, in canvas units.</summary>
     public const float Gap = 8f;
 
@@ -57,10 +60,16 @@ public sealed class BattleLogPanel : Component
         open = value;
         offset = 0;
         panel?.SetActive(open);
+        Scene.Prefs.SetInt(OpenKey, open ? 1 : 0);
         OnToggledCallback?.Invoke(open);
     }
 
-    protected override void Start() => panel?.SetActive(open);
+    protected override void Start()
+    {
+        open = Scene.Prefs.GetInt(OpenKey, 0) == 1;
+        panel?.SetActive(open);
+        OnToggledCallback?.Invoke(open);
+    }
 
     protected override void Update()
     {

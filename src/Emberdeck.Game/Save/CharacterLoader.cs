@@ -203,7 +203,7 @@ public sealed class CharacterLoader
 
         if (overflow.Count > 0)
         {
-            warnings.Repaired("inventory", $"{overflow.Count} carried item(s) did not fit in the stage's bag; they stay in the save as they were.");
+            warnings.Repaired("inventory", $"{overflow.Count} carried item(s) did not fit in the bag; they stay in the save as they were.");
         }
 
         view?.UpdateUI();

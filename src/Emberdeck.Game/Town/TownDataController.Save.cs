@@ -165,11 +165,9 @@ public sealed partial class TownDataController
         return left;
     }
 
+    // The session has logged which character was missing; the player gets the way back.
     private void ShowNoCharacter()
     {
-        Log.Error(IsSignedIn()
-            ? "The cloud save holds no character; the town does not open and saves nothing."
-            : $"The save holds no character at place {CurrentChar.Get(Prefs)}; the town does not open and saves nothing.");
         notice?.Show(NoCharacterText, "Main Menu", () => Presentation.SceneChange.To(Scene, SceneNames.MainMenu, Presentation.SceneChange.FromMenu));
     }
 

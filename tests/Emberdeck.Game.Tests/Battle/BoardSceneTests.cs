@@ -347,4 +347,27 @@ public class BoardSceneTests
         h.AdvanceMs(100);
         Assert.False(face.ActiveSelf);
     }
+
+    [Fact]
+    public void The_battle_log_left_open_is_open_in_the_next_battle_and_the_next_stage()
+    {
+        using var h = new BoardHarness();
+        h.StartNormal(Enemy("Ox", 90, 0, Act(EnemyActionType.Attack, 1)), Strikes(5));
+        Assert.False(h.Board.Log.open);
+        h.Host.PressKey(Key.L);
+        h.Host.StepFrames(2);
+        Assert.True(h.Board.Log.panel!.ActiveInHierarchy);
+        Assert.True(h.Board.Log.shown.Count >= 3);
+
+        h.Host.LoadScene("Board");
+        h.Host.StepFrames(2);
+
+        // The new stage's board shows with its first battle.
+        var again = h.Host.FindComponentIncludingHidden<BattleLogPanel>()!;
+        Assert.NotSame(h.Board.Log, again);
+        again.Object.SetActive(true);
+        h.Host.StepFrames(2);
+        Assert.True(again.open);
+        Assert.True(again.panel!.ActiveSelf);
+    }
 }
