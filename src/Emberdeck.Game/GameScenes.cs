@@ -26,7 +26,7 @@ public static class GameScenes
 
         void Add(string name, Action<Scene> build) => registry.Register(name, scene =>
         {
-            GameSettings.Apply(scene);
+            Presentation.GameSettings.Apply(scene);
             build(scene);
             Presentation.FocusRing.Attach(scene);
         });

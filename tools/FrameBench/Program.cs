@@ -55,7 +55,15 @@ public static class Program
             var table = new List<SceneFigures>();
             foreach (var (label, sceneArgs) in scenes.Where(s => only is null || s.Label.Contains(only, StringComparison.OrdinalIgnoreCase)))
             {
-                table.Add(Compare.Run(game, label, sceneArgs, runs, frames, work));
+                try
+                {
+                    table.Add(Compare.Run(game, label, sceneArgs, runs, frames, work));
+                }
+                catch (InvalidOperationException e)
+                {
+                    // One scene that cannot be measured does not lose the others' figures.
+                    Console.Error.WriteLine($"[{label}] not measured: {e.Message}");
+                }
             }
 
             Console.WriteLine($"CPU per frame in ms, {runs} interleaved runs of {frames} frames each (after {Replay.WarmUpFrames} warm-up frames), pooled:");

@@ -107,7 +107,10 @@ internal static unsafe class Replay
     private static Font LoadFont((int Size, int[] Codepoints, string Path) font)
     {
         var data = File.ReadAllBytes(font.Path);
-        var loaded = RL.LoadFontFromMemory(Path.GetExtension(font.Path).ToLowerInvariant(), data, font.Size, font.Codepoints, font.Codepoints.Length);
+        // The library sizes its atlas from the glyph count and overruns it for a handful of large glyphs (a
+        // title of eight letters at 69 pixels crashed it): printable ASCII always goes in too.
+        int[] codepoints = [.. font.Codepoints.Union(Enumerable.Range(0x20, 0x5F)).Order()];
+        var loaded = RL.LoadFontFromMemory(Path.GetExtension(font.Path).ToLowerInvariant(), data, font.Size, codepoints, codepoints.Length);
         RL.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
         return loaded;
     }

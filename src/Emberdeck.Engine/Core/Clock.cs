@@ -31,12 +31,44 @@ public sealed class Clock
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read through the scene's clock like the other timings.")]
     public float FixedDeltaTime => FixedStepMs / 1000f;
 
-    /// <summary>Starts a new frame that moves time on by <paramref name="elapsedMs"/> (never backwards).</summary>
+    private double _carriedMs;
+    private float _timeScale = 1f;
+
+    /// <summary>While true, frames still run but time stands still: waits, routines and animations wait (a pause menu).</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>
+    /// How fast the game's time runs against the wall clock (1 = as given; 1.5, 2 and 3 hurry every wait and
+    /// animation alike, so their order, and with it every result, stays the same). Kept between 0.25 and 8.
+    /// </summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 8f) : 1f;
+    }
+
+    /// <summary>The speed a hurried stretch runs at (an enemy turn while Space is held).</summary>
+    public const float HurryScale = 3f;
+
+    /// <summary>While true the clock runs at least at <see cref="HurryScale"/>: the same waits in the same order, sooner.</summary>
+    public bool Hurried { get; set; }
+
+    /// <summary>Starts a new frame that moves time on by <paramref name="elapsedMs"/> (never backwards), scaled by <see cref="TimeScale"/>.</summary>
     public void BeginFrame(int elapsedMs)
     {
-        FrameMs = Math.Max(0, elapsedMs);
-        NowMs += FrameMs;
         FrameCount++;
+        if (Paused)
+        {
+            FrameMs = 0;
+            return;
+        }
+
+        // The scaled time's fraction of a millisecond is carried, so a scaled clock never drifts.
+        var scale = Hurried ? Math.Max(_timeScale, HurryScale) : _timeScale;
+        var scaled = Math.Max(0, elapsedMs) * (double)scale + _carriedMs;
+        FrameMs = (int)scaled;
+        _carriedMs = scaled - FrameMs;
+        NowMs += FrameMs;
     }
 
     /// <summary>Converts seconds to whole milliseconds, rounding to the nearest (0.03 s is 30 ms).</summary>

@@ -89,11 +89,16 @@ public sealed class HeadlessHost : IHost, IDisposable
         }
     }
 
-    /// <summary>Runs frames until at least the given seconds have passed on the clock.</summary>
+    /// <summary>
+    /// Runs frames until at least the given seconds have passed on the clock; while the clock is paused, as many
+    /// frames as that time takes on the wall clock.
+    /// </summary>
     public void Advance(float seconds)
     {
-        var target = Clock.NowMs + Clock.ToMs(seconds);
-        while (Clock.NowMs < target)
+        var ms = Clock.ToMs(seconds);
+        var target = Clock.NowMs + ms;
+        var wallFrames = (ms + FrameStepMs - 1) / FrameStepMs;
+        for (var frames = 0L; Clock.NowMs < target && !(Clock.Paused && frames >= wallFrames); frames++)
         {
             StepFrames();
         }
@@ -103,9 +108,10 @@ public sealed class HeadlessHost : IHost, IDisposable
     public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
     {
         var limit = Clock.NowMs + Clock.ToMs(maxSeconds);
-        while (!condition())
+        var wallFrames = (Clock.ToMs(maxSeconds) + FrameStepMs - 1) / FrameStepMs;
+        for (var frames = 0L; !condition(); frames++)
         {
-            if (Clock.NowMs >= limit)
+            if (Clock.NowMs >= limit || (Clock.Paused && frames >= wallFrames))
             {
                 return false;
             }

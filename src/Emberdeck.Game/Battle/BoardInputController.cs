@@ -24,6 +24,9 @@ public sealed partial class BoardInputController : Component
     /// <summary>The board this controller plays on.</summary>
     public BattleBoard? board;
 
+    /// <summary>What Escape does with no card picked (the stage's pause menu), or nothing.</summary>
+    public Action? onPause;
+
     private TouchController? _touch;
     private CardSlot? _pressSlot;
     private SceneObject? _pressTarget;
@@ -106,8 +109,11 @@ public sealed partial class BoardInputController : Component
         }
     }
 
+    protected override void OnDisable() => Scene.Clock.Hurried = false;
+
     protected override void OnDestroy()
     {
+        Scene.Clock.Hurried = false;
         if (_touch != null)
         {
             _touch.OnStartTouch -= StartTouch;
@@ -123,6 +129,9 @@ public sealed partial class BoardInputController : Component
         }
 
         var battle = board.Battle;
+        // Holding Space (or the pad's south button) through an enemy turn plays its actions at the fastest speed.
+        Scene.Clock.Hurried = board.Board.ActiveInHierarchy && battle.onBattle && !battle.onPlayerTurn
+            && (Input.IsKeyDown(Key.Space) || Input.IsButtonDown(GamepadButton.South));
         if (!board.Board.ActiveInHierarchy || !battle.onPlayerTurn)
         {
             ClearPending();
@@ -272,9 +281,23 @@ public sealed partial class BoardInputController : Component
             }
         }
 
-        if (Input.WasKeyPressed(Key.Escape))
+        if (Input.WasKeyPressed(Key.Escape) || Input.WasButtonPressed(GamepadButton.East))
         {
-            Drop();
+            // Escape puts a picked card back; with none picked it pauses the game.
+            if (selected != null)
+            {
+                Drop();
+            }
+            else
+            {
+                onPause?.Invoke();
+            }
+
+            Input.Consume(Key.Escape);
+        }
+        else if (Input.WasButtonPressed(GamepadButton.Start))
+        {
+            onPause?.Invoke();
         }
 
         if (Input.WasKeyPressed(Key.L))

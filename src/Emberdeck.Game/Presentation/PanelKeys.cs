@@ -39,12 +39,16 @@ public sealed class PanelKeys : Component
         if (onEscape is not null && Input.WasKeyPressed(Key.Escape) && _escapeFrame != frame)
         {
             _escapeFrame = frame;
+            // Taken from the frame, so what lay under the panel (a map, a battle, the pause menu) does not answer it too.
+            Input.Consume(Key.Escape);
             Topmost(p => p.onEscape is not null)?.onEscape?.Invoke();
         }
 
         if (onEnter is not null && (Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.KeypadEnter)) && _enterFrame != frame)
         {
             _enterFrame = frame;
+            Input.Consume(Key.Enter);
+            Input.Consume(Key.KeypadEnter);
             Topmost(p => p.onEnter is not null)?.onEnter?.Invoke();
         }
     }

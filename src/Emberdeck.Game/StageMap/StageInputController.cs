@@ -76,6 +76,9 @@ public class StageInputController : Component
         return ((int)MathF.Round(world.X), (int)MathF.Round(world.Y));
     }
 
+    /// <summary>The pause menu Escape opens while nothing covers the map, or none.</summary>
+    public Presentation.PauseMenu? pauseMenu;
+
     protected override void Start()
     {
         // The arrows walk the map and Tab opens the menu while nothing covers the map.
@@ -179,6 +182,11 @@ public class StageInputController : Component
         else if (Input.WasKeyPressed(Key.Escape) && DataController.instance is { rewardState: "retreat" } data)
         {
             data.CloseRetreatPanel();
+        }
+        else if (!blocked && pauseMenu is not null && (Input.WasKeyPressed(Key.Escape) || Input.WasButtonPressed(GamepadButton.Start)))
+        {
+            Input.Consume(Key.Escape);
+            pauseMenu.Open();
         }
         else if (!blocked && stageMenu is not null && (Input.WasKeyPressed(Key.M) || Input.WasKeyPressed(Key.Tab)))
         {

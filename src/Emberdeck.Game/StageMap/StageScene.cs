@@ -58,6 +58,9 @@ public static class StageScene
             data.OpenRetreatPanel();
         });
 
+        var pause = PauseMenu.Add(scene, data.OpenRetreatPanel);
+        GameSettings.ApplySpeed(scene);
+        battle.Board.Input.onPause = pause.Open;
         var hud = StageHud.Build(scene, stage, rig.Battle, movement);
         hud.Pad.camera = camera;
         map.alertPanel = hud.Alert.Object;
@@ -67,6 +70,8 @@ public static class StageScene
         input.movement = movement;
         input.map = map;
         input.stageMenu = menu;
+        input.pauseMenu = pause;
+        input.blockers.Add(pause.Object);
         input.blockers.AddRange([menu, data.rewardPanel!, data.saveFailedPanel!, curtain.Object]);
         input.blockers.Add(battle.ChampionPanel);
         input.blockers.Add(stageMenu.ItemPanel.Object);

@@ -2,6 +2,7 @@ using Emberdeck.Engine.Input;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.FrontEnd;
+using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Platform;
 using Emberdeck.Game.Save;
 

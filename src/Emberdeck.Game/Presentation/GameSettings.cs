@@ -1,6 +1,6 @@
 using Emberdeck.Engine.Scenes;
 
-namespace Emberdeck.Game.FrontEnd;
+namespace Emberdeck.Game.Presentation;
 
 /// <summary>
 /// The player's sound settings, remembered in the preferences as whole percentages and applied to the
@@ -16,6 +16,35 @@ public static class GameSettings
 
     /// <summary>Preferences key of the effects volume (0 to 100).</summary>
     public const string EffectsKey = "EffectsVolume";
+
+    /// <summary>Preferences key of the game speed, in percent of the given timings (100, 150, 200 or 300).</summary>
+    public const string SpeedKey = "GameSpeed";
+
+    /// <summary>The game speeds offered, in percent; 100 is the default.</summary>
+    public static readonly int[] Speeds = [100, 150, 200, 300];
+
+    /// <summary>The remembered game speed; a value that is not offered reads as 100.</summary>
+    public static int Speed(Scene scene)
+    {
+        var speed = scene.Prefs.GetInt(SpeedKey, 100);
+        return Array.IndexOf(Speeds, speed) >= 0 ? speed : 100;
+    }
+
+    /// <summary>The speed as the player reads it ("1×", "1.5×").</summary>
+    public static string SpeedText(int percent) => (percent / 100f).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + "×";
+
+    /// <summary>Remembers the game speed and, in a scene that runs at the game speed, applies it at once.</summary>
+    public static void SetSpeed(Scene scene, int percent)
+    {
+        scene.Prefs.SetInt(SpeedKey, Array.IndexOf(Speeds, percent) >= 0 ? percent : 100);
+        if (scene.Clock.TimeScale != 1f || scene.Root.GetComponentInChildren<PauseMenu>(includeInactive: true) is not null)
+        {
+            ApplySpeed(scene);
+        }
+    }
+
+    /// <summary>Runs the scene's clock at the remembered game speed (stages and their battles).</summary>
+    public static void ApplySpeed(Scene scene) => scene.Clock.TimeScale = Speed(scene) / 100f;
 
     /// <summary>The master volume of a first start.</summary>
     public const int DefaultMaster = 80;
@@ -39,6 +68,9 @@ public static class GameSettings
     /// <summary>Applies the remembered volumes to the scene's audio device.</summary>
     public static void Apply(Scene scene)
     {
+        // Menus run at the given timings; a stage sets the game speed when it is built.
+        scene.Clock.TimeScale = 1f;
+        scene.Clock.Hurried = false;
         scene.Audio.MasterVolume = Volume(scene, MasterKey) / 100f;
         scene.Audio.MusicVolume = Volume(scene, MusicKey) / 100f;
         scene.Audio.EffectsVolume = Volume(scene, EffectsKey) / 100f;

@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
-using Emberdeck.Game.Presentation;
 
-namespace Emberdeck.Game.FrontEnd;
+namespace Emberdeck.Game.Presentation;
 
 /// <summary>
 /// The settings window: master, music and effects volumes (changed as the player drags, remembered at
@@ -20,29 +19,40 @@ public sealed class SettingsPanel : Component
     private ButtonSkin? _fullscreen;
     private ButtonSkin? _padShown;
     private ButtonSkin? _padHidden;
+    private readonly List<(int Percent, ButtonSkin Skin)> _speeds = [];
 
     /// <summary>Builds the hidden settings window in the scene.</summary>
     public static SettingsPanel Add(Scene scene)
     {
         var canvas = UiKit.AddCanvas(scene, "SettingsCanvas", Layer);
         var root = UiKit.AddBackdrop(canvas, "SettingsPanel");
-        var window = UiKit.AddTitledPanel(root, "SettingsWindow", "Settings", new Vector2(0f, 10f), new Vector2(1040f, 880f));
+        var window = UiKit.AddTitledPanel(root, "SettingsWindow", "Settings", new Vector2(0f, 0f), new Vector2(1040f, 1000f));
         var panel = root.AddComponent<SettingsPanel>();
-        panel.AddVolume(window, "Master", "Master volume", "symbols/sound-on", GameSettings.MasterKey, -260f);
-        panel.AddVolume(window, "Music", "Music", "symbols/music", GameSettings.MusicKey, -150f);
-        panel.AddVolume(window, "Effects", "Sound effects", "symbols/sound-on", GameSettings.EffectsKey, -40f);
+        panel.AddVolume(window, "Master", "Master volume", "symbols/sound-on", GameSettings.MasterKey, -380f);
+        panel.AddVolume(window, "Music", "Music", "symbols/music", GameSettings.MusicKey, -290f);
+        panel.AddVolume(window, "Effects", "Sound effects", "symbols/sound-on", GameSettings.EffectsKey, -200f);
 
-        UiKit.AddLabel(window, "WindowModeLabel", "Window", new Vector2(-300f, 80f), new Vector2(300f, 60f), 32f, "title", Engine.Rendering.TextAlign.Left);
-        panel._windowed = MenuWidgets.Button(window, "WindowedButton", "Windowed", new Vector2(60f, 80f), new Vector2(280f, 80f), () => panel.SetFullscreen(false)).Object.GetComponent<ButtonSkin>();
-        panel._fullscreen = MenuWidgets.Button(window, "FullscreenButton", "Fullscreen", new Vector2(360f, 80f), new Vector2(280f, 80f), () => panel.SetFullscreen(true)).Object.GetComponent<ButtonSkin>();
-        UiKit.AddLabel(window, "WindowModeHint", "F11 or Alt+Enter also switches the window mode.", new Vector2(0f, 150f), new Vector2(900f, 40f), 24f, color: MenuWidgets.Muted);
+        UiKit.AddLabel(window, "WindowModeLabel", "Window", new Vector2(-300f, -100f), new Vector2(300f, 60f), 32f, "title", Engine.Rendering.TextAlign.Left);
+        panel._windowed = MenuWidgets.Button(window, "WindowedButton", "Windowed", new Vector2(60f, -100f), new Vector2(280f, 80f), () => panel.SetFullscreen(false)).Object.GetComponent<ButtonSkin>();
+        panel._fullscreen = MenuWidgets.Button(window, "FullscreenButton", "Fullscreen", new Vector2(360f, -100f), new Vector2(280f, 80f), () => panel.SetFullscreen(true)).Object.GetComponent<ButtonSkin>();
+        UiKit.AddLabel(window, "WindowModeHint", "F11 or Alt+Enter also switches the window mode.", new Vector2(0f, -40f), new Vector2(900f, 40f), 24f, color: MenuWidgets.Muted);
 
-        UiKit.AddLabel(window, "PadLabel", "Direction pad", new Vector2(-300f, 240f), new Vector2(300f, 60f), 32f, "title", Engine.Rendering.TextAlign.Left);
-        panel._padShown = MenuWidgets.Button(window, "PadShownButton", "Shown", new Vector2(60f, 240f), new Vector2(280f, 80f), () => panel.SetPad(true)).Object.GetComponent<ButtonSkin>();
-        panel._padHidden = MenuWidgets.Button(window, "PadHiddenButton", "Hidden", new Vector2(360f, 240f), new Vector2(280f, 80f), () => panel.SetPad(false)).Object.GetComponent<ButtonSkin>();
-        UiKit.AddLabel(window, "PadHint", "The stage map's on-screen arrows; P shows or hides them on the map too.", new Vector2(0f, 310f), new Vector2(900f, 40f), 24f, color: MenuWidgets.Muted);
+        UiKit.AddLabel(window, "PadLabel", "Direction pad", new Vector2(-300f, 40f), new Vector2(300f, 60f), 32f, "title", Engine.Rendering.TextAlign.Left);
+        panel._padShown = MenuWidgets.Button(window, "PadShownButton", "Shown", new Vector2(60f, 40f), new Vector2(280f, 80f), () => panel.SetPad(true)).Object.GetComponent<ButtonSkin>();
+        panel._padHidden = MenuWidgets.Button(window, "PadHiddenButton", "Hidden", new Vector2(360f, 40f), new Vector2(280f, 80f), () => panel.SetPad(false)).Object.GetComponent<ButtonSkin>();
+        UiKit.AddLabel(window, "PadHint", "The stage map's on-screen arrows; P shows or hides them on the map too.", new Vector2(0f, 100f), new Vector2(900f, 40f), 24f, color: MenuWidgets.Muted);
 
-        MenuWidgets.Button(window, "SettingsCloseButton", "Close", new Vector2(0f, 385f), new Vector2(300f, 84f), panel.Close, ember: true);
+        UiKit.AddLabel(window, "SpeedLabel", "Game speed", new Vector2(-300f, 180f), new Vector2(300f, 60f), 32f, "title", Engine.Rendering.TextAlign.Left);
+        for (var i = 0; i < GameSettings.Speeds.Length; i++)
+        {
+            var percent = GameSettings.Speeds[i];
+            panel._speeds.Add((percent, MenuWidgets.Button(window, $"Speed{percent}Button", GameSettings.SpeedText(percent), new Vector2(-15f + 150f * i, 180f), new Vector2(136f, 80f),
+                () => panel.SetSpeed(percent)).Object.GetComponent<ButtonSkin>()!));
+        }
+
+        UiKit.AddLabel(window, "SpeedHint", "Hurries the map's and the battles' waits and animations; nothing else changes. Hold Space to hurry an enemy turn.", new Vector2(0f, 240f), new Vector2(960f, 40f), 22f, color: MenuWidgets.Muted);
+
+        MenuWidgets.Button(window, "SettingsCloseButton", "Close", new Vector2(0f, 405f), new Vector2(300f, 84f), panel.Close, ember: true);
         MenuWidgets.Keys(window, panel.Close);
         root.SetActive(false);
         return panel;
@@ -100,8 +110,21 @@ public sealed class SettingsPanel : Component
         RefreshWindowMode();
     }
 
+    /// <summary>Sets the game speed in percent (remembered at once, applied at once in a stage).</summary>
+    public void SetSpeed(int percent)
+    {
+        GameSettings.SetSpeed(Scene, percent);
+        RefreshWindowMode();
+    }
+
     private void RefreshWindowMode()
     {
+        var speed = GameSettings.Speed(Scene);
+        foreach (var (percent, skin) in _speeds)
+        {
+            skin.baseSprite = percent == speed ? "ui/button-ember" : "ui/button";
+        }
+
         var pad = MapPadSetting.Shows(Scene);
         if (_padShown is not null && _padHidden is not null)
         {
