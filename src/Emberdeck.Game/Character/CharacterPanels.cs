@@ -192,6 +192,7 @@ public static class CharacterPanels
             PanelKit.AddAlertPanel(scene);
         }
 
+        WeaponKindHover.Attach(root, panel.type, "ItemType");
         root.SetActive(false);
         return panel;
     }

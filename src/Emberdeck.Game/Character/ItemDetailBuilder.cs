@@ -39,6 +39,7 @@ public static class ItemDetailBuilder
         view.criticalSingle = PanelKit.AddModSlot(rows, Vector2.Zero, "Critical", 0, prefix + "Critical");
         view.criticalMultiSingle = PanelKit.AddModSlot(rows, Vector2.Zero, "Crit. damage", 0, prefix + "CriticalMulti");
         view.ShowRows(false);
+        WeaponKindHover.Attach(dialog, view.type, prefix + "Type");
         return view;
     }
 }

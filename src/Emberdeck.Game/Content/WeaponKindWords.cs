@@ -37,6 +37,9 @@ public static class WeaponKindWords
         return lines.ToString();
     }
 
+    /// <summary>The hover text of a line naming weapon kinds ("Weapon kinds" and what each named kind means), or null when it names none.</summary>
+    public static string? Hover(string text) => Explain(text) is { Length: > 0 } words ? "Weapon kinds\n" + words : null;
+
     private static bool ContainsWord(string text, string word)
     {
         for (var at = text.IndexOf(word, StringComparison.Ordinal); at >= 0; at = text.IndexOf(word, at + 1, StringComparison.Ordinal))

@@ -38,7 +38,7 @@ public static class MapSetup
         map.lootPileChance = stage.lootPileChance;
         if (stage.objects is { } objects)
         {
-            map.objectsSet = ObjectTemplates(objects);
+            map.objectsSet = ObjectTemplates(objects, stage);
         }
     }
 
@@ -50,8 +50,11 @@ public static class MapSetup
         o.AddComponent<MapTileController>().speed = ObjectSpeed;
     });
 
-    /// <summary>The nine object templates in the generator's order, each a sprite of the set.</summary>
-    public static List<Template> ObjectTemplates(MapObjects objects)
+    /// <summary>
+    /// The nine object templates in the generator's order, each a sprite of the set; the foes take the look of
+    /// their kind and, where <paramref name="stage"/> fights a single enemy of that kind, its own picture.
+    /// </summary>
+    public static List<Template> ObjectTemplates(MapObjects objects, StageDefinition? stage = null)
     {
         string[] names = ["Enemy", "Chest", "Food", "Boss", "Gold", "Statue", "Champion", "HunterSack", "LootPile"];
         var sprites = objects.InOrder();
@@ -59,7 +62,15 @@ public static class MapSetup
         for (var i = 0; i < names.Length; i++)
         {
             var sprite = sprites[i];
-            templates.Add(new Template(names[i], o =>
+            var kind = names[i];
+            if (FoeCellLook.IsFoe(kind))
+            {
+                var art = FoeCellLook.Art(stage, kind, sprite);
+                templates.Add(new Template(kind, o => FoeCellLook.Build(o, kind, art, ObjectSize)));
+                continue;
+            }
+
+            templates.Add(new Template(kind, o =>
             {
                 o.Size = new Vector2(ObjectSize, ObjectSize);
                 o.AddComponent<SpriteRenderer>().Sprite = sprite;

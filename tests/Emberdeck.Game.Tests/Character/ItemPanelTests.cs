@@ -260,6 +260,32 @@ public class ItemPanelTests
     }
 
     [Fact]
+    public void The_weapon_kind_line_keeps_its_name_and_resting_on_it_says_what_the_kind_is()
+    {
+        using var m = new Menu();
+        m.Carry(Sword, Buckler);
+        var hover = m.Panel.Object.GetComponent<MenuHoverController>()!;
+
+        m.Host.Click("InventorySlot0");
+        m.Host.StepFrames(60);
+        var line = m.Host.Find("ItemType")!;
+        Assert.Equal("NormalBlade", m.Panel.type!.Text);
+        m.Host.MovePointer(line.CanvasRect.Center);
+        m.Host.StepFrames(60);
+        Assert.Equal("Weapon kinds\nNormalBlade: swords", hover.shownText);
+        var box = m.Panel.Object.FindChild("ItemTypeTooltip")!.CanvasRect;
+        Assert.False(box.Intersects(m.Panel.type.Object.CanvasRect));
+
+        // A piece of no weapon kind shows no kind and explains nothing.
+        m.Host.Click("ItemCloseButton");
+        m.Host.Click("InventorySlot1");
+        m.Host.MovePointer(line.CanvasRect.Center);
+        m.Host.StepFrames(60);
+        Assert.Equal("", m.Panel.type.Text);
+        Assert.Equal("", hover.shownText);
+    }
+
+    [Fact]
     public void Resting_on_a_figure_of_the_sheet_says_what_it_does_with_its_number_and_the_box_leaves_the_number_clear()
     {
         using var m = new Menu();

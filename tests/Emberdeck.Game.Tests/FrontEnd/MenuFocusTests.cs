@@ -111,4 +111,30 @@ public class MenuFocusTests
         menu.Settle(0.5f);
         return menu;
     }
+
+    [Fact]
+    public void A_key_press_shows_the_ring_on_the_frame_that_reads_it()
+    {
+        using var menu = Reach("main menu");
+        static int RingLines(MenuHarness m)
+        {
+            var count = 0;
+            foreach (var c in m.Host.Loop.DrawList.Commands)
+            {
+                if (c.Kind == Engine.Rendering.DrawKind.Line && c.Color == FocusRing.RingColor)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+
+        Assert.Equal(0, RingLines(menu));
+        menu.Host.Input.FeedKey(Key.Tab, true);
+        menu.Host.StepFrames(1);
+        // One frame from the press to the ring on screen: the frame that reads the key draws it.
+        Assert.Equal(4, RingLines(menu));
+        menu.Host.Input.FeedKey(Key.Tab, false);
+    }
 }

@@ -86,11 +86,12 @@ public sealed class MapGenerationTests
         Assert.Null(h.ObjectOn(last - 1, mid));
         Assert.Same(stage.bossTile, h.Map.mapArray[last, mid]);
         Assert.NotNull(h.ObjectOn(last, mid));
-        Assert.Equal(stage.objects!.boss, h.ObjectOn(last, mid)!.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite);
+        // Every stage fights one boss: its cell shows that boss's own picture.
+        Assert.Equal(stage.bosses.Single().sprite, FoeCellLook.ArtOf(h.ObjectOn(last, mid)!));
         if (number == -1)
         {
             Assert.Equal(TileType.Food, h.Kind(5, mid));
-            Assert.Equal(stage.objects.food, h.ObjectOn(5, mid)!.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite);
+            Assert.Equal(stage.objects!.food, h.ObjectOn(5, mid)!.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite);
         }
     }
 

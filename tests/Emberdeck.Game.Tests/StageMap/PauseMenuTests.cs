@@ -74,6 +74,30 @@ public class PauseMenuTests
         Assert.True(Pause(h).IsOpen);
     }
 
+    // The stage's panels as the keys reach them: the first and next focused controls, walked by Tab.
+    [Theory]
+    [InlineData("pause", "PauseResumeButton", "PauseSettingsButton")]
+    [InlineData("stage menu", "StageMenuCloseButton", "EquipSlot0")]
+    public void The_stage_s_panels_walk_with_the_keys_from_their_first_control(string panel, string first, string next)
+    {
+        using var h = new StageSceneHarness(0, StageSceneTests.Hero());
+        h.Host.StepFrames(105);
+        if (panel == "pause")
+        {
+            h.Host.PressKey(Key.Escape);
+        }
+        else
+        {
+            h.Host.PressKey(Key.M);
+        }
+
+        h.Host.StepFrames(2);
+        h.Host.PressKey(Key.Tab);
+        Assert.Equal(first, h.Host.Scene!.Ui.FocusedButton?.Object.Name);
+        h.Host.PressKey(Key.Tab);
+        Assert.Equal(next, h.Host.Scene.Ui.FocusedButton?.Object.Name);
+    }
+
     [Fact]
     public void Retreat_from_the_pause_menu_opens_the_stage_s_retreat_form_and_the_clock_runs()
     {
