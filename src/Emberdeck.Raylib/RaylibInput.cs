@@ -70,6 +70,7 @@ public sealed class RaylibInput
         }
 
         input.FeedPointerButton(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        RaylibGamepad.Poll(input);
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0f)
         {

@@ -172,6 +172,21 @@ public class ShopTests
     }
 
     [Fact]
+    public void The_trade_panel_keeps_the_weapon_kind_name_and_resting_on_it_says_what_the_kind_is()
+    {
+        using var h = new ItemsHarness();
+        var sword = Authored.Items.items.OfType<Equipment>().First(e => e.name == "Worn Shortsword");
+        h.Trade.OpenPanel(sword, 40, false, true);
+        h.Host.StepFrames(60);
+
+        Assert.Equal("NormalBlade", h.Trade.detail.type!.Text);
+        var hover = h.Host.Find("TradeDialog")!.GetComponent<Emberdeck.Game.Character.MenuHoverController>()!;
+        h.Host.MovePointer(h.Trade.detail.type.Object.CanvasRect.Center);
+        h.Host.StepFrames(60);
+        Assert.Equal("Weapon kinds\nNormalBlade: swords", hover.shownText);
+    }
+
+    [Fact]
     public void The_shop_and_blacksmith_vault_views_show_the_same_places_of_the_one_vault()
     {
         using var h = new ItemsHarness(vaultPlaces: 12);
