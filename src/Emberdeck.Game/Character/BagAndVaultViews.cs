@@ -73,6 +73,11 @@ public sealed class BagAndVaultViews
         bag.Object.Name = name + "Bag";
         var vault = VaultViews.Build(root, name + "Vault", vaultCentre, vaultSize, places, 3, itemPanel,
             open == null ? null : item => open(item, true));
+        if (bag.Object.FindDescendant("BagCount")?.GetComponent<Engine.Ui.Label>() is { } bagCount && vault.countLabel != null)
+        {
+            // The bag is drawn smaller to sit beside the vault: its count line keeps the vault count's size.
+            bagCount.FontSize = vault.countLabel.FontSize / BagScale;
+        }
 
         var drag = root.AddComponent<ItemDragController>();
         drag.bag = bag;

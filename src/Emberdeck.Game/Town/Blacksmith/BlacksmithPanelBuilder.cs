@@ -90,11 +90,13 @@ public static class BlacksmithPanelBuilder
             slot.materials.Add(panel.Object);
         }
 
-        UiKit.AddImage(cell, name + "Coin", "symbols/gold", new Vector2(170f, -22f), new Vector2(32f, 32f)).PreserveAspect = true;
-        slot.goldText = UiKit.AddLabel(cell, name + "Price", "", new Vector2(230f, -22f), new Vector2(90f, 36f), 28f, "title", TextAlign.Left, UiKit.TitleColor);
-        slot.expText = UiKit.AddLabel(cell, name + "Exp", "", new Vector2(190f, 18f), new Vector2(90f, 34f), 26f, "title", TextAlign.Left, UiKit.TitleColor);
-        UiKit.AddLabel(cell, name + "ExpCaption", "exp", new Vector2(238f, 20f), new Vector2(70f, 30f), 20f, align: TextAlign.Left);
-        UiKit.AddLabel(cell, name + "Level", "Level " + recipe.lvl.ToString(CultureInfo.InvariantCulture), new Vector2(190f, 46f), new Vector2(130f, 26f), 20f, align: TextAlign.Left);
+        // Three lines between the last ingredient and the craft control, clear of the row's frame: the price,
+        // the experience ("+5" ending where "exp" starts) and the crafting level the recipe needs.
+        UiKit.AddImage(cell, name + "Coin", "symbols/gold", new Vector2(152f, -32f), new Vector2(30f, 30f)).PreserveAspect = true;
+        slot.goldText = UiKit.AddLabel(cell, name + "Price", "", new Vector2(215f, -32f), new Vector2(90f, 34f), 28f, "title", TextAlign.Left, UiKit.TitleColor);
+        slot.expText = UiKit.AddLabel(cell, name + "Exp", "", new Vector2(175f, 2f), new Vector2(90f, 32f), 26f, "title", TextAlign.Right, UiKit.TitleColor);
+        UiKit.AddLabel(cell, name + "ExpCaption", "exp", new Vector2(251f, 4f), new Vector2(56f, 30f), 22f, align: TextAlign.Left);
+        UiKit.AddLabel(cell, name + "Level", "Level " + recipe.lvl.ToString(CultureInfo.InvariantCulture), new Vector2(195f, 36f), new Vector2(160f, 26f), 22f);
         slot.craftButton = UiKit.AddButton(cell, name + "Craft", "Craft", new Vector2(350f, 0f), new Vector2(140f, 72f), slot.Craft, ButtonStyle.Ember);
         slot.craftButton.Label = "Craft " + recipe.result.item?.name;
         town.Kit.Hover(slot.craftButton.Object, () => slot.Blocker() ?? string.Create(CultureInfo.InvariantCulture,

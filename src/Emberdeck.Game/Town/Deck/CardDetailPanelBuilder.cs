@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Character;
 using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Town.Kit;
 
@@ -32,6 +33,7 @@ public static class CardDetailPanelBuilder
         panel.confirmation = town.Kit.Confirmation;
         panel.player = town.Player;
         panel.face = CardFaceKit.Add(sheet, Name + "Face", new Vector2(-235f, 20f), 420f);
+        WeaponLineHover.Add(panel.face, town.Kit.Hover);
 
         var column = new Vector2(250f, 0f);
         panel.counts = UiKit.AddLabel(sheet, Name + "Counts", "", column + new Vector2(0f, -270f), new Vector2(420f, 44f), 28f);

@@ -124,12 +124,12 @@ public sealed class TownCardPanelController : Component, ITownCardPanel
         }
     }
 
-    /// <summary>Asks before selling one copy.</summary>
-    public void ConfirmSellCard() => Ask(_card is { } c ? $"Sell one {c.name} for {Points(c)}?" : "", SellCard);
+    /// <summary>Asks before selling one copy; a sale the minimum-30 rule refuses is told at once instead.</summary>
+    public void ConfirmSellCard() => AskToSell(c => $"Sell one {c.name} for {Points(c)}?", SellCard);
 
-    /// <summary>Asks before selling every copy.</summary>
+    /// <summary>Asks before selling every copy; a sale the minimum-30 rule refuses is told at once instead.</summary>
     public void ConfirmSellAllCard() =>
-        Ask(_card is { } c ? $"Sell every {c.name} you can spare, for {Points(c)} each? You keep at least 30 cards." : "", SellAllCard);
+        AskToSell(c => $"Sell every {c.name} you can spare, for {Points(c)} each? You keep at least 30 cards.", SellAllCard);
 
     /// <summary>
     /// Sells one copy for its card points and closes; refused with "You should have a minimum of 30 cards." when
@@ -226,6 +226,23 @@ public sealed class TownCardPanelController : Component, ITownCardPanel
         {
             CardsVault.instance?.Remove(sold);
         }
+    }
+
+    // The player is not asked to agree to a sale that would then be refused: the refusal comes first.
+    private void AskToSell(Func<Card, string> question, DelegatedMethod action)
+    {
+        if (_card is not { } card)
+        {
+            return;
+        }
+
+        if (!CanSell(card))
+        {
+            CardMoves.Alert(DeckRules.MinimumAlert);
+            return;
+        }
+
+        Ask(question(card), action);
     }
 
     private void Ask(string question, DelegatedMethod action)

@@ -43,7 +43,7 @@ public static class InnPanelBuilder
     private static InnSlot AddSlot(SceneObject cell, MissionPanelController panel, int k)
     {
         var slot = cell.AddComponent<InnSlot>();
-        UiKit.AddImage(cell, "InnSlotPanel" + k, "ui/slot", Vector2.Zero, SlotSize, new Engine.Core.Color(214, 178, 132));
+        slot.panel = UiKit.AddImage(cell, "InnSlotPanel" + k, "ui/slot", Vector2.Zero, SlotSize, slot.normalColor);
         var frame = UiKit.AddImage(cell, "InnSlotPortraitFrame" + k, "ui/portrait-frame", new Vector2(-250f, 0f), new Vector2(84f, 84f));
         slot.image = UiKit.AddImage(frame.Object, "InnSlotPortrait" + k, null, Vector2.Zero, new Vector2(70f, 70f));
         slot.image.PreserveAspect = true;

@@ -22,6 +22,25 @@ public sealed class InnSlot : Component
     /// <summary>The mission panel to open.</summary>
     public MissionPanelController? missionPanel;
 
+    /// <summary>The slot's background, tinted while its mission is the one on show.</summary>
+    public Image? panel;
+
+    /// <summary>The background's tints: as built, and while the slot's mission is on show.</summary>
+    public Engine.Core.Color normalColor = new(214, 178, 132), chosenColor = new(255, 146, 72);
+
+    /// <summary>Whether the slot's mission is the one the mission panel shows.</summary>
+    public bool chosen { get; private set; }
+
+    /// <summary>Marks the slot as the one whose mission is on show (or not), so the list says which mission is open.</summary>
+    public void Mark(bool isChosen)
+    {
+        chosen = isChosen;
+        if (panel != null)
+        {
+            panel.Tint = isChosen ? chosenColor : normalColor;
+        }
+    }
+
     /// <summary>Shows the slot with the mission's title and its giver's portrait.</summary>
     public void SetMission(Mission newMission)
     {
@@ -55,5 +74,9 @@ public sealed class InnSlot : Component
     }
 
     /// <summary>Hides the slot (its mission is finished).</summary>
-    public void Hide() => Object.SetActive(false);
+    public void Hide()
+    {
+        Mark(false);
+        Object.SetActive(false);
+    }
 }

@@ -56,7 +56,9 @@ public sealed class MissionPanelController : Component
     {
         SoundManager.instance?.PlayEffect("Talk", false, false);
         mission = newMission;
+        slot?.Mark(false);
         slot = fromSlot;
+        slot?.Mark(true);
         Set(titleText, newMission.title);
         Set(giverName, newMission.name);
         Set(description, newMission.description);
@@ -130,6 +132,7 @@ public sealed class MissionPanelController : Component
     {
         HideRows();
         mission = null;
+        slot?.Mark(false);
         slot = null;
         Object.SetActive(false);
     }

@@ -4,6 +4,7 @@ using Emberdeck.Engine.Input;
 using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Town.Kit;
@@ -28,6 +29,7 @@ public static class TrainerTradePanels
         panel.panel = modal.Object;
         panel.player = town.Player;
         panel.face = CardFaceKit.Add(sheet, CardTrade + "Face", new Vector2(-235f, 20f), 420f);
+        WeaponLineHover.Add(panel.face, town.Kit.Hover);
         var column = new Vector2(250f, 0f);
         panel.priceNumber = PricePlate.Add(sheet, CardTrade + "Price", "Price", "symbols/gold", column + new Vector2(0f, -200f), RowSize);
         panel.pointsNumber = PricePlate.Add(sheet, CardTrade + "Points", "Sells for", "symbols/card-points", column + new Vector2(0f, -120f), RowSize);

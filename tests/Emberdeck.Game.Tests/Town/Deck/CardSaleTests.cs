@@ -18,11 +18,15 @@ public class CardSaleTests
         return h;
     }
 
+    // A sale the rule refuses shows its alert at once, with nothing to confirm.
     private static void Sale(CardsHarness h, Card card, string control)
     {
         h.Open(TrainerPanelBuilder.VaultPlace(h.Vault.PlaceOf(card)));
         h.Click(control);
-        h.Confirm();
+        if (h.AlertText is null)
+        {
+            h.Confirm();
+        }
     }
 
     [Fact]
@@ -100,5 +104,27 @@ public class CardSaleTests
         Assert.Equal(7 + cleave.price, h.Sheet.cardPoints);
         Assert.Equal(1, h.Vault.CountCard(cleave));
         Assert.Equal(1, h.Get<Emberdeck.Game.Character.CardsVaultUI>("TrainerVaultGrid").slots[0].tile!.shownCount);
+    }
+
+    [Theory]
+    [InlineData(Sell)]
+    [InlineData(SellAll)]
+    public void A_refused_sale_says_why_before_asking_so_the_player_never_agrees_to_a_sale_that_does_not_happen(string control)
+    {
+        var strike = Card("Strike");
+        using var h = AtTrainer(h =>
+        {
+            h.InDeck(strike, 29);
+            h.InVault(strike);
+        });
+        h.Open(TrainerPanelBuilder.VaultPlace(0));
+
+        h.Click(control);
+
+        Assert.Equal(DeckRules.MinimumAlert, h.AlertText);
+        Assert.False(h.IsShown("ValidationYesButton"));
+        Assert.Equal(1, h.Vault.CountCard(strike));
+        Assert.Equal(0, h.Sheet.cardPoints);
+        Assert.True(h.IsShown(Name));
     }
 }

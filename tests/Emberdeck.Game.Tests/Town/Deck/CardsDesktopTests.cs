@@ -166,4 +166,40 @@ public class CardsDesktopTests
         h.Host.Advance(CardHoverController.Delay + 0.1f);
         Assert.Null(hover.shownCard);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Resting_on_a_cards_weapon_line_in_the_detail_or_the_purchase_panel_says_what_its_kind_names_mean(bool atTrainer)
+    {
+        var jab = Card("Jab");
+        Assert.Contains("SmallBlade", Emberdeck.Game.Content.DisplayConventions.WeaponBuffText(jab), StringComparison.Ordinal);
+        using var h = new CardsHarness();
+        Emberdeck.Game.Presentation.CardFaceView face;
+        if (atTrainer)
+        {
+            h.TrainerPanel.Open();
+            h.Host.StepFrames(2);
+            var index = h.Host.Scene!.Root.GetComponentsInChildren<Emberdeck.Game.Town.Trainer.TrainSlot>(includeInactive: true)
+                .Where(s => s.Object.ActiveInHierarchy).Select(s => s.Object.Name).First(n => h.Get<Emberdeck.Game.Town.Trainer.TrainSlot>(n).card == jab);
+            h.Click(index);
+            face = h.Host.FindComponentIncludingHidden<Emberdeck.Game.Town.Trainer.CardTradePanel>()!.face!;
+        }
+        else
+        {
+            h.InVault(jab);
+            h.CardsPanel.Open();
+            h.Host.StepFrames(2);
+            h.Open(CardsPanelBuilder.VaultPlace(0));
+            face = h.Detail.face!;
+        }
+
+        h.Host.StepFrames(1);
+        h.Host.MovePointer(face.weaponsBuffText!.Object.CanvasRect.Center);
+        h.Host.Advance(0.6f);
+
+        var says = h.Host.FindComponentIncludingHidden<Emberdeck.Game.Town.Kit.TownTooltip>()!.shownText;
+        Assert.Contains("SmallBlade: daggers and knives", says, StringComparison.Ordinal);
+        Assert.Contains("Spear: spears", says, StringComparison.Ordinal);
+    }
 }

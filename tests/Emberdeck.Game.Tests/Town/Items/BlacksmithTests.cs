@@ -248,4 +248,28 @@ public class BlacksmithTests
 
         Assert.True(view.Offset > 0);
     }
+
+    [Fact]
+    public void A_recipe_row_keeps_its_price_experience_and_level_inside_its_frame_with_the_experience_read_as_one()
+    {
+        using var h = new ItemsHarness();
+        h.BlacksmithPanel.Open();
+        h.Host.StepFrames(2);
+
+        var row = h.Smith.Slots[0].Object;
+        var frame = row.FindDescendant("Recipe0Panel")!.CanvasRect;
+        var inset = 8f * row.LossyScale.Y;
+        var craft = row.FindDescendant("Recipe0Craft")!.CanvasRect;
+        foreach (var part in new[] { "Recipe0Coin", "Recipe0Price", "Recipe0Exp", "Recipe0ExpCaption", "Recipe0Level" })
+        {
+            var rect = row.FindDescendant(part)!.CanvasRect;
+            Assert.True(rect.Y >= frame.Y + inset && rect.Bottom <= frame.Bottom - inset, part + " reaches into the row's frame");
+            Assert.True(rect.Right <= craft.X, part + " runs under the craft control");
+        }
+
+        var value = row.FindDescendant("Recipe0Exp")!;
+        Assert.Equal(Engine.Rendering.TextAlign.Right, value.GetComponent<Engine.Ui.Label>()!.Alignment);
+        var gap = row.FindDescendant("Recipe0ExpCaption")!.CanvasRect.X - value.CanvasRect.Right;
+        Assert.InRange(gap, 0f, 8f * row.LossyScale.X);
+    }
 }

@@ -199,4 +199,24 @@ public class InnTests
         Assert.False(h.Inn.missionPanel.Object.ActiveSelf);
         Assert.Null(h.Inn.missionPanel.mission);
     }
+
+    [Fact]
+    public void The_list_marks_the_mission_on_show_and_only_that_one_until_it_is_finished()
+    {
+        using var h = new ItemsHarness(sheet: s => s.level = 5);
+        bool[] Marked() => [.. h.Inn.innSlots.Where(s => s.Object.ActiveSelf).Select(s => s.chosen)];
+        Assert.Equal([false, false, false, false], Marked());
+
+        Open(h, 2);
+        var spiders = h.Inn.innSlots[1];
+        Assert.Equal([false, true, false, false], Marked());
+        Assert.NotEqual(h.Inn.innSlots[0].panel!.Tint, spiders.panel!.Tint);
+
+        var panel = Open(h, 6);
+        Assert.Equal([false, false, true, false], Marked());
+        Assert.Equal(h.Inn.innSlots[0].panel!.Tint, spiders.panel!.Tint);
+
+        panel.FinishMission();
+        Assert.DoesNotContain(true, Marked());
+    }
 }

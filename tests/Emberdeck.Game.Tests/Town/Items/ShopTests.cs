@@ -248,4 +248,24 @@ public class ShopTests
         h.Host.Advance(0.6f);
         Assert.Contains($"Price {Authored.Shop[0].price} gold", tooltip.shownText);
     }
+
+    [Theory]
+    [InlineData("ShopPanel")]
+    [InlineData("BlacksmithPanel")]
+    public void The_bag_count_under_the_smaller_bag_reads_at_the_size_of_the_vault_count(string panel)
+    {
+        using var h = new ItemsHarness();
+        var modal = panel == "ShopPanel" ? h.ShopPanel : h.BlacksmithPanel;
+        modal.Open();
+        h.Host.StepFrames(2);
+
+        var root = modal.Object;
+        var bag = root.FindDescendant("BagCount")!;
+        var vault = root.GetComponentInChildren<VaultUI>()!.countLabel!;
+        float Drawn(Engine.Scenes.SceneObject o) => o.GetComponent<Engine.Ui.Label>()!.FontSize * o.LossyScale.Y;
+
+        Assert.True(bag.LossyScale.Y < vault.Object.LossyScale.Y, "the bag is drawn smaller than the vault");
+        Assert.Equal(Drawn(vault.Object), Drawn(bag), 2);
+        Assert.StartsWith("Bag ", bag.GetComponent<Engine.Ui.Label>()!.Text);
+    }
 }
