@@ -9,6 +9,7 @@ namespace Emberdeck.Game.Tests.Performance;
 /// What a frame allocates once a scene has settled, read from the runtime's allocation counter over many
 /// frames: anything at all would feed the collector and, sooner or later, put a pause into a frame.
 /// </summary>
+[Collection(MeasuredAloneCollection.Name)]
 public sealed class SteadyFrameTests
 {
     private static readonly Lazy<GameContent> Content = new(() => ContentLoader.Load(ContentLoader.DefaultDataDir, _ => true));
