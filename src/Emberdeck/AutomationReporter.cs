@@ -58,7 +58,7 @@ public sealed class AutomationReporter(AutomationWriter writer)
             entries.Add(new AutomationTextEntry(entry.Object.Name, entry.Text, entry.IsFocused, x, y, w, h));
         }
 
-        var snapshot = new AutomationSnapshot(scene.Name, viewport.WindowWidth, viewport.WindowHeight, reported) { TextEntries = entries };
+        var snapshot = new AutomationSnapshot(scene.Name, viewport.WindowWidth, viewport.WindowHeight, reported) { TextEntries = entries, PointerDown = loop.Input.IsPointerDown };
         if (snapshot.SameAs(_candidate))
         {
             _stableFrames++;

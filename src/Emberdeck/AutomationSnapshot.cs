@@ -9,6 +9,12 @@ public sealed record AutomationSnapshot(string Scene, int WindowWidth, int Windo
     /// <summary>The visible, interactable text entries.</summary>
     public IReadOnlyList<AutomationTextEntry> TextEntries { get; init; } = [];
 
+    /// <summary>
+    /// True while the game holds the pointer's button down: a test holds a click until the game has seen
+    /// the press, since a press and release that fall between two frames never reach the game.
+    /// </summary>
+    public bool PointerDown { get; init; }
+
     /// <summary>True when both name the same scene, window size and buttons, in the same order.</summary>
     public bool SameAs(AutomationSnapshot? other) =>
         other is not null
@@ -16,5 +22,6 @@ public sealed record AutomationSnapshot(string Scene, int WindowWidth, int Windo
         && other.WindowWidth == WindowWidth
         && other.WindowHeight == WindowHeight
         && other.Buttons.SequenceEqual(Buttons)
-        && other.TextEntries.SequenceEqual(TextEntries);
+        && other.TextEntries.SequenceEqual(TextEntries)
+        && other.PointerDown == PointerDown;
 }

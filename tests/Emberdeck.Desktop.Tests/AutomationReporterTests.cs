@@ -66,6 +66,22 @@ public sealed class AutomationReporterTests : IDisposable
     }
 
     [Fact]
+    public void A_held_pointer_button_is_written_while_the_game_holds_it_and_its_release_after()
+    {
+        Run(AutomationReporter.SettleFrames + 2);
+        Assert.False(Read().GetProperty("pointerDown").GetBoolean());
+
+        // Off the button, so holding it starts nothing.
+        _host.PressPointer(new Vector2(100, 100));
+        Run(AutomationReporter.SettleFrames + 2);
+        Assert.True(Read().GetProperty("pointerDown").GetBoolean());
+
+        _host.ReleasePointer(new Vector2(100, 100));
+        Run(AutomationReporter.SettleFrames + 2);
+        Assert.False(Read().GetProperty("pointerDown").GetBoolean());
+    }
+
+    [Fact]
     public void Nothing_is_written_while_a_whole_screen_layer_fades()
     {
         var fader = _host.Scene!.Root.FindDescendant("Fader")!.GetComponent<Animator>()!;

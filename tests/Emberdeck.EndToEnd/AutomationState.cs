@@ -18,6 +18,9 @@ public sealed record AutomationState(string Scene, int WindowWidth, int WindowHe
 {
     public IReadOnlyList<ReportedTextEntry> TextEntries { get; init; } = [];
 
+    /// <summary>True while the game holds the pointer's button down.</summary>
+    public bool PointerDown { get; init; }
+
     private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
 
     /// <summary>Reads the file, or null when it is not there yet.</summary>

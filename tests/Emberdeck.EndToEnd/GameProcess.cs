@@ -12,6 +12,7 @@ public sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly ConcurrentQueue<string> _output = new();
     private string? _windowId;
+    private XKeyboard? _keyboard;
 
     private readonly bool _ownsData;
     private bool _disposed;
@@ -130,10 +131,24 @@ public sealed class GameProcess : IDisposable
     {
         Xdo("mousemove", "--window", WindowId, x.ToString(), y.ToString());
         Thread.Sleep(60);
-        // Held for a few frames, so the game sees both the press and the release.
         Xdo("mousedown", "1");
-        Thread.Sleep(80);
+        HoldUntilPressSeen();
         Xdo("mouseup", "1");
+    }
+
+    /// <summary>
+    /// Keeps the button down until the game reports it held: the game reads the button once a frame, so a
+    /// press released before its next frame (a frame takes longer on a busy machine) never reaches it. A
+    /// screen that reports nothing (a curtain over it) gets a few frames' hold, and the release then.
+    /// </summary>
+    private void HoldUntilPressSeen()
+    {
+        Thread.Sleep(80);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline && !_process.HasExited && AutomationState.TryRead(AutomationFile) is not { PointerDown: true })
+        {
+            Thread.Sleep(30);
+        }
     }
 
     /// <summary>
@@ -145,7 +160,7 @@ public sealed class GameProcess : IDisposable
         Xdo("mousemove", "--window", WindowId, fromX.ToString(), fromY.ToString());
         Thread.Sleep(80);
         Xdo("mousedown", "1");
-        Thread.Sleep(100);
+        HoldUntilPressSeen();
         for (var i = 1; i <= steps; i++)
         {
             var x = fromX + (toX - fromX) * i / steps;
@@ -183,10 +198,12 @@ public sealed class GameProcess : IDisposable
         return (lines["X"], lines["Y"], lines["WIDTH"], lines["HEIGHT"]);
     }
 
-    /// <summary>Types text (any script) into the window, as the keyboard would.</summary>
-    // xdotool types a character the keyboard map lacks by remapping a spare key first; typed faster than
-    // the X server settles each remapping, letters get lost or change case.
-    public void Type(string text) => Xdo("type", "--window", WindowId, "--delay", "150", text);
+    /// <summary>Types text (any script) into the window, as the keyboard would, a key every 150 ms.</summary>
+    public void Type(string text)
+    {
+        _keyboard ??= new XKeyboard(Display);
+        _keyboard.Type(ulong.Parse(WindowId, System.Globalization.CultureInfo.InvariantCulture), text, 150);
+    }
 
     public void ResizeWindow(int width, int height) => Xdo("windowsize", WindowId, width.ToString(), height.ToString());
 
@@ -236,6 +253,8 @@ public sealed class GameProcess : IDisposable
         }
         finally
         {
+            // The keys typed into the game stay bound until it has gone, so it never reads one against another map.
+            _keyboard?.Dispose();
             _process.Dispose();
             if (_ownsData)
             {
@@ -252,7 +271,10 @@ public sealed class GameProcess : IDisposable
     }
 
     private static string Describe(AutomationState? state) =>
-        state is null ? "no automation file" : $"{state.Scene} with {string.Join(", ", state.Buttons.Select(b => b.Name))}";
+        state is null
+            ? "no automation file"
+            : $"{state.Scene} with {string.Join(", ", state.Buttons.Select(b => b.Name))}"
+                + string.Concat(state.TextEntries.Select(e => $"; entry {e.Name}{(e.Focused ? " (focused)" : string.Empty)} holds \"{e.Text}\""));
 
     private string FindWindow()
     {

@@ -9,6 +9,7 @@ namespace Emberdeck.Game.Tests.Performance;
 /// What a frame allocates once a scene has settled, read from the runtime's allocation counter over many
 /// frames: anything at all would feed the collector and, sooner or later, put a pause into a frame.
 /// </summary>
+[Collection(MeasuredAloneCollection.Name)]
 public sealed class SteadyFrameTests
 {
     private static readonly Lazy<GameContent> Content = new(() => ContentLoader.Load(ContentLoader.DefaultDataDir, _ => true));
@@ -36,7 +37,7 @@ public sealed class SteadyFrameTests
         host.StepFrames(600);
 
         var byPhase = new long[5];
-        var allocating = new List<int>();
+        var allocating = new List<(int Frame, int Phase, long Bytes)>();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 600; frame++)
         {
@@ -46,16 +47,17 @@ public sealed class SteadyFrameTests
                 byPhase[phase] += host.Loop.Phases.AllocatedBytes[phase];
                 if (host.Loop.Phases.AllocatedBytes[phase] > 0)
                 {
-                    allocating.Add(frame);
+                    allocating.Add((frame, phase, host.Loop.Phases.AllocatedBytes[phase]));
                 }
             }
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // Input, fixed steps, updates, routines, the scene walk; and the frames that allocated.
-        Assert.Equal([0L, 0L, 0L, 0L, 0L], byPhase);
+        // The frames that allocated, with the phase (input, fixed steps, updates, routines, the scene walk)
+        // and the bytes, named first; then the totals by phase and on the whole thread.
         Assert.Empty(allocating);
+        Assert.Equal([0L, 0L, 0L, 0L, 0L], byPhase);
         Assert.Equal(0, allocated);
     }
 }
