@@ -6,7 +6,7 @@ namespace Emberdeck.Game.Town.Kit;
 
 /// <summary>
 /// The town's hover text: resting the pointer on a part that explains itself (a building, an attribute, a
-/// slot) shows its text in a box beside the pointer. Nothing shows while a button is held, or when a panel
+/// slot) shows its text in a box under (or over, or beside) the part. Nothing shows while a button is held, or when a panel
 /// of a higher canvas covers the part.
 /// </summary>
 public sealed class TownTooltip : Component
@@ -72,32 +72,18 @@ public sealed class TownTooltip : Component
         var size = text.Measure(400f);
         box.Size = new Vector2(440f, size.Y + 30f);
         text.Object.Size = new Vector2(400f, size.Y + 4f);
-        var at = Place(area!.CanvasRect, box.Size);
+        var at = Place(area!.CanvasRect, pointer, box.Size);
         box.LocalPosition = new Vector3(at.X + box.Size.X / 2f, at.Y + box.Size.Y / 2f, 0f);
         box.SetActive(true);
     }
 
     /// <summary>
-    /// Where the box goes (its top left corner): beside the part it explains, right or left of it, else under or
-    /// over it, so it never hides the part's own numbers; always on the screen.
+    /// Where the box goes (its top left corner): under the part it explains, over it when there is no room below,
+    /// beside it when neither fits, so it never hides the part itself (its own number) and keeps clear of the
+    /// parts standing in a row beside it; always on the screen.
     /// </summary>
-    public static Vector2 Place(Engine.Rendering.RectF part, Vector2 box)
-    {
-        const float gap = 12f, edge = 10f;
-        var y = Math.Clamp(part.Y, edge, 1080f - edge - box.Y);
-        if (part.Right + gap + box.X <= 1920f - edge)
-        {
-            return new Vector2(part.Right + gap, y);
-        }
-
-        if (part.X - gap - box.X >= edge)
-        {
-            return new Vector2(part.X - gap - box.X, y);
-        }
-
-        var x = Math.Clamp(part.X, edge, 1920f - edge - box.X);
-        return part.Bottom + gap + box.Y <= 1080f - edge ? new Vector2(x, part.Bottom + gap) : new Vector2(x, Math.Max(edge, part.Y - gap - box.Y));
-    }
+    public static Vector2 Place(Engine.Rendering.RectF part, Vector2 pointerAt, Vector2 box) =>
+        Presentation.HoverPlacement.Place(part, pointerAt, box);
 
     private (SceneObject? Area, string? Text) Find(Vector2 pointer)
     {
