@@ -29,15 +29,7 @@ public static class VaultViews
     {
         var root = UiKit.AddGroup(parent, name, centre, size);
         var grid = UiKit.AddGroup(root, name + "Grid", new Vector2(0f, -24f), new Vector2(size.X, size.Y - 48f));
-        var scroll = grid.AddComponent<ScrollView>();
-        var content = UiKit.AddGroup(grid, name + "Content", Vector2.Zero, new Vector2(columns * (CellSize.X + Spacing) - Spacing, CellSize.Y));
-        var layout = content.AddComponent<LayoutGroup>();
-        layout.Direction = LayoutDirection.Grid;
-        layout.Columns = columns;
-        layout.CellSize = CellSize;
-        layout.Spacing = Spacing;
-        layout.FitContent = true;
-        scroll.Content = content;
+        var (scroll, content) = UiKit.AddScrollGrid(grid, name, columns, CellSize, Spacing);
 
         var view = root.AddComponent<VaultUI>();
         view.itemsParent = content;

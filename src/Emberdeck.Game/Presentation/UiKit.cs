@@ -41,6 +41,24 @@ public static class UiKit
         return o;
     }
 
+    /// <summary>
+    /// Makes <paramref name="window"/> scroll over a grid of <paramref name="cell"/>-sized cells in
+    /// <paramref name="columns"/> columns that grows with what is added to the returned content object.
+    /// </summary>
+    public static (ScrollView Scroll, SceneObject Content) AddScrollGrid(SceneObject window, string name, int columns, Vector2 cell, float spacing)
+    {
+        var scroll = window.AddComponent<ScrollView>();
+        var content = AddGroup(window, name + "Content", Vector2.Zero, new Vector2(columns * (cell.X + spacing) - spacing, cell.Y));
+        var layout = content.AddComponent<LayoutGroup>();
+        layout.Direction = LayoutDirection.Grid;
+        layout.Columns = columns;
+        layout.CellSize = cell;
+        layout.Spacing = spacing;
+        layout.FitContent = true;
+        scroll.Content = content;
+        return (scroll, content);
+    }
+
     public static Label AddLabel(
         SceneObject parent, string name, string text, Vector2 center, Vector2 size, float fontSize = 32f,
         string font = "text", TextAlign align = TextAlign.Center, Color? color = null)

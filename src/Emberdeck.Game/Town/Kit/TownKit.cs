@@ -123,15 +123,7 @@ public sealed class TownKit
     public static SlotGrid Grid(SceneObject parent, string name, Vector2 centre, Vector2 size, Vector2 cell, int columns, float spacing = 12f)
     {
         var window = UiKit.AddGroup(parent, name, centre, size);
-        var view = window.AddComponent<ScrollView>();
-        var content = UiKit.AddGroup(window, name + "Content", Vector2.Zero, new Vector2(columns * (cell.X + spacing) - spacing, cell.Y));
-        var layout = content.AddComponent<LayoutGroup>();
-        layout.Direction = LayoutDirection.Grid;
-        layout.Columns = columns;
-        layout.CellSize = cell;
-        layout.Spacing = spacing;
-        layout.FitContent = true;
-        view.Content = content;
+        var (view, content) = UiKit.AddScrollGrid(window, name, columns, cell, spacing);
         var grid = window.AddComponent<SlotGrid>();
         grid.view = view;
         grid.content = content;
