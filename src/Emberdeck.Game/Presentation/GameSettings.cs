@@ -69,8 +69,12 @@ public static class GameSettings
     /// <summary>The effects volume of a first start.</summary>
     public const int DefaultEffects = 80;
 
-    /// <summary>The remembered volume under a key, clamped to 0..100 (a hand-edited file cannot go past).</summary>
-    public static int Volume(Scene scene, string key) => Math.Clamp(scene.Prefs.GetInt(key, Default(key)), 0, 100);
+    /// <summary>The remembered volume under a key; a value outside 0..100 (a damaged or hand-edited entry) reads as the default.</summary>
+    public static int Volume(Scene scene, string key)
+    {
+        var volume = scene.Prefs.GetInt(key, Default(key));
+        return volume is >= 0 and <= 100 ? volume : Default(key);
+    }
 
     /// <summary>Remembers a volume and applies it at once.</summary>
     public static void SetVolume(Scene scene, string key, int percent)
