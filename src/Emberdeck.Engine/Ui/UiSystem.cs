@@ -339,6 +339,12 @@ public sealed class UiSystem
             target.OnPointerUp(p, hit?.Target == target);
         }
 
+        if (KeyCapture is { } capture)
+        {
+            Capture(input, capture);
+            return;
+        }
+
         if (Focused is not null)
         {
             if (!Focused.IsActiveAndEnabled)
@@ -359,6 +365,25 @@ public sealed class UiSystem
 
         Navigate(input);
         RouteShortcuts(input);
+    }
+
+    /// <summary>
+    /// While set, the next key pressed goes to this instead of the focus, the shortcuts and the scene (a
+    /// "press the new key" wait): every key press of that frame is taken, and the pad's east button arrives as
+    /// Escape. The pointer still reaches the controls.
+    /// </summary>
+    public Action<Key>? KeyCapture { get; set; }
+
+    private static void Capture(InputState input, Action<Key> capture)
+    {
+        var key = input.WasButtonPressed(GamepadButton.East) ? Key.Escape : input.FirstPressedKey();
+        input.ConsumeAllKeys();
+        input.Consume(GamepadButton.East);
+        input.Consume(GamepadButton.South);
+        if (key != Key.None)
+        {
+            capture(key);
+        }
     }
 
     private void Scroll(Vector2 p, float notches)
