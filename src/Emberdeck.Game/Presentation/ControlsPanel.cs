@@ -9,7 +9,7 @@ namespace Emberdeck.Game.Presentation;
 /// <summary>
 /// The Controls panel, opened from the pause menu and the settings: every key and controller button the game
 /// answers, on four pages (map, battle, town, general). Each action's row shows its keys as the player reads
-/// them and a Change button that waits for the next key (see the wait's part); Reset to defaults gives every
+/// them and a Change button that waits for the next key (ControlsPanel.Wait.cs); Reset to defaults gives every
 /// action its first keys back. The general page lists the keys that belong to the navigation and the window,
 /// which never change.
 /// </summary>
