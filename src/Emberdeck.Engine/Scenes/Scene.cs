@@ -77,6 +77,12 @@ public sealed class Scene
     /// <summary>Pointer routing for the scene's widgets: hovered object, focused text entry.</summary>
     public UiSystem Ui { get; }
 
+    /// <summary>
+    /// True when the player asked for reduced motion: animators play only their clips' calm tracks (fades, no
+    /// shakes, lunges, pops or flashes) and the game's moving texts fade in place. Timings stay the same.
+    /// </summary>
+    public bool ReducedMotion { get; set; }
+
     /// <summary>The scene's single instances.</summary>
     public InstanceRegistry Instances { get; } = new();
 

@@ -8,7 +8,7 @@ namespace Emberdeck.Engine.Ui;
 /// <summary>
 /// The focus order of a canvas's controls: reading order (rows from the top, each row left to right), and
 /// the nearest control in an arrow's direction; the controls of a grid or a list (see <see cref="FocusGroup"/>) stay
-/// together and count as one stop for Tab. Works on the clickable buttons as last drawn, so a panel
+/// together and count as one stop for Tab. Works on the focusable controls as last drawn, so a panel
 /// that covers the screen keeps the focus among its own controls.
 /// </summary>
 public static class FocusOrder
@@ -17,15 +17,15 @@ public static class FocusOrder
     private const float RowTolerance = 24f;
 
     /// <summary>
-    /// Sorts the controls into reading order (a control's <see cref="Button.FocusRank"/> comes first) and keeps
+    /// Sorts the controls into reading order (a control's <see cref="IFocusable.FocusRank"/> comes first) and keeps
     /// the members of each focus group together, at the place of the group's first member. When given,
     /// <paramref name="groups"/> receives each sorted control's group (null for a control on its own).
     /// </summary>
-    public static void Sort(List<(Button Button, RectF Rect)> controls, List<SceneObject?>? groups = null)
+    public static void Sort(List<(IFocusable Control, RectF Rect)> controls, List<SceneObject?>? groups = null)
     {
         controls.Sort(static (a, b) =>
         {
-            var rank = a.Button.FocusRank.CompareTo(b.Button.FocusRank);
+            var rank = a.Control.FocusRank.CompareTo(b.Control.FocusRank);
             if (rank != 0)
             {
                 return rank;
@@ -42,9 +42,9 @@ public static class FocusOrder
 
         groups ??= [];
         groups.Clear();
-        foreach (var (button, _) in controls)
+        foreach (var (control, _) in controls)
         {
-            groups.Add(GroupOf(button));
+            groups.Add(GroupOf(control));
         }
 
         // Each later member of a group moves up to stand right after the members already gathered (a stable gather).
@@ -89,24 +89,24 @@ public static class FocusOrder
     private static List<(int Start, int Count, RectF Box, int Rank, bool Grouped)>? _units;
 
     [ThreadStatic]
-    private static List<(Button Button, RectF Rect)>? _scratch;
+    private static List<(IFocusable Control, RectF Rect)>? _scratch;
 
     [ThreadStatic]
     private static List<SceneObject?>? _scratchGroups;
 
-    private static void OrderUnits(List<(Button Button, RectF Rect)> controls, List<SceneObject?> groups)
+    private static void OrderUnits(List<(IFocusable Control, RectF Rect)> controls, List<SceneObject?> groups)
     {
         var units = _units ??= [];
         units.Clear();
         for (var i = 0; i < controls.Count;)
         {
             var box = controls[i].Rect;
-            var rank = controls[i].Button.FocusRank;
+            var rank = controls[i].Control.FocusRank;
             var j = i + 1;
             while (groups[i] is not null && j < controls.Count && ReferenceEquals(groups[j], groups[i]))
             {
                 box = Union(box, controls[j].Rect);
-                rank = Math.Min(rank, controls[j].Button.FocusRank);
+                rank = Math.Min(rank, controls[j].Control.FocusRank);
                 j++;
             }
 
@@ -168,9 +168,9 @@ public static class FocusOrder
     /// The focus group of a control: its nearest ancestor with a <see cref="FocusGroup"/>, a <see cref="ScrollView"/>
     /// or a grid <see cref="LayoutGroup"/>; null when it stands on its own.
     /// </summary>
-    public static SceneObject? GroupOf(Button button)
+    public static SceneObject? GroupOf(IFocusable control)
     {
-        for (var node = button.Object.Parent; node is not null; node = node.Parent)
+        for (var node = (control as Component)?.Object.Parent; node is not null; node = node.Parent)
         {
             if (node.GetComponent<FocusGroup>() is not null || node.GetComponent<ScrollView>() is not null
                 || node.GetComponent<LayoutGroup>() is { Direction: LayoutDirection.Grid })
@@ -183,9 +183,9 @@ public static class FocusOrder
     }
 
     /// <summary>The scroll view a control scrolls in, or null.</summary>
-    public static ScrollView? ScrollOf(Button button)
+    public static ScrollView? ScrollOf(IFocusable control)
     {
-        for (var node = button.Object.Parent; node is not null; node = node.Parent)
+        for (var node = (control as Component)?.Object.Parent; node is not null; node = node.Parent)
         {
             if (node.GetComponent<ScrollView>() is { } view)
             {
@@ -205,8 +205,8 @@ public static class FocusOrder
     /// <see cref="Sort"/> gave it (null: no groups).
     /// </summary>
     public static int Move(
-        IReadOnlyList<(Button Button, RectF Rect)> sorted, int current, NavigationAction action,
-        IReadOnlyList<SceneObject?>? groups = null, Func<SceneObject, Button?>? entry = null)
+        IReadOnlyList<(IFocusable Control, RectF Rect)> sorted, int current, NavigationAction action,
+        IReadOnlyList<SceneObject?>? groups = null, Func<SceneObject, IFocusable?>? entry = null)
     {
         if (sorted.Count == 0)
         {
@@ -251,7 +251,7 @@ public static class FocusOrder
     }
 
     // Tab lands on a group at the member it names (the last focused there), else at the group's first member.
-    private static int Enter(IReadOnlyList<(Button Button, RectF Rect)> sorted, IReadOnlyList<SceneObject?>? groups, int index, Func<SceneObject, Button?>? entry)
+    private static int Enter(IReadOnlyList<(IFocusable Control, RectF Rect)> sorted, IReadOnlyList<SceneObject?>? groups, int index, Func<SceneObject, IFocusable?>? entry)
     {
         if (groups is null || groups[index] is not { } group || OneGroup(groups))
         {
@@ -268,7 +268,7 @@ public static class FocusOrder
         {
             for (var i = first; i < sorted.Count && ReferenceEquals(groups[i], group); i++)
             {
-                if (ReferenceEquals(sorted[i].Button, remembered))
+                if (ReferenceEquals(sorted[i].Control, remembered))
                 {
                     return i;
                 }
@@ -290,7 +290,7 @@ public static class FocusOrder
         _ => new Vector2(1f, 0f),
     };
 
-    private static int Nearest(IReadOnlyList<(Button Button, RectF Rect)> sorted, int current, Vector2 direction, IReadOnlyList<SceneObject?>? groups, SceneObject? within)
+    private static int Nearest(IReadOnlyList<(IFocusable Control, RectF Rect)> sorted, int current, Vector2 direction, IReadOnlyList<SceneObject?>? groups, SceneObject? within)
     {
         var from = sorted[current].Rect;
         var best = -1;

@@ -14,7 +14,7 @@ public class MenuFocusTests
     // stop for Tab (the cards panel's deck, then its vault).
     [Theory]
     [InlineData("main menu", "PlayButton", "SignInButton", "stay")]
-    [InlineData("settings", "WindowedButton", "FullscreenButton", "gone:SettingsPanel")]
+    [InlineData("settings", "MasterSliderFill", "MusicSliderFill", "gone:SettingsPanel")]
     [InlineData("credits", "CreditsCloseButton", "CreditsCloseButton", "gone:CreditsPanel")]
     [InlineData("character menu", "CharSlot_0Delete", "CharSlot_0Play", "scene:" + SceneNames.MainMenu)]
     [InlineData("creation", "CreationCancelButton", "CreationCreateButton", "gone:CreationPanel")]
@@ -45,7 +45,7 @@ public class MenuFocusTests
         foreach (var expected in then is null ? [first, next] : new[] { first, next, then })
         {
             menu.Host.PressKey(Key.Tab);
-            Assert.Equal(expected == "-" ? null : expected, ui.FocusedButton?.Object.Name);
+            Assert.Equal(expected == "-" ? null : expected, FocusedName(ui));
             Assert.Equal(expected != "-", ui.FocusVisible);
             AssertRingAroundFocus(menu);
         }
@@ -145,12 +145,15 @@ public class MenuFocusTests
         menu.Host.PressKey(Key.Enter);
         menu.Host.StepFrames(2);
         Assert.True(menu.IsShown("SettingsPanel"));
-        Assert.Equal("WindowedButton", ui.FocusedButton?.Object.Name);
+        Assert.Equal("MasterSliderFill", FocusedName(ui));
         menu.Host.PressKey(Key.Escape);
         menu.Host.StepFrames(2);
         Assert.False(menu.IsShown("SettingsPanel"));
         Assert.Equal("PlayButton", ui.FocusedButton?.Object.Name);
     }
+
+    // The focused control's name, a slider's as well as a button's.
+    private static string? FocusedName(Engine.Ui.UiSystem ui) => (ui.FocusedControl as Engine.Scenes.Component)?.Object.Name;
 
     private static MenuHarness Reach(string screen)
     {
