@@ -22,10 +22,16 @@ public sealed class AutomationReporter(AutomationWriter writer)
     private readonly List<TextEntry> _entries = [];
     private AutomationSnapshot? _candidate;
     private int _stableFrames;
+    private long _pointerPresses;
 
     /// <summary>Called after every frame with the loop and the window it is shown in.</summary>
     public void AfterFrame(GameLoop loop)
     {
+        if (loop.Input.WasPointerPressed)
+        {
+            _pointerPresses++;
+        }
+
         if (loop.Scene is not { } scene)
         {
             return;
@@ -64,6 +70,7 @@ public sealed class AutomationReporter(AutomationWriter writer)
         {
             TextEntries = entries,
             PointerDown = loop.Input.IsPointerDown,
+            PointerPresses = _pointerPresses,
             KeysDown = KeysDown(loop.Input),
         };
         if (snapshot.SameScreenAs(writer.Written))
