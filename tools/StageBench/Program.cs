@@ -34,6 +34,7 @@ public static class Program
             SceneBuild(registry, assets, dir, Math.Max(20, runs / 5));
             Walking(registry, assets, dir);
             CullingBench.Run();
+            CellStepBench.Run();
         }
         finally
         {

@@ -71,6 +71,23 @@ public sealed class InputState
     /// <summary>Takes a key's press away from this frame: whoever reads after sees it not pressed.</summary>
     public void Consume(Key key) => _pressed[(int)key] = false;
 
+    /// <summary>The first key (in the order of <see cref="Key"/>) pressed this frame and not taken yet, or <see cref="Key.None"/>.</summary>
+    public Key FirstPressedKey()
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            if (_pressed[i])
+            {
+                return (Key)i;
+            }
+        }
+
+        return Key.None;
+    }
+
+    /// <summary>Takes every key press of this frame away, so no one else answers any of them.</summary>
+    public void ConsumeAllKeys() => Array.Clear(_pressed);
+
     /// <summary>Takes a controller button's press away from this frame.</summary>
     public void Consume(GamepadButton button) => _buttonPressed[(int)button] = false;
 

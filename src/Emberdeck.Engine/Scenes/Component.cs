@@ -60,6 +60,15 @@ public abstract class Component
 
     internal int FixedIndex { get; set; } = -1;
 
+    /// <summary>The component's place in the scene's listing order (its phase lists keep this order).</summary>
+    internal long Order { get; set; }
+
+    /// <summary>The per-frame phases it sleeps in (see <see cref="Scene.UpdateBit"/>, <see cref="Scene.FixedBit"/>).</summary>
+    internal int AsleepIn { get; set; }
+
+    /// <summary>Counts the component's sleeps and wakes, so an alarm set for an earlier sleep does nothing.</summary>
+    internal int SleepToken { get; set; }
+
     /// <summary>Seconds of the current frame (the fixed step's duration inside <see cref="FixedUpdate"/>).</summary>
     protected float DeltaTime => Scene.Clock.DeltaTime;
 
@@ -118,6 +127,39 @@ public abstract class Component
     protected virtual void OnApplicationQuit()
     {
     }
+
+    /// <summary>True while the component sleeps in a per-frame phase (see <see cref="Sleep()"/>).</summary>
+    public bool IsAsleep => AsleepIn != 0;
+
+    /// <summary>
+    /// Stops the engine calling <see cref="Update"/> and <see cref="FixedUpdate"/> until <see cref="Wake"/>: a
+    /// component with nothing to do costs nothing per frame. Whatever gives it work again (an event it listens to,
+    /// a neighbour that hands it a job) wakes it. Sleeping cancels an alarm set by <see cref="SleepFor"/>.
+    /// Only call it when the skipped calls would have done nothing: a woken component must behave as one that
+    /// never slept. Lifecycle calls (enable, disable, destroy) and routines are not affected.
+    /// </summary>
+    protected void Sleep() => Scene.Sleep(this, Scene.UpdateBit | Scene.FixedBit);
+
+    /// <summary>Sleeps in one per-frame phase (<see cref="LifecyclePhase.Update"/> or <see cref="LifecyclePhase.FixedUpdate"/>) only.</summary>
+    protected void Sleep(LifecyclePhase phase) => Scene.Sleep(this, phase switch
+    {
+        LifecyclePhase.Update => Scene.UpdateBit,
+        LifecyclePhase.FixedUpdate => Scene.FixedBit,
+        _ => throw new ArgumentOutOfRangeException(nameof(phase), phase, "Only the per-frame phases sleep."),
+    });
+
+    /// <summary>
+    /// Sleeps in both per-frame phases until the scene's clock has moved on by <paramref name="seconds"/> (paused
+    /// time does not count), or until woken sooner. It wakes before the first phase that runs at that time.
+    /// </summary>
+    protected void SleepFor(float seconds) => Scene.SleepFor(this, Clock.ToMs(seconds));
+
+    /// <summary>
+    /// Wakes a sleeping component: from the next phase on (in a phase being walked, if its place comes after the
+    /// component being visited) it is called in its place in the order, as if it had never slept. Does nothing when
+    /// it is awake or destroyed.
+    /// </summary>
+    public void Wake() => Scene.Wake(this);
 
     /// <summary>
     /// Starts a timed sequence owned by this component. It runs at once up to its first wait. It stops when

@@ -13,20 +13,21 @@ namespace Emberdeck.Engine.Scenes;
 /// A loaded scene: its object tree, its single instances, its camera and UI routing, and the host's
 /// services (clock, random source, log, input, audio, preferences, data directory, assets).
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     [ThreadStatic]
     private static Scene? _current;
 
     private readonly GameLoop _loop;
-    private readonly PhaseList _updates = new(LifecyclePhase.Update);
-    private readonly PhaseList _fixedUpdates = new(LifecyclePhase.FixedUpdate);
+    private readonly PhaseList _updates = new(LifecyclePhase.Update, static (c, i) => c.UpdateIndex = i);
+    private readonly PhaseList _fixedUpdates = new(LifecyclePhase.FixedUpdate, static (c, i) => c.FixedIndex = i);
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _keepPending = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _removeQueue = [];
     private readonly List<Component> _scratch = [];
     private int _walking;
+    private long _listed;
     private int _buildDepth;
 
     internal Scene(GameLoop loop, string name)
@@ -76,6 +77,12 @@ public sealed class Scene
 
     /// <summary>Pointer routing for the scene's widgets: hovered object, focused text entry.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>
+    /// True when the player asked for reduced motion: animators play only their clips' calm tracks (fades, no
+    /// shakes, lunges, pops or flashes) and the game's moving texts fade in place. Timings stay the same.
+    /// </summary>
+    public bool ReducedMotion { get; set; }
 
     /// <summary>The scene's single instances.</summary>
     public InstanceRegistry Instances { get; } = new();
@@ -173,6 +180,7 @@ public sealed class Scene
 
     internal void List(Component component)
     {
+        component.Order = ++_listed;
         component.UpdateIndex = _updates.Add(component);
         component.FixedIndex = _fixedUpdates.Add(component);
         if (_buildDepth == 0 && IsAlive)
@@ -244,19 +252,19 @@ public sealed class Scene
     /// <summary>Components visited by the last update and fixed phases (for the benchmark).</summary>
     internal int Visited { get; set; }
 
-    /// <summary>Runs a per-frame phase on the live, started components whose class has work in it.</summary>
+    /// <summary>Runs a per-frame phase on the live, started, awake components whose class has work in it.</summary>
     internal void RunPhase(LifecyclePhase phase)
     {
+        WakeDue();
         var list = phase == LifecyclePhase.FixedUpdate ? _fixedUpdates : _updates;
         _walking++;
+        var outer = list.BeginWalk();
         try
         {
-            var n = list.Count;
-            Visited += n;
-            for (var i = 0; i < n; i++)
+            Visited += list.Count;
+            while (list.Next() is { } c)
             {
-                var c = list[i];
-                if (c is null || !c.IsLive || !c.IsStarted)
+                if (!c.IsLive || !c.IsStarted)
                 {
                     continue;
                 }
@@ -272,6 +280,7 @@ public sealed class Scene
         }
         finally
         {
+            list.EndWalk(outer);
             _walking--;
         }
     }
@@ -323,6 +332,7 @@ public sealed class Scene
         Instances.Clear();
         _updates.Clear();
         _fixedUpdates.Clear();
+        _alarms.Clear();
         _pendingStart.Clear();
     }
 
@@ -368,8 +378,8 @@ public sealed class Scene
             return;
         }
 
-        _updates.Compact(static (c, i) => c.UpdateIndex = i);
-        _fixedUpdates.Compact(static (c, i) => c.FixedIndex = i);
+        _updates.Compact();
+        _fixedUpdates.Compact();
     }
 
     private static SceneObject? FindActive(SceneObject o, string name)

@@ -50,6 +50,36 @@ public sealed class Preferences
         }
     }
 
+    /// <summary>The names of the stored values that start with a prefix, in order.</summary>
+    public List<string> KeysStartingWith(string prefix)
+    {
+        var keys = new List<string>();
+        foreach (var k in _values.Keys)
+        {
+            if (k.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                keys.Add(k);
+            }
+        }
+
+        return keys;
+    }
+
+    /// <summary>Removes every value whose name starts with a prefix, written once.</summary>
+    public void DeleteKeysStartingWith(string prefix)
+    {
+        var keys = KeysStartingWith(prefix);
+        foreach (var k in keys)
+        {
+            _values.Remove(k);
+        }
+
+        if (keys.Count > 0)
+        {
+            Save();
+        }
+    }
+
     public void DeleteAll()
     {
         _values.Clear();

@@ -5,12 +5,15 @@ namespace Emberdeck.Engine.Ui;
 
 /// <summary>
 /// A small animation authored in code: tracks of key values over time for alpha, scale, offset, tint and
-/// rotation, interpolated linearly. <c>new AnimationClip("FadeOut", 1f).Alpha(1f, 0f)</c>.
+/// rotation, interpolated linearly. <c>new AnimationClip("FadeOut", 1f).Alpha(1f, 0f)</c>. Under reduced motion
+/// (<see cref="Scenes.Scene.ReducedMotion"/>) a clip plays its calm tracks instead: those given with
+/// <see cref="WithCalm"/>, or else only its alpha tracks; its duration, loop and events stay the same.
 /// </summary>
 public sealed class AnimationClip
 {
     private readonly List<Track> _tracks = [];
     private readonly List<(float Time, Action Action)> _events = [];
+    private List<Track>? _calm;
 
     public AnimationClip(string name, float duration, bool loop = false)
     {
@@ -54,6 +57,16 @@ public sealed class AnimationClip
         return this;
     }
 
+    /// <summary>
+    /// The tracks played instead of this clip's under reduced motion (a gentle fade for a flash, say); the clip
+    /// keeps its own duration, loop and events. Without it reduced motion plays only the alpha tracks.
+    /// </summary>
+    public AnimationClip WithCalm(AnimationClip calm)
+    {
+        _calm = [.. calm._tracks];
+        return this;
+    }
+
     /// <summary>Runs an action once when playback reaches the time.</summary>
     public AnimationClip At(float time, Action action)
     {
@@ -67,10 +80,15 @@ public sealed class AnimationClip
     /// <summary>A clip fading the alpha from 1 to 0.</summary>
     public static AnimationClip FadeOut(float duration, string name = "FadeOut") => new AnimationClip(name, duration).Alpha(1f, 0f);
 
-    internal void Apply(Scenes.SceneObject target, float time)
+    internal void Apply(Scenes.SceneObject target, float time, bool reduced = false)
     {
-        foreach (var track in _tracks)
+        foreach (var track in reduced && _calm is not null ? _calm : _tracks)
         {
+            if (reduced && _calm is null && track.Property != AnimatedProperty.Alpha)
+            {
+                continue;
+            }
+
             var v = track.Sample(time);
             switch (track.Property)
             {

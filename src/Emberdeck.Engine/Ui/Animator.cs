@@ -4,7 +4,8 @@ namespace Emberdeck.Engine.Ui;
 
 /// <summary>
 /// Plays code-authored clips on its object by trigger name ("FadeIn", "Attack"). A clip holds its last
-/// values when it ends. Playback follows the clock and runs while the object is shown.
+/// values when it ends. Playback follows the clock and runs while the object is shown. Under the scene's
+/// reduced motion it plays each clip's calm tracks (see <see cref="AnimationClip.WithCalm"/>), on the same timings.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -51,7 +52,7 @@ public sealed class Animator : Component
         IsPlaying = true;
         _startMs = Scene.Clock.NowMs;
         _nextEvent = 0;
-        clip.Apply(Object, 0f);
+        clip.Apply(Object, 0f, Scene.ReducedMotion);
     }
 
     /// <summary>Stops playback where it is.</summary>
@@ -92,11 +93,11 @@ public sealed class Animator : Component
             }
 
             t %= clip.Duration;
-            clip.Apply(Object, t);
+            clip.Apply(Object, t, Scene.ReducedMotion);
             return;
         }
 
-        clip.Apply(Object, t);
+        clip.Apply(Object, t, Scene.ReducedMotion);
         if (t >= clip.Duration)
         {
             IsPlaying = false;

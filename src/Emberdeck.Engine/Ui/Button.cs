@@ -10,7 +10,7 @@ namespace Emberdeck.Engine.Ui;
 /// its own object by state (normal, hovered, pressed, not interactable). Its look is an Image or Panel and
 /// a Label beside it on the object or its children.
 /// </summary>
-public class Button : Component, IPointerTarget
+public class Button : Component, IFocusable
 {
     /// <summary>When false the button ignores the pointer (and still hides what lies beneath it).</summary>
     public bool Interactable { get; set; } = true;

@@ -14,11 +14,11 @@ public static class FocusOrder
     // Controls whose centres are this close vertically stand on one row.
     private const float RowTolerance = 24f;
 
-    /// <summary>Sorts the controls into reading order (a control's <see cref="Button.FocusRank"/> comes first).</summary>
-    public static void Sort(List<(Button Button, RectF Rect)> controls) =>
+    /// <summary>Sorts the controls into reading order (a control's <see cref="IFocusable.FocusRank"/> comes first).</summary>
+    public static void Sort(List<(IFocusable Control, RectF Rect)> controls) =>
         controls.Sort((a, b) =>
         {
-            var rank = a.Button.FocusRank.CompareTo(b.Button.FocusRank);
+            var rank = a.Control.FocusRank.CompareTo(b.Control.FocusRank);
             if (rank != 0)
             {
                 return rank;
@@ -38,7 +38,7 @@ public static class FocusOrder
     /// none): Tab walks the order and wraps; an arrow takes the nearest control whose centre lies that way,
     /// favouring those in line; with nothing focused any move takes the first control.
     /// </summary>
-    public static int Move(IReadOnlyList<(Button Button, RectF Rect)> sorted, int current, NavigationAction action)
+    public static int Move(IReadOnlyList<(IFocusable Control, RectF Rect)> sorted, int current, NavigationAction action)
     {
         if (sorted.Count == 0)
         {
@@ -72,7 +72,7 @@ public static class FocusOrder
         _ => new Vector2(1f, 0f),
     };
 
-    private static int Nearest(IReadOnlyList<(Button Button, RectF Rect)> sorted, int current, Vector2 direction)
+    private static int Nearest(IReadOnlyList<(IFocusable Control, RectF Rect)> sorted, int current, Vector2 direction)
     {
         var from = sorted[current].Rect;
         var best = -1;

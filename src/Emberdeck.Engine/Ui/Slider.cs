@@ -6,9 +6,10 @@ namespace Emberdeck.Engine.Ui;
 
 /// <summary>
 /// A horizontal bar showing a value between <see cref="MinValue"/> and <see cref="MaxValue"/> (health,
-/// stamina). When <see cref="Interactable"/> the player can drag it (volume settings).
+/// stamina). When <see cref="Interactable"/> the player can drag it (volume settings), and once focused move it
+/// by keys: Left and Right a step (Shift a fine step), Home and End to the ends, the pad's left and right too.
 /// </summary>
-public class Slider : Graphic, IPointerTarget
+public class Slider : Graphic, IFocusable
 {
     private float _min;
     private float _max = 1f;
@@ -50,8 +51,20 @@ public class Slider : Graphic, IPointerTarget
 
     public bool WholeNumbers { get; set; }
 
-    /// <summary>Lets the player drag the value.</summary>
+    /// <summary>Lets the player drag the value and focus it.</summary>
     public bool Interactable { get; set; }
+
+    /// <inheritdoc />
+    public int FocusRank { get; set; }
+
+    /// <inheritdoc />
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>What Left or Right adds or takes; 0 (the default) means a twentieth of the range (5 of 0..100).</summary>
+    public float KeyStep { get; set; }
+
+    /// <summary>What Shift with Left or Right adds or takes; 0 (the default) means a hundredth of the range (1 of 0..100).</summary>
+    public float FineKeyStep { get; set; }
 
     public event Action<float>? OnValueChanged;
 
@@ -97,6 +110,37 @@ public class Slider : Graphic, IPointerTarget
         }
     }
 
+    /// <summary>
+    /// Moves the value by keys as the player would (only when interactable): <paramref name="steps"/> steps up
+    /// (negative: down), fine steps when <paramref name="fine"/>. A whole-number slider moves at least by one.
+    /// </summary>
+    public void Nudge(int steps, bool fine)
+    {
+        if (!Interactable || steps == 0)
+        {
+            return;
+        }
+
+        var range = MathF.Abs(_max - _min);
+        var step = fine ? (FineKeyStep > 0f ? FineKeyStep : range / 100f) : (KeyStep > 0f ? KeyStep : range / 20f);
+        if (WholeNumbers)
+        {
+            step = MathF.Max(1f, MathF.Round(step));
+        }
+
+        // Up runs from the minimum towards the maximum, whichever way round the range was given.
+        Value = _value + steps * step * (_max >= _min ? 1f : -1f);
+    }
+
+    /// <summary>Sets the value to the range's top (<paramref name="toMax"/>) or bottom, when interactable.</summary>
+    public void Jump(bool toMax)
+    {
+        if (Interactable)
+        {
+            Value = toMax ? _max : _min;
+        }
+    }
+
     public void OnPointerDown(Vector2 canvasPoint) => SetFromPoint(canvasPoint);
 
     public void OnPointerDrag(Vector2 canvasPoint) => SetFromPoint(canvasPoint);
@@ -104,6 +148,8 @@ public class Slider : Graphic, IPointerTarget
     public void OnPointerUp(Vector2 canvasPoint, bool overTarget)
     {
     }
+
+    protected override void OnDisable() => IsHovered = false;
 
     private void SetFromPoint(Vector2 p)
     {

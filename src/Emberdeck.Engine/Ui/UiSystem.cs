@@ -10,15 +10,17 @@ namespace Emberdeck.Engine.Ui;
 /// (the last drawn) under it, as the frame before showed them; a button clicks when a press and its release
 /// both land on it. Exposes the hovered object (tooltips) and the focused text entry. The focused control is
 /// one for the pointer and the keys: the pointer's hover sets it, the navigation actions move it in the
-/// canvas's focus order, and Enter, Space or the pad's south button press it while the keys hold it.
+/// canvas's focus order, and Enter, Space or the pad's south button press it while the keys hold it. A
+/// focused slider takes Left and Right (Shift for a fine step), Home and End and the pad's left and right
+/// itself; Up, Down and Tab still leave it.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly Scene _scene;
     private readonly List<PointerHit> _targets = [];
     private IPointerTarget? _pressed;
-    private readonly List<(Button Button, RectF Rect)> _order = [];
-    private Button? _hoveredButton;
+    private readonly List<(IFocusable Control, RectF Rect)> _order = [];
+    private IFocusable? _focused;
 
     internal UiSystem(Scene scene) => _scene = scene;
 
@@ -31,8 +33,11 @@ public sealed class UiSystem
     /// <summary>True when the pointer is over a widget that catches it (the game then ignores world clicks).</summary>
     public bool IsPointerOverUi => HoveredObject is not null;
 
-    /// <summary>The focused control (hovered by the pointer or reached by the keys), or null.</summary>
-    public Button? FocusedButton => _hoveredButton;
+    /// <summary>The focused button (hovered by the pointer or reached by the keys), or null (none, or a slider).</summary>
+    public Button? FocusedButton => _focused as Button;
+
+    /// <summary>The focused control of any kind (a button or a slider), or null.</summary>
+    public IFocusable? FocusedControl => _focused;
 
     /// <summary>True while the keys moved the focus (the ring shows); the pointer's next move ends it.</summary>
     public bool FocusVisible { get; private set; }
@@ -70,7 +75,7 @@ public sealed class UiSystem
     public bool TryGetFocusRect(out RectF rect)
     {
         rect = default;
-        if (_hoveredButton is not { } focused)
+        if (_focused is not { } focused)
         {
             return false;
         }
@@ -87,17 +92,28 @@ public sealed class UiSystem
         return false;
     }
 
-    /// <summary>Moves the focus to a control as the keys would (the ring shows), or clears it.</summary>
-    public void FocusButton(Button? button)
+    /// <summary>Moves the focus to a button as the keys would (the ring shows), or clears it.</summary>
+    public void FocusButton(Button? button) => FocusControl(button);
+
+    /// <summary>Moves the focus to a control (a button or a slider) as the keys would (the ring shows), or clears it.</summary>
+    public void FocusControl(IFocusable? control)
     {
-        SetFocus(button);
-        FocusVisible = button is not null;
+        SetFocus(control);
+        FocusVisible = control is not null;
     }
 
-    /// <summary>The clickable controls in the focus order (see <see cref="FocusOrder"/>).</summary>
-    public IReadOnlyList<(Button Button, RectF Rect)> FocusList()
+    /// <summary>The focusable controls in the focus order (see <see cref="FocusOrder"/>).</summary>
+    public IReadOnlyList<(IFocusable Control, RectF Rect)> FocusList()
     {
-        GetClickableButtons(_order);
+        _order.Clear();
+        foreach (var t in _targets)
+        {
+            if (t.Target is IFocusable { Interactable: true } c && IsUncovered(t))
+            {
+                _order.Add((c, t.Rect));
+            }
+        }
+
         FocusOrder.Sort(_order);
         return _order;
     }
@@ -128,38 +144,88 @@ public sealed class UiSystem
         result.Clear();
         foreach (var t in _targets)
         {
-            if (t.Target is Button { Interactable: true } b && IsLive(t))
+            if (t.Target is Button { Interactable: true } b && IsUncovered(t))
             {
-                var clipped = t.Rect.Intersect(t.Clip);
-                if (!clipped.IsEmpty && HitTest(clipped.Center)?.Target == b)
-                {
-                    result.Add((b, t.Rect));
-                }
+                result.Add((b, t.Rect));
             }
         }
+    }
+
+    // Shown and live, and nothing above covers the target at its centre.
+    private bool IsUncovered(in PointerHit t)
+    {
+        if (!IsLive(t))
+        {
+            return false;
+        }
+
+        var clipped = t.Rect.Intersect(t.Clip);
+        return !clipped.IsEmpty && HitTest(clipped.Center)?.Target == t.Target;
     }
 
     internal List<PointerHit> TargetList => _targets;
 
     private System.Numerics.Vector2 _lastPointer = new(float.NaN, float.NaN);
 
-    private void SetFocus(Button? button)
+    private void SetFocus(IFocusable? control)
     {
-        if (ReferenceEquals(_hoveredButton, button))
+        if (ReferenceEquals(_focused, control))
         {
             return;
         }
 
-        if (_hoveredButton is not null)
+        if (_focused is not null)
         {
-            _hoveredButton.IsHovered = false;
+            SetHovered(_focused, false);
         }
 
-        _hoveredButton = button;
-        if (button is not null)
+        _focused = control;
+        if (control is not null)
         {
-            button.IsHovered = button.Interactable;
+            SetHovered(control, control.Interactable);
         }
+    }
+
+    private static void SetHovered(IFocusable control, bool hovered)
+    {
+        switch (control)
+        {
+            case Button b:
+                b.IsHovered = hovered;
+                break;
+            case Slider s:
+                s.IsHovered = hovered;
+                break;
+        }
+    }
+
+    // A focused slider answers Left and Right (Shift: a fine step), Home and End, and the pad's left and right.
+    private bool MoveSlider(InputState input, NavigationAction action)
+    {
+        if (_focused is not Slider { Interactable: true, IsActiveAndEnabled: true } slider)
+        {
+            return false;
+        }
+
+        if (action is NavigationAction.Left or NavigationAction.Right)
+        {
+            NavigationActions.Consume(input, action);
+            slider.Nudge(action == NavigationAction.Right ? 1 : -1, input.IsShiftDown);
+            FocusVisible = true;
+            return true;
+        }
+
+        if (!MoveKeysTaken && (input.WasKeyPressed(Key.Home) || input.WasKeyPressed(Key.End)))
+        {
+            var toMax = input.WasKeyPressed(Key.End);
+            input.Consume(Key.Home);
+            input.Consume(Key.End);
+            slider.Jump(toMax);
+            FocusVisible = true;
+            return true;
+        }
+
+        return false;
     }
 
     // The keys' side of the focus: a move walks the focus order, a press clicks the focused control; a focus
@@ -167,17 +233,22 @@ public sealed class UiSystem
     private void Navigate(InputState input)
     {
         var action = NavigationActions.Read(input, !MoveKeysTaken);
+        if (MoveSlider(input, action))
+        {
+            return;
+        }
+
         if (action == NavigationAction.None && !FocusVisible)
         {
             return;
         }
 
         var order = FocusList();
-        var current = IndexOf(order, _hoveredButton);
+        var current = IndexOf(order, _focused);
         if (FocusVisible && current < 0)
         {
             current = order.Count > 0 ? 0 : -1;
-            SetFocus(current < 0 ? null : order[0].Button);
+            SetFocus(current < 0 ? null : order[0].Control);
             FocusVisible = current >= 0;
         }
 
@@ -186,10 +257,10 @@ public sealed class UiSystem
             case NavigationAction.None or NavigationAction.Cancel:
                 return;
             case NavigationAction.Submit:
-                if (FocusVisible && current >= 0)
+                if (FocusVisible && current >= 0 && order[current].Control is Button button)
                 {
                     NavigationActions.Consume(input, action);
-                    order[current].Button.Click();
+                    button.Click();
                 }
 
                 return;
@@ -198,7 +269,7 @@ public sealed class UiSystem
                 if (next >= 0)
                 {
                     NavigationActions.Consume(input, action);
-                    SetFocus(order[next].Button);
+                    SetFocus(order[next].Control);
                     FocusVisible = true;
                 }
 
@@ -206,11 +277,11 @@ public sealed class UiSystem
         }
     }
 
-    private static int IndexOf(IReadOnlyList<(Button Button, RectF Rect)> order, Button? button)
+    private static int IndexOf(IReadOnlyList<(IFocusable Control, RectF Rect)> order, IFocusable? control)
     {
         for (var i = 0; i < order.Count; i++)
         {
-            if (ReferenceEquals(order[i].Button, button))
+            if (ReferenceEquals(order[i].Control, control))
             {
                 return i;
             }
@@ -233,12 +304,12 @@ public sealed class UiSystem
 
         if (!FocusVisible)
         {
-            SetFocus(hit?.Target as Button);
+            SetFocus(hit?.Target as IFocusable);
         }
 
-        if (_hoveredButton is not null)
+        if (_focused is not null)
         {
-            _hoveredButton.IsHovered = _hoveredButton.Interactable;
+            SetHovered(_focused, _focused.Interactable);
         }
 
         if (input.ScrollDelta != 0f)
@@ -268,6 +339,12 @@ public sealed class UiSystem
             target.OnPointerUp(p, hit?.Target == target);
         }
 
+        if (KeyCapture is { } capture)
+        {
+            Capture(input, capture);
+            return;
+        }
+
         if (Focused is not null)
         {
             if (!Focused.IsActiveAndEnabled)
@@ -288,6 +365,25 @@ public sealed class UiSystem
 
         Navigate(input);
         RouteShortcuts(input);
+    }
+
+    /// <summary>
+    /// While set, the next key pressed goes to this instead of the focus, the shortcuts and the scene (a
+    /// "press the new key" wait): every key press of that frame is taken, and the pad's east button arrives as
+    /// Escape. The pointer still reaches the controls.
+    /// </summary>
+    public Action<Key>? KeyCapture { get; set; }
+
+    private static void Capture(InputState input, Action<Key> capture)
+    {
+        var key = input.WasButtonPressed(GamepadButton.East) ? Key.Escape : input.FirstPressedKey();
+        input.ConsumeAllKeys();
+        input.Consume(GamepadButton.East);
+        input.Consume(GamepadButton.South);
+        if (key != Key.None)
+        {
+            capture(key);
+        }
     }
 
     private void Scroll(Vector2 p, float notches)

@@ -1,19 +1,19 @@
 using System.Numerics;
 using Emberdeck.Engine.Input;
 using Emberdeck.Engine.Ui;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Battle;
 
 /// <summary>
-/// The keyboard's and the pad's aim: with a card picked, Left and Right (or Shift and the enemy's number, counted
-/// from the left, or the pad's direction buttons) move the marker over the living enemies, Enter or the pad's south button plays the card
-/// there (a card without a target is played on the board), X or Delete throws it on the discard pile; the
+/// The keyboard's and the pad's aim: with a card picked, the aim keys (Left and Right by default; or Shift and
+/// the key of the card at the enemy's place, counted from the left; or the pad's direction buttons) move the
+/// marker over the living enemies, the play key (Enter) or the pad's south button plays the card there (a card
+/// without a target is played on the board), the discard keys (X or Delete) throw it on the discard pile; the
 /// pad's shoulders pick the previous or next card.
 /// </summary>
 public sealed partial class BoardInputController
 {
-    private static readonly Key[] DiscardKeys = [Key.X, Key.Delete];
-
     private EnemySlot? _aim;
     private bool _aimByKeys;
     private Vector2 _aimPointer;
@@ -62,7 +62,7 @@ public sealed partial class BoardInputController
             _aimByKeys = false;
         }
 
-        if (Pressed(DiscardKeys))
+        if (Bindings.WasPressed(Input, GameAction.Discard))
         {
             Discard(selected);
             return true;
@@ -70,8 +70,8 @@ public sealed partial class BoardInputController
 
         var needs = NeedsTarget(card.cardType);
         var living = needs ? LivingEnemies() : [];
-        var step = Input.WasKeyPressed(Key.Right) || Input.WasButtonPressed(GamepadButton.DpadRight) ? 1
-            : Input.WasKeyPressed(Key.Left) || Input.WasButtonPressed(GamepadButton.DpadLeft) ? -1 : 0;
+        var step = Bindings.WasPressed(Input, GameAction.AimRight) || Input.WasButtonPressed(GamepadButton.DpadRight) ? 1
+            : Bindings.WasPressed(Input, GameAction.AimLeft) || Input.WasButtonPressed(GamepadButton.DpadLeft) ? -1 : 0;
         var used = false;
         if (needs && living.Count > 0)
         {
@@ -82,9 +82,9 @@ public sealed partial class BoardInputController
                 used = true;
             }
 
-            for (var i = 0; i < HandKeys.Length && i < living.Count && Input.IsShiftDown; i++)
+            for (var i = 0; i < DigitCards && i < living.Count && Input.IsShiftDown; i++)
             {
-                if (Input.WasKeyPressed(HandKeys[i]))
+                if (CardKeyPressed(i))
                 {
                     at = i;
                     used = true;
@@ -98,7 +98,7 @@ public sealed partial class BoardInputController
             }
         }
 
-        if (Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.KeypadEnter) || Input.WasButtonPressed(GamepadButton.South))
+        if (Bindings.WasPressed(Input, GameAction.PlayCard) || Input.WasButtonPressed(GamepadButton.South))
         {
             if (!needs)
             {
@@ -177,18 +177,5 @@ public sealed partial class BoardInputController
         {
             selected = null;
         }
-    }
-
-    private bool Pressed(Key[] keys)
-    {
-        foreach (var key in keys)
-        {
-            if (Input.WasKeyPressed(key))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -10,8 +10,9 @@ namespace Emberdeck.Game.Battle;
 
 /// <summary>
 /// The desktop's ways to play besides dragging: a click on a card picks it (it rises and glows), then a
-/// click on an enemy plays it there, or, for a card without a target, a click anywhere on the board; the keys 1 to 5 pick the hand's cards, E or Space end the turn, Escape puts a picked card
-/// back or closes the champion panel. Every play goes through the same card panel as a drag, so the
+/// click on an enemy plays it there, or, for a card without a target, a click anywhere on the board; the keys
+/// (1 to 5 pick the hand's cards, E or Space end the turn, Escape puts a picked card back or closes the champion
+/// panel, unless the player gave the actions other keys) are read through the key bindings. Every play goes through the same card panel as a drag, so the
 /// battle's own refusals (its turn, the pause after a card, stamina) hold for clicks and keys alike.
 /// </summary>
 public sealed partial class BoardInputController : Component
@@ -19,7 +20,8 @@ public sealed partial class BoardInputController : Component
     /// <summary>How far a picked card rises, and a hovered one.</summary>
     public const float PickedLift = 36f, HoverLift = 16f;
 
-    private static readonly Key[] HandKeys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9];
+    // The first five cards answer their actions' keys; a larger hand's further cards the digits 6 to 9.
+    private const int BoundCards = 5, DigitCards = 9;
 
     /// <summary>The board this controller plays on.</summary>
     public BattleBoard? board;
@@ -35,6 +37,9 @@ public sealed partial class BoardInputController : Component
     private CardSlot? _pendingPick;
     private (CardSlot Slot, Vector3 Point)? _pendingPlay;
     private bool _pendingDrop;
+    private KeyBindings? _bindings;
+
+    private KeyBindings Bindings => _bindings ??= KeyBindings.Of(Scene);
 
     /// <summary>The picked card's slot, or none.</summary>
     public CardSlot? selected { get; private set; }
@@ -131,7 +136,7 @@ public sealed partial class BoardInputController : Component
         var battle = board.Battle;
         // Holding Space (or the pad's south button) through an enemy turn plays its actions at the fastest speed.
         Scene.Clock.Hurried = board.Board.ActiveInHierarchy && battle.onBattle && !battle.onPlayerTurn
-            && (Input.IsKeyDown(Key.Space) || Input.IsButtonDown(GamepadButton.South));
+            && (Bindings.IsDown(Input, GameAction.Hurry) || Input.IsButtonDown(GamepadButton.South));
         if (!board.Board.ActiveInHierarchy || !battle.onPlayerTurn)
         {
             ClearPending();
@@ -245,7 +250,7 @@ public sealed partial class BoardInputController : Component
         _pendingDrop = false;
     }
 
-    // The champion panel waits for its button; Escape, Space and E close it too.
+    // The champion panel waits for its button; Escape and the end-turn keys close it too.
     private bool ChampionKeys()
     {
         if (board?.ChampionPanel is not { } champion || !champion.Object.ActiveInHierarchy)
@@ -253,7 +258,7 @@ public sealed partial class BoardInputController : Component
             return false;
         }
 
-        if (Input.WasKeyPressed(Key.Escape) || Input.WasKeyPressed(Key.Space) || Input.WasKeyPressed(Key.E))
+        if (Input.WasKeyPressed(Key.Escape) || Bindings.WasPressed(Input, GameAction.EndTurn))
         {
             champion.ClosePanel();
         }
@@ -273,44 +278,44 @@ public sealed partial class BoardInputController : Component
             return;
         }
 
-        for (var i = 0; i < HandKeys.Length && i < battle.cardSlots.Count; i++)
+        for (var i = 0; i < DigitCards && i < battle.cardSlots.Count; i++)
         {
-            if (Input.WasKeyPressed(HandKeys[i]) && battle.cardSlots[i].GetComponent<CardSlot>() is { } slot)
+            if (CardKeyPressed(i) && battle.cardSlots[i].GetComponent<CardSlot>() is { } slot)
             {
                 PickByKeys(slot);
             }
         }
 
-        if (Input.WasKeyPressed(Key.Escape) || Input.WasButtonPressed(GamepadButton.East))
+        var east = Input.WasButtonPressed(GamepadButton.East);
+        if (selected != null && (east || Bindings.WasPressed(Input, GameAction.PutBack)))
         {
             // Escape puts a picked card back; with none picked it pauses the game.
-            if (selected != null)
-            {
-                Drop();
-            }
-            else
-            {
-                onPause?.Invoke();
-            }
-
+            Drop();
             Input.Consume(Key.Escape);
+            Bindings.Consume(Input, GameAction.PutBack);
         }
-        else if (Input.WasButtonPressed(GamepadButton.Start))
+        else if (east || Input.WasButtonPressed(GamepadButton.Start) || Bindings.WasPressed(Input, GameAction.Pause))
         {
             onPause?.Invoke();
+            Input.Consume(Key.Escape);
+            Bindings.Consume(Input, GameAction.Pause);
         }
 
-        if (Input.WasKeyPressed(Key.L))
+        if (Bindings.WasPressed(Input, GameAction.BattleLog))
         {
             board.Log.Toggle();
         }
 
-        if ((Input.WasKeyPressed(Key.E) || Input.WasKeyPressed(Key.Space)) && battle.onPlayerTurn)
+        if (Bindings.WasPressed(Input, GameAction.EndTurn) && battle.onPlayerTurn)
         {
             Drop();
             battle.EndPlayerTurn();
         }
     }
+
+    // The key of the hand's card at an index went down this frame (its action's keys for the first five).
+    private bool CardKeyPressed(int index) =>
+        index < BoundCards ? Bindings.WasPressed(Input, GameAction.PickCard1 + index) : Input.WasKeyPressed(Key.D1 + index);
 
     private SceneObject? HitObject(Vector2 screen) => Scene.Ui.HitTest(Camera.WindowToCanvas(screen))?.Object;
 

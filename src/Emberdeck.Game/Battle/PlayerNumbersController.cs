@@ -160,7 +160,8 @@ public sealed class PlayerNumbersController : Component
                 continue;
             }
 
-            o.LocalPosition = _homes[i] - new Vector3(0f, Climb * t, 0f);
+            // Under reduced motion the number fades where it appeared.
+            o.LocalPosition = Scene.ReducedMotion ? _homes[i] : _homes[i] - new Vector3(0f, Climb * t, 0f);
             o.Alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
         }
     }

@@ -1,59 +1,185 @@
 using System.Numerics;
 using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
+using Emberdeck.Engine.Ui;
 
 namespace Emberdeck.Game.Presentation;
 
-/// <summary>The list of every key and controller button the game answers, opened from the pause menu.</summary>
-public sealed class ControlsPanel : Component
+/// <summary>
+/// The Controls panel, opened from the pause menu and the settings: every key and controller button the game
+/// answers, on four pages (map, battle, town, general). Each action's row shows its keys as the player reads
+/// them and a Change button that waits for the next key (see the wait's part); Reset to defaults gives every
+/// action its first keys back. The general page lists the keys that belong to the navigation and the window,
+/// which never change.
+/// </summary>
+public sealed partial class ControlsPanel : Component
 {
-    /// <summary>Each control: what it does, its keys, its controller buttons.</summary>
-    public static readonly IReadOnlyList<(string Action, string Keys, string Pad)> Rows =
+    /// <summary>The general page: what the navigation and the window keys do, their keys, their controller buttons (fixed).</summary>
+    public static readonly IReadOnlyList<(string Action, string Keys, string Pad)> FixedRows =
     [
-        ("Move the focus", "Arrows, Tab, Shift+Tab", "Direction pad"),
+        ("Move the focus", "Arrows, Tab, Shift+Tab", "Direction pad, left stick"),
         ("Press the focused button", "Enter, Space", "South button (A / cross)"),
-        ("Back, close the top panel, pause", "Escape", "East button (B / circle), Start"),
-        ("Walk the map", "Arrows, W A S D", "Direction pad"),
-        ("Stage menu", "M, Tab", "-"),
-        ("Pick a card", "1 to 5", "Shoulder buttons"),
-        ("Aim the picked card", "Left, Right, Shift+enemy number", "Direction pad"),
-        ("Play the picked card", "Enter", "South button"),
-        ("Put the card back", "Escape", "East button"),
-        ("Discard the picked card", "X, Delete", "-"),
-        ("End the turn", "E, Space", "-"),
-        ("Battle log", "L", "-"),
+        ("Back, close the top panel", "Escape", "East button (B / circle)"),
+        ("Aim at an enemy by its place", "Shift + that card's key", "-"),
+        ("Page the town's help", "Arrows, A, D, Page Up/Down", "Direction pad"),
         ("Fullscreen", "F11, Alt+Enter", "-"),
+        ("Screenshot", "F12", "-"),
     ];
 
-    /// <summary>Builds the hidden list.</summary>
+    /// <summary>The pages, in order; the last one is the fixed keys.</summary>
+    public static readonly string[] Pages = [KeyTable.MapPage, KeyTable.BattlePage, KeyTable.TownPage, GeneralPage];
+
+    /// <summary>The page of the fixed keys.</summary>
+    public const string GeneralPage = "General";
+
+    private const float RowTop = -286f, RowStep = 46f, ActionX = -460f, KeysX = 50f, PadX = 410f, ChangeX = 650f;
+
+    private readonly List<(string Page, SceneObject Group, ButtonSkin Tab)> _pages = [];
+    private readonly Dictionary<GameAction, (Label Keys, Button Change)> _rows = [];
+    private Label? _message;
+    private KeyBindings? _bindings;
+
+    /// <summary>True while the panel is shown.</summary>
+    public bool IsOpen => Object.ActiveSelf;
+
+    /// <summary>The page shown now.</summary>
+    public string Page { get; private set; } = KeyTable.MapPage;
+
+    /// <summary>The line under the list: what the last change did, or what the panel waits for.</summary>
+    public string Message => _message?.Text ?? string.Empty;
+
+    private KeyBindings Bindings => _bindings ??= KeyBindings.Of(Scene);
+
+    /// <summary>Builds the hidden panel on its own canvas (above the settings window, which can open it).</summary>
     public static ControlsPanel Add(Scene scene)
     {
-        var canvas = UiKit.AddCanvas(scene, "ControlsCanvas", SettingsPanel.Layer);
+        var canvas = UiKit.AddCanvas(scene, "ControlsCanvas", SettingsPanel.Layer + 1);
         var root = UiKit.AddBackdrop(canvas, "ControlsPanel");
-        var window = UiKit.AddTitledPanel(root, "ControlsWindow", "Controls", new Vector2(0f, 0f), new Vector2(1400f, 900f));
+        var window = UiKit.AddTitledPanel(root, "ControlsWindow", "Controls", Vector2.Zero, new Vector2(1600f, 980f));
         var panel = root.AddComponent<ControlsPanel>();
-        const float top = -330f, step = 46f;
-        UiKit.AddLabel(window, "ControlsHeadAction", "Action", new Vector2(-420f, top), new Vector2(520f, 40f), 26f, "title", TextAlign.Left, UiKit.TitleColor);
-        UiKit.AddLabel(window, "ControlsHeadKeys", "Keys", new Vector2(110f, top), new Vector2(460f, 40f), 26f, "title", TextAlign.Left, UiKit.TitleColor);
-        UiKit.AddLabel(window, "ControlsHeadPad", "Controller", new Vector2(500f, top), new Vector2(300f, 40f), 26f, "title", TextAlign.Left, UiKit.TitleColor);
-        for (var i = 0; i < Rows.Count; i++)
+        for (var i = 0; i < Pages.Length; i++)
         {
-            var y = top + step * (i + 1);
-            var (action, keys, pad) = Rows[i];
-            UiKit.AddLabel(window, $"ControlsAction{i}", action, new Vector2(-420f, y), new Vector2(520f, 40f), 24f, align: TextAlign.Left);
-            UiKit.AddLabel(window, $"ControlsKeys{i}", keys, new Vector2(110f, y), new Vector2(460f, 40f), 24f, align: TextAlign.Left);
-            UiKit.AddLabel(window, $"ControlsPad{i}", pad, new Vector2(500f, y), new Vector2(300f, 40f), 24f, align: TextAlign.Left, color: MenuWidgets.Muted);
+            var page = Pages[i];
+            var tab = MenuWidgets.Button(window, $"ControlsTab{page}", page, new Vector2(-390f + 260f * i, -392f), new Vector2(240f, 66f), () => panel.ShowPage(page), captionSize: 28f);
+            var group = UiKit.AddGroup(window, $"ControlsPage{page}", Vector2.Zero, new Vector2(1600f, 980f));
+            panel._pages.Add((page, group, tab.Object.GetComponent<ButtonSkin>()!));
+            Heads(group);
         }
 
-        MenuWidgets.Button(window, "ControlsCloseButton", "Close", new Vector2(0f, 370f), new Vector2(300f, 84f), panel.Close, ember: true);
+        panel.BuildRows();
+        panel._message = UiKit.AddLabel(window, "ControlsMessage", string.Empty, new Vector2(0f, 334f), new Vector2(1460f, 64f), 24f, color: UiKit.TitleColor);
+        MenuWidgets.Button(window, "ControlsResetButton", "Reset to defaults", new Vector2(-210f, 420f), new Vector2(380f, 80f), panel.ResetToDefaults);
+        MenuWidgets.Button(window, "ControlsCloseButton", "Close", new Vector2(210f, 420f), new Vector2(380f, 80f), panel.Close, ember: true);
         MenuWidgets.Keys(window, panel.Close);
+        panel.ShowPage(KeyTable.MapPage);
         root.SetActive(false);
         return panel;
     }
 
-    /// <summary>Shows the list.</summary>
-    public void Open() => Object.SetActive(true);
+    /// <summary>Shows the panel with the keys as they are now.</summary>
+    public void Open()
+    {
+        StopWaiting();
+        SetMessage(string.Empty);
+        Refresh();
+        Object.SetActive(true);
+    }
 
-    /// <summary>Hides the list.</summary>
-    public void Close() => Object.SetActive(false);
+    /// <summary>Hides the panel; every change is already remembered.</summary>
+    public void Close()
+    {
+        StopWaiting();
+        Object.SetActive(false);
+    }
+
+    /// <summary>Shows one of the pages (<see cref="Pages"/>); an unknown name shows the first.</summary>
+    public void ShowPage(string page)
+    {
+        StopWaiting();
+        Page = Array.IndexOf(Pages, page) >= 0 ? page : Pages[0];
+        foreach (var (name, group, tab) in _pages)
+        {
+            group.SetActive(name == Page);
+            tab.baseSprite = name == Page ? "ui/button-ember" : "ui/button";
+        }
+    }
+
+    /// <summary>Every action back to its default keys, said on the panel.</summary>
+    public void ResetToDefaults()
+    {
+        StopWaiting();
+        Bindings.ResetToDefaults();
+        Refresh();
+        SetMessage("Every action has its default keys again.");
+    }
+
+    private static void Heads(SceneObject group)
+    {
+        const float y = RowTop - RowStep;
+        UiKit.AddLabel(group, group.Name + "HeadAction", "Action", new Vector2(ActionX, y), new Vector2(520f, 40f), 26f, "title", TextAlign.Left, UiKit.TitleColor);
+        UiKit.AddLabel(group, group.Name + "HeadKeys", "Keys", new Vector2(KeysX, y), new Vector2(440f, 40f), 26f, "title", TextAlign.Left, UiKit.TitleColor);
+        UiKit.AddLabel(group, group.Name + "HeadPad", "Controller", new Vector2(PadX, y), new Vector2(260f, 40f), 26f, "title", TextAlign.Left, UiKit.TitleColor);
+    }
+
+    private void BuildRows()
+    {
+        foreach (var (page, group, _) in _pages)
+        {
+            var row = 0;
+            if (page == GeneralPage)
+            {
+                foreach (var (action, keys, pad) in FixedRows)
+                {
+                    Row(group, $"ControlsFixed{row}", RowTop + RowStep * row, action, keys, pad);
+                    UiKit.AddLabel(group, $"ControlsFixed{row}Note", "Fixed", new Vector2(ChangeX, RowTop + RowStep * row), new Vector2(200f, 40f), 24f, color: MenuWidgets.Muted);
+                    row++;
+                }
+
+                continue;
+            }
+
+            foreach (var bound in KeyTable.All)
+            {
+                if (bound.Page != page)
+                {
+                    continue;
+                }
+
+                var y = RowTop + RowStep * row++;
+                var name = $"Controls{bound.Action}";
+                var keys = Row(group, name, y, bound.Caption, string.Empty, bound.Pad);
+                var action = bound.Action;
+                var change = MenuWidgets.Button(group, name + "Change", "Change", new Vector2(ChangeX, y), new Vector2(200f, 42f), () => BeginWait(action), captionSize: 24f);
+                change.Label = $"Change: {bound.Caption}";
+                _rows[action] = (keys, change);
+            }
+        }
+    }
+
+    private static Label Row(SceneObject group, string name, float y, string action, string keys, string pad)
+    {
+        UiKit.AddLabel(group, name + "Action", action, new Vector2(ActionX, y), new Vector2(520f, 40f), 24f, align: TextAlign.Left);
+        var keysLabel = UiKit.AddLabel(group, name + "Keys", keys, new Vector2(KeysX, y), new Vector2(440f, 40f), 24f, align: TextAlign.Left);
+        UiKit.AddLabel(group, name + "Pad", pad, new Vector2(PadX, y), new Vector2(260f, 40f), 24f, align: TextAlign.Left, color: MenuWidgets.Muted);
+        return keysLabel;
+    }
+
+    // Every row's keys as they are now (a change may have taken a key from another row).
+    private void Refresh()
+    {
+        foreach (var (action, (keys, _)) in _rows)
+        {
+            var none = Bindings.Get(action, 0) == Engine.Input.Key.None && Bindings.Get(action, 1) == Engine.Input.Key.None;
+            keys.Text = Bindings.Text(action);
+            keys.Color = none ? MenuWidgets.Warning : UiKit.TextColor;
+        }
+    }
+
+    private void SetMessage(string text)
+    {
+        if (_message is not null)
+        {
+            _message.Text = text;
+        }
+    }
 }

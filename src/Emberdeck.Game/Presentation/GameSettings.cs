@@ -3,8 +3,9 @@ using Emberdeck.Engine.Scenes;
 namespace Emberdeck.Game.Presentation;
 
 /// <summary>
-/// The player's sound settings, remembered in the preferences as whole percentages and applied to the
-/// audio device when every scene opens. The window mode is remembered by the window itself.
+/// The player's settings remembered in the preferences: the volumes as whole percentages (applied to the audio
+/// device when every scene opens), the game speed and reduced motion. A damaged entry reads as its default. The
+/// window mode is remembered by the window itself.
 /// </summary>
 public static class GameSettings
 {
@@ -46,6 +47,19 @@ public static class GameSettings
     /// <summary>Runs the scene's clock at the remembered game speed (stages and their battles).</summary>
     public static void ApplySpeed(Scene scene) => scene.Clock.TimeScale = Speed(scene) / 100f;
 
+    /// <summary>Preferences key of reduced motion: 1 on; anything else (the default, a damaged entry) off.</summary>
+    public const string ReducedMotionKey = "ReducedMotion";
+
+    /// <summary>Whether the player asked for reduced motion (no shake, lunge or flash; fades instead of moves).</summary>
+    public static bool ReducedMotion(Scene scene) => scene.Prefs.GetInt(ReducedMotionKey, 0) == 1;
+
+    /// <summary>Remembers reduced motion and applies it to the scene at once.</summary>
+    public static void SetReducedMotion(Scene scene, bool reduced)
+    {
+        scene.Prefs.SetInt(ReducedMotionKey, reduced ? 1 : 0);
+        scene.ReducedMotion = reduced;
+    }
+
     /// <summary>The master volume of a first start.</summary>
     public const int DefaultMaster = 80;
 
@@ -55,8 +69,12 @@ public static class GameSettings
     /// <summary>The effects volume of a first start.</summary>
     public const int DefaultEffects = 80;
 
-    /// <summary>The remembered volume under a key, clamped to 0..100 (a hand-edited file cannot go past).</summary>
-    public static int Volume(Scene scene, string key) => Math.Clamp(scene.Prefs.GetInt(key, Default(key)), 0, 100);
+    /// <summary>The remembered volume under a key; a value outside 0..100 (a damaged or hand-edited entry) reads as the default.</summary>
+    public static int Volume(Scene scene, string key)
+    {
+        var volume = scene.Prefs.GetInt(key, Default(key));
+        return volume is >= 0 and <= 100 ? volume : Default(key);
+    }
 
     /// <summary>Remembers a volume and applies it at once.</summary>
     public static void SetVolume(Scene scene, string key, int percent)
@@ -65,12 +83,13 @@ public static class GameSettings
         Apply(scene);
     }
 
-    /// <summary>Applies the remembered volumes to the scene's audio device.</summary>
+    /// <summary>Applies the remembered volumes to the scene's audio device and reduced motion to the scene.</summary>
     public static void Apply(Scene scene)
     {
         // Menus run at the given timings; a stage sets the game speed when it is built.
         scene.Clock.TimeScale = 1f;
         scene.Clock.Hurried = false;
+        scene.ReducedMotion = ReducedMotion(scene);
         scene.Audio.MasterVolume = Volume(scene, MasterKey) / 100f;
         scene.Audio.MusicVolume = Volume(scene, MusicKey) / 100f;
         scene.Audio.EffectsVolume = Volume(scene, EffectsKey) / 100f;

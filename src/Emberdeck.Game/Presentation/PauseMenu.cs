@@ -40,7 +40,7 @@ public sealed class PauseMenu : Component
         UiKit.AddLabel(window, "PauseHint", "Escape resumes.", new Vector2(0f, 250f), new Vector2(500f, 40f), 24f, color: MenuWidgets.Muted);
         MenuWidgets.Keys(window, menu.Close);
         menu._settings = SettingsPanel.Add(scene);
-        menu._controls = ControlsPanel.Add(scene);
+        menu._controls = menu._settings.Controls;
         root.SetActive(false);
         return menu;
     }

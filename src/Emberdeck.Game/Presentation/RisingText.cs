@@ -5,7 +5,8 @@ namespace Emberdeck.Game.Presentation;
 
 /// <summary>
 /// A text that rises for its lifetime and then goes back to where it was created and hides: the damage numbers
-/// over enemies and the critical and dodge markers.
+/// over enemies and the critical and dodge markers. Under reduced motion it stays where it was shown and fades
+/// over the second half of its life instead.
 /// </summary>
 public abstract class RisingText : Component
 {
@@ -21,6 +22,8 @@ public abstract class RisingText : Component
     /// <summary>The local position recorded when the text was created; it returns there when its life ends.</summary>
     public Vector3 initialPos;
 
+    private float _age;
+
     protected RisingText(float speed, float lifeTime)
     {
         this.speed = speed;
@@ -31,6 +34,8 @@ public abstract class RisingText : Component
     protected void Rise()
     {
         onMovement = true;
+        _age = 0f;
+        Object.Alpha = 1f;
         StartRoutine(LifeCycle());
     }
 
@@ -39,6 +44,7 @@ public abstract class RisingText : Component
     {
         onMovement = false;
         Object.LocalPosition = initialPos;
+        Object.Alpha = 1f;
         Object.SetActive(false);
     }
 
@@ -53,12 +59,24 @@ public abstract class RisingText : Component
 
     protected override void Update()
     {
-        if (onMovement)
+        if (!onMovement)
         {
-            // Up in world units, for world objects and canvas texts alike (a canvas's y runs downwards).
-            Object.Position += new Vector3(0f, speed * DeltaTime, 0f);
+            return;
         }
+
+        if (Scene.ReducedMotion)
+        {
+            _age += DeltaTime;
+            Object.Alpha = Fade(_age, lifeTime);
+            return;
+        }
+
+        // Up in world units, for world objects and canvas texts alike (a canvas's y runs downwards).
+        Object.Position += new Vector3(0f, speed * DeltaTime, 0f);
     }
+
+    // The alpha of a text fading in place <paramref name="age"/> seconds into its life: whole for the first half, then down to nothing.
+    private static float Fade(float age, float life) => life <= 0f ? 0f : Math.Clamp(2f - 2f * age / life, 0f, 1f);
 
     private IEnumerator<Wait> LifeCycle()
     {

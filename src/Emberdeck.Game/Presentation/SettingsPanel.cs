@@ -1,60 +1,54 @@
 using System.Globalization;
 using System.Numerics;
+using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 
 namespace Emberdeck.Game.Presentation;
 
 /// <summary>
-/// The settings window: master, music and effects volumes (changed as the player drags, remembered at
-/// once), the window mode, and whether the stage map shows its direction pad. Escape or its close button hides it.
+/// The settings window, in two columns. Sound: the master, music and effects volumes (changed as the player
+/// drags or moves them by keys, remembered at once) and the way to the list of controls. Display: the window
+/// mode and the stage map's direction pad. Game: the game speed and reduced motion. Every choice is remembered
+/// at once; Escape or Close hides the window.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
     /// <summary>The canvas layer of the menus' modal windows.</summary>
     public const int Layer = 600;
 
-    private readonly List<(string Key, Slider Slider, Label Percent)> _volumes = [];
-    private ButtonSkin? _windowed;
-    private ButtonSkin? _fullscreen;
-    private ButtonSkin? _padShown;
-    private ButtonSkin? _padHidden;
-    private readonly List<(int Percent, ButtonSkin Skin)> _speeds = [];
+    /// <summary>The window's size on the 1920 x 1080 canvas.</summary>
+    public static readonly Vector2 WindowSize = new(1680f, 940f);
 
-    /// <summary>Builds the hidden settings window in the scene.</summary>
+    // Each column's left edge and width; the window's centre is (0, 0).
+    private const float LeftColumn = -800f, RightColumn = 40f, ColumnWidth = 760f;
+
+    // The focus walks the left column, then the right one, then the window's own buttons.
+    private const int LeftRank = 0, RightRank = 1, WindowRank = 2;
+
+    private readonly List<(string Key, Slider Slider, Label Percent)> _volumes = [];
+    private readonly List<(Func<bool> Chosen, ButtonSkin Skin)> _choices = [];
+
+    /// <summary>The list of controls the window opens (built with it, drawn above it).</summary>
+    public ControlsPanel? Controls { get; private set; }
+
+    /// <summary>Builds the hidden settings window, and the hidden list of controls it opens, in the scene.</summary>
     public static SettingsPanel Add(Scene scene)
     {
         var canvas = UiKit.AddCanvas(scene, "SettingsCanvas", Layer);
         var root = UiKit.AddBackdrop(canvas, "SettingsPanel");
-        var window = UiKit.AddTitledPanel(root, "SettingsWindow", "Settings", new Vector2(0f, 0f), new Vector2(1040f, 1000f));
+        var window = UiKit.AddTitledPanel(root, "SettingsWindow", "Settings", Vector2.Zero, WindowSize);
         var panel = root.AddComponent<SettingsPanel>();
-        panel.AddVolume(window, "Master", "Master volume", "symbols/sound-on", GameSettings.MasterKey, -380f);
-        panel.AddVolume(window, "Music", "Music", "symbols/music", GameSettings.MusicKey, -290f);
-        panel.AddVolume(window, "Effects", "Sound effects", "symbols/sound-on", GameSettings.EffectsKey, -200f);
+        panel.BuildSound(window);
+        panel.BuildDisplay(window);
+        panel.BuildGame(window);
+        UiKit.AddImage(window, "SettingsColumnRule", null, new Vector2(0f, -40f), new Vector2(2f, 720f), MenuWidgets.Muted.WithAlpha(70));
 
-        UiKit.AddLabel(window, "WindowModeLabel", "Window", new Vector2(-300f, -100f), new Vector2(300f, 60f), 32f, "title", Engine.Rendering.TextAlign.Left);
-        panel._windowed = MenuWidgets.Button(window, "WindowedButton", "Windowed", new Vector2(60f, -100f), new Vector2(280f, 80f), () => panel.SetFullscreen(false)).Object.GetComponent<ButtonSkin>();
-        panel._fullscreen = MenuWidgets.Button(window, "FullscreenButton", "Fullscreen", new Vector2(360f, -100f), new Vector2(280f, 80f), () => panel.SetFullscreen(true)).Object.GetComponent<ButtonSkin>();
-        UiKit.AddLabel(window, "WindowModeHint", "F11 or Alt+Enter also switches the window mode.", new Vector2(0f, -40f), new Vector2(900f, 40f), 24f, color: MenuWidgets.Muted);
-
-        UiKit.AddLabel(window, "PadLabel", "Direction pad", new Vector2(-300f, 40f), new Vector2(300f, 60f), 32f, "title", Engine.Rendering.TextAlign.Left);
-        panel._padShown = MenuWidgets.Button(window, "PadShownButton", "Shown", new Vector2(60f, 40f), new Vector2(280f, 80f), () => panel.SetPad(true)).Object.GetComponent<ButtonSkin>();
-        panel._padHidden = MenuWidgets.Button(window, "PadHiddenButton", "Hidden", new Vector2(360f, 40f), new Vector2(280f, 80f), () => panel.SetPad(false)).Object.GetComponent<ButtonSkin>();
-        UiKit.AddLabel(window, "PadHint", "The stage map's on-screen arrows; P shows or hides them on the map too.", new Vector2(0f, 100f), new Vector2(900f, 40f), 24f, color: MenuWidgets.Muted);
-
-        UiKit.AddLabel(window, "SpeedLabel", "Game speed", new Vector2(-300f, 180f), new Vector2(300f, 60f), 32f, "title", Engine.Rendering.TextAlign.Left);
-        for (var i = 0; i < GameSettings.Speeds.Length; i++)
-        {
-            var percent = GameSettings.Speeds[i];
-            panel._speeds.Add((percent, MenuWidgets.Button(window, $"Speed{percent}Button", GameSettings.SpeedText(percent), new Vector2(-15f + 150f * i, 180f), new Vector2(136f, 80f),
-                () => panel.SetSpeed(percent)).Object.GetComponent<ButtonSkin>()!));
-        }
-
-        UiKit.AddLabel(window, "SpeedHint", "Hurries the map's and the battles' waits and animations; nothing else changes. Hold Space to hurry an enemy turn.", new Vector2(0f, 240f), new Vector2(960f, 40f), 22f, color: MenuWidgets.Muted);
-
-        MenuWidgets.Button(window, "SettingsCloseButton", "Close", new Vector2(0f, 405f), new Vector2(300f, 84f), panel.Close, ember: true);
+        var close = MenuWidgets.Button(window, "SettingsCloseButton", "Close", new Vector2(0f, 395f), new Vector2(320f, 84f), panel.Close, ember: true);
+        close.FocusRank = WindowRank;
         MenuWidgets.Keys(window, panel.Close);
         root.SetActive(false);
+        panel.Controls = ControlsPanel.Add(scene);
         return panel;
     }
 
@@ -67,34 +61,124 @@ public sealed class SettingsPanel : Component
             percent.Text = Percent(slider.Value);
         }
 
-        RefreshWindowMode();
+        Refresh();
         Object.SetActive(true);
     }
 
-    /// <summary>Hides the window; every change is already remembered.</summary>
-    public void Close() => Object.SetActive(false);
+    /// <summary>Hides the window and the list of controls; every change is already remembered.</summary>
+    public void Close()
+    {
+        Controls?.Close();
+        Object.SetActive(false);
+    }
+
+    /// <summary>Opens the list of controls over the window.</summary>
+    public void OpenControls() => Controls?.Open();
 
     /// <summary>Switches the window mode (the window remembers it for the next start).</summary>
     public void SetFullscreen(bool fullscreen)
     {
         Scene.Host?.SetFullscreen(fullscreen);
-        RefreshWindowMode();
+        Refresh();
     }
 
-    protected override void Update() => RefreshWindowMode();
+    /// <summary>Shows or hides the stage map's direction pad (remembered at once).</summary>
+    public void SetPad(bool shown)
+    {
+        MapPadSetting.Set(Scene, shown);
+        Refresh();
+    }
 
+    /// <summary>Sets the game speed in percent (remembered at once, applied at once in a stage).</summary>
+    public void SetSpeed(int percent)
+    {
+        GameSettings.SetSpeed(Scene, percent);
+        Refresh();
+    }
+
+    /// <summary>Turns reduced motion on or off (remembered at once, applied at once).</summary>
+    public void SetReducedMotion(bool reduced)
+    {
+        GameSettings.SetReducedMotion(Scene, reduced);
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    private void BuildSound(SceneObject window)
+    {
+        var top = Section(window, "SoundHeading", "Sound", LeftColumn, -392f);
+        AddVolume(window, "Master", "Master volume", "symbols/sound-on", GameSettings.MasterKey, top + 60f);
+        AddVolume(window, "Music", "Music", "symbols/music", GameSettings.MusicKey, top + 178f);
+        AddVolume(window, "Effects", "Sound effects", "symbols/sound-on", GameSettings.EffectsKey, top + 296f);
+        Hint(window, "VolumeHint", "With a slider chosen, Left and Right move it by 5 (with Shift by 1); Home and End go to the ends.", LeftColumn, top + 400f);
+
+        var keys = Section(window, "ControlsHeading", "Controls", LeftColumn, -20f + 90f + 40f);
+        var open = MenuWidgets.Button(window, "SettingsControlsButton", "Controls…", new Vector2(LeftColumn + 170f, keys + 75f), new Vector2(340f, 80f), OpenControls);
+        open.FocusRank = LeftRank;
+        UiKit.AddLabel(window, "ControlsHint", "Every key and controller button the game answers.",
+            new Vector2(LeftColumn + 575f, keys + 75f), new Vector2(370f, 80f), 22f, align: TextAlign.Left, color: MenuWidgets.Muted);
+    }
+
+    private void BuildDisplay(SceneObject window)
+    {
+        var top = Section(window, "DisplayHeading", "Display", RightColumn, -392f);
+        AddChoices(window, "Window", "Window", top + 90f, "F11 or Alt+Enter also switches the window mode.",
+        [
+            ("WindowedButton", "Windowed", () => !(Scene.Host?.IsFullscreen ?? false), () => SetFullscreen(false)),
+            ("FullscreenButton", "Fullscreen", () => Scene.Host?.IsFullscreen ?? false, () => SetFullscreen(true)),
+        ]);
+        AddChoices(window, "Pad", "Direction pad", top + 240f, "The stage map's on-screen arrows; P shows or hides them on the map too.",
+        [
+            ("PadShownButton", "Shown", () => MapPadSetting.Shows(Scene), () => SetPad(true)),
+            ("PadHiddenButton", "Hidden", () => !MapPadSetting.Shows(Scene), () => SetPad(false)),
+        ]);
+    }
+
+    private void BuildGame(SceneObject window)
+    {
+        var top = Section(window, "GameHeading", "Game", RightColumn, -20f);
+        var speeds = new List<(string, string, Func<bool>, Action)>();
+        foreach (var percent in GameSettings.Speeds)
+        {
+            speeds.Add(($"Speed{percent}Button", GameSettings.SpeedText(percent), () => GameSettings.Speed(Scene) == percent, () => SetSpeed(percent)));
+        }
+
+        AddChoices(window, "Speed", "Game speed", top + 90f, "Hurries the waits and animations of stages and battles; nothing else changes. Hold Space to hurry an enemy turn.", speeds);
+        AddChoices(window, "Motion", "Motion", top + 250f, "Reduced: no shaking, lunging or flashing; things fade in place instead of moving.",
+        [
+            ("MotionFullButton", "Full", () => !GameSettings.ReducedMotion(Scene), () => SetReducedMotion(false)),
+            ("MotionReducedButton", "Reduced", () => GameSettings.ReducedMotion(Scene), () => SetReducedMotion(true)),
+        ]);
+    }
+
+    // A section's heading with a rule under it across the column; returns the heading's height on the window.
+    private static float Section(SceneObject window, string name, string title, float column, float y)
+    {
+        UiKit.AddLabel(window, name, title, new Vector2(column + ColumnWidth / 2f, y), new Vector2(ColumnWidth, 52f), 36f, "title", TextAlign.Left, UiKit.TitleColor);
+        UiKit.AddImage(window, name + "Rule", "ui/divider", new Vector2(column + ColumnWidth / 2f, y + 34f), new Vector2(ColumnWidth, 14f));
+        return y;
+    }
+
+    private static void Hint(SceneObject window, string name, string text, float column, float y) =>
+        UiKit.AddLabel(window, name, text, new Vector2(column + ColumnWidth / 2f, y), new Vector2(ColumnWidth, 60f), 22f, align: TextAlign.Left, color: MenuWidgets.Muted);
+
+    // A volume: its icon, caption and percentage on one line, the slider across the column under them.
     private void AddVolume(SceneObject window, string name, string caption, string icon, string key, float y)
     {
         if (Scene.Assets.TryGetSprite(icon, out _))
         {
-            UiKit.AddImage(window, name + "Icon", icon, new Vector2(-420f, y), new Vector2(52f, 52f)).PreserveAspect = true;
+            UiKit.AddImage(window, name + "Icon", icon, new Vector2(LeftColumn + 24f, y), new Vector2(46f, 46f)).PreserveAspect = true;
         }
 
-        UiKit.AddLabel(window, name + "Label", caption, new Vector2(-250f, y), new Vector2(260f, 60f), 30f, "title", Engine.Rendering.TextAlign.Left);
-        var slider = UiKit.AddSlider(window, name + "Slider", new Vector2(150f, y), new Vector2(460f, 36f), 100f, GameSettings.Volume(Scene, key), interactable: true, fillSprite: "ui/bar-fill-exp");
+        UiKit.AddLabel(window, name + "Label", caption, new Vector2(LeftColumn + 230f, y), new Vector2(340f, 50f), 30f, "title", TextAlign.Left);
+        var percent = UiKit.AddLabel(window, name + "Percent", "", new Vector2(LeftColumn + ColumnWidth - 60f, y), new Vector2(120f, 50f), 30f, "bold", TextAlign.Right);
+        var slider = UiKit.AddSlider(window, name + "Slider", new Vector2(LeftColumn + ColumnWidth / 2f, y + 48f), new Vector2(ColumnWidth - 20f, 36f), 100f,
+            GameSettings.Volume(Scene, key), interactable: true, fillSprite: "ui/bar-fill-exp");
         slider.WholeNumbers = true;
         slider.HandleColor = UiKit.TitleColor;
-        var percent = UiKit.AddLabel(window, name + "Percent", Percent(slider.Value), new Vector2(440f, y), new Vector2(110f, 60f), 30f, "bold", Engine.Rendering.TextAlign.Right);
+        slider.FocusRank = LeftRank;
+        percent.Text = Percent(slider.Value);
         slider.OnValueChanged += v =>
         {
             percent.Text = Percent(v);
@@ -103,44 +187,31 @@ public sealed class SettingsPanel : Component
         _volumes.Add((key, slider, percent));
     }
 
-    /// <summary>Shows or hides the stage map's direction pad (remembered at once).</summary>
-    public void SetPad(bool shown)
+    // A row of the right column: its caption, one button per choice (the chosen one lit), a hint under them.
+    private void AddChoices(SceneObject window, string name, string caption, float y, string hint,
+        List<(string Button, string Caption, Func<bool> Chosen, Action Choose)> choices)
     {
-        MapPadSetting.Set(Scene, shown);
-        RefreshWindowMode();
+        const float captionWidth = 270f, gap = 16f;
+        UiKit.AddLabel(window, name + "Label", caption, new Vector2(RightColumn + captionWidth / 2f, y), new Vector2(captionWidth, 56f), 30f, "title", TextAlign.Left);
+        var room = ColumnWidth - captionWidth;
+        var width = (room - gap * (choices.Count - 1)) / choices.Count;
+        for (var i = 0; i < choices.Count; i++)
+        {
+            var (buttonName, text, chosen, choose) = choices[i];
+            var x = RightColumn + captionWidth + width / 2f + i * (width + gap);
+            var button = MenuWidgets.Button(window, buttonName, text, new Vector2(x, y), new Vector2(width, 76f), choose);
+            button.FocusRank = RightRank;
+            _choices.Add((chosen, button.Object.GetComponent<ButtonSkin>()!));
+        }
+
+        Hint(window, name + "Hint", hint, RightColumn, y + 68f);
     }
 
-    /// <summary>Sets the game speed in percent (remembered at once, applied at once in a stage).</summary>
-    public void SetSpeed(int percent)
+    private void Refresh()
     {
-        GameSettings.SetSpeed(Scene, percent);
-        RefreshWindowMode();
-    }
-
-    private void RefreshWindowMode()
-    {
-        var speed = GameSettings.Speed(Scene);
-        foreach (var (percent, skin) in _speeds)
+        foreach (var (chosen, skin) in _choices)
         {
-            skin.baseSprite = percent == speed ? "ui/button-ember" : "ui/button";
-        }
-
-        var pad = MapPadSetting.Shows(Scene);
-        if (_padShown is not null && _padHidden is not null)
-        {
-            _padShown.baseSprite = pad ? "ui/button-ember" : "ui/button";
-            _padHidden.baseSprite = pad ? "ui/button" : "ui/button-ember";
-        }
-
-        var full = Scene.Host?.IsFullscreen ?? false;
-        if (_windowed is not null)
-        {
-            _windowed.baseSprite = full ? "ui/button" : "ui/button-ember";
-        }
-
-        if (_fullscreen is not null)
-        {
-            _fullscreen.baseSprite = full ? "ui/button-ember" : "ui/button";
+            skin.baseSprite = chosen() ? "ui/button-ember" : "ui/button";
         }
     }
 

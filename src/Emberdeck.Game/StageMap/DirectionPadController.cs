@@ -56,7 +56,7 @@ public sealed class DirectionPadController : Component
 
     protected override void Update()
     {
-        if (Input.WasKeyPressed(Key.P) && Scene.Ui.Focused == null && input is { } map && !map.IsBlocked())
+        if (KeyBindings.Of(Scene).WasPressed(Input, GameAction.DirectionPad) && Scene.Ui.Focused == null && input is { } map && !map.IsBlocked())
         {
             Apply(!shown, remember: true);
         }

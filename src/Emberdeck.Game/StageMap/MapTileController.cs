@@ -5,7 +5,8 @@ namespace Emberdeck.Game.StageMap;
 
 /// <summary>
 /// Sits on every drawn map cell and owns the object shown on it: places it, hides it, and slides it towards
-/// another cell when a foe comes at the player.
+/// another cell when a foe comes at the player. It has work only while its object slides, so it sleeps
+/// otherwise: a map of thousands of cells costs the fixed steps nothing until a foe moves.
 /// </summary>
 public class MapTileController : Component
 {
@@ -15,7 +16,7 @@ public class MapTileController : Component
     /// <summary>The instance shown on this cell.</summary>
     public SceneObject? objectOnMap;
 
-    /// <summary>Where <see cref="objectOnMap"/> slides to, in map coordinates.</summary>
+    /// <summary>Where <see cref="objectOnMap"/> slides to, in map coordinates (set by <see cref="MoveObject"/>, which wakes the cell).</summary>
     public Vector3 newPos;
 
     /// <summary>Slide speed in map units per second.</summary>
@@ -37,6 +38,8 @@ public class MapTileController : Component
         var instance = Object.Instantiate(newObject, Vector3.Zero);
         instance.Name = ObjectName;
         objectOnMap = instance;
+        // A cell that was sent sliding slides its new object too.
+        Wake();
     }
 
     /// <summary>Hides the shown object on this cell, if there is one; a hidden object is not found again.</summary>
@@ -62,12 +65,23 @@ public class MapTileController : Component
         moving = true;
         // Drawn after the other cells, so the sliding object passes over them rather than under.
         Object.SetAsLastSibling();
+        Wake();
+    }
+
+    // Nothing to slide until a move is started or a new object placed: the engine stops calling until then.
+    protected override void Awake()
+    {
+        if (!moving)
+        {
+            Sleep();
+        }
     }
 
     protected override void FixedUpdate()
     {
         if (!moving || objectOnMap is null || objectOnMap.IsDestroyed)
         {
+            Sleep();
             return;
         }
 
@@ -75,6 +89,11 @@ public class MapTileController : Component
         if (Math.Abs(position.X - newPos.X) > 0.01f || Math.Abs(position.Y - newPos.Y) > 0.01f)
         {
             objectOnMap.Position = Motion.StepTowards(position, newPos, movementVector * speed * DeltaTime);
+        }
+        else
+        {
+            // Arrived; only this cell moves its object, so nothing is left to do until the next slide.
+            Sleep();
         }
     }
 }

@@ -72,7 +72,7 @@ public sealed class StageHud
         var strip = UiKit.AddPanel(canvas, "ControlStrip", new Vector2(Viewport.CanvasWidth - StripWidth / 2f, (TopBarBottom + Viewport.CanvasHeight) / 2f),
             new Vector2(StripWidth, Viewport.CanvasHeight - TopBarBottom), "ui/panel").Object;
         strip.AddComponent<InputBlocker>();
-        UiKit.AddLabel(strip, "ControlStripHint", "Arrow keys or W A S D, or click a cell beside you. P hides this pad.", new Vector2(0f, 320f), new Vector2(StripWidth - 50f, 140f), 24f);
+        KeyHint.Attach(UiKit.AddLabel(strip, "ControlStripHint", string.Empty, new Vector2(0f, 320f), new Vector2(StripWidth - 50f, 140f), 24f), PadHint);
         var pad = UiKit.AddGroup(canvas, "DirectionPad", new Vector2(Viewport.CanvasWidth - StripWidth / 2f, 660f), new Vector2(270f, 270f));
         Arrow(pad, "MoveUpButton", "symbols/arrow-up", new Vector2(0f, -90f), movement.MovingUp);
         Arrow(pad, "MoveDownButton", "symbols/arrow-down", new Vector2(0f, 90f), movement.MovingDown);
@@ -125,5 +125,14 @@ public sealed class StageHud
             _ => "Right",
         };
         UiKit.AddImage(button.Object, name + "Icon", icon, Vector2.Zero, new Vector2(56f, 56f), new Color(243, 230, 204));
+    }
+
+    /// <summary>The strip's hint under the pad: the walk keys and the key that hides the pad, as the player set them.</summary>
+    public static string PadHint(KeyBindings keys)
+    {
+        var walk = keys.WalkText();
+        var pad = keys.Get(GameAction.DirectionPad, 0) != Engine.Input.Key.None ? keys.Get(GameAction.DirectionPad, 0) : keys.Get(GameAction.DirectionPad, 1);
+        return char.ToUpperInvariant(walk[0]) + walk[1..] + ", or click a cell beside you."
+            + (pad == Engine.Input.Key.None ? string.Empty : $" {KeyNames.Name(pad)} hides this pad.");
     }
 }

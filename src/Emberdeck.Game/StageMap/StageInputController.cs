@@ -4,11 +4,12 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.StageMap;
 
 /// <summary>
-/// The stage map's desktop controls: the arrow keys and W, A, S, D move the marker (a held key moves again the
+/// The stage map's desktop controls: the walk keys (the arrow keys and W, A, S, D unless the player chose others) move the marker (a held key moves again the
 /// moment the 0.4 s of the last move are over), a click on a neighbouring open cell moves there, and the pointer
 /// resting on an encounter says what it is. Nothing moves while a panel, the curtain or a battle is up.
 /// </summary>
@@ -76,6 +77,10 @@ public class StageInputController : Component
         return ((int)MathF.Round(world.X), (int)MathF.Round(world.Y));
     }
 
+    private KeyBindings? _bindings;
+
+    private KeyBindings Bindings => _bindings ??= KeyBindings.Of(Scene);
+
     /// <summary>The pause menu Escape opens while nothing covers the map, or none.</summary>
     public Presentation.PauseMenu? pauseMenu;
 
@@ -131,21 +136,22 @@ public class StageInputController : Component
     private void MoveByKeys(bool pressed)
     {
         // A tap shorter than a frame is pressed and released before the frame sees it held; it still counts.
-        bool Held(Key key) => Input.IsKeyDown(key) || (pressed && Input.WasKeyPressed(key));
+        var keys = Bindings;
+        bool Held(GameAction walk) => keys.IsDown(Input, walk) || (pressed && keys.WasPressed(Input, walk));
         var movement = this.movement!;
-        if (Held(Key.Up) || Held(Key.W))
+        if (Held(GameAction.WalkUp))
         {
             movement.MovingUp();
         }
-        else if (Held(Key.Down) || Held(Key.S))
+        else if (Held(GameAction.WalkDown))
         {
             movement.MovingDown();
         }
-        else if (Held(Key.Left) || Held(Key.A))
+        else if (Held(GameAction.WalkLeft))
         {
             movement.MovingLeft();
         }
-        else if (Held(Key.Right) || Held(Key.D))
+        else if (Held(GameAction.WalkRight))
         {
             movement.MovingRight();
         }
@@ -183,12 +189,13 @@ public class StageInputController : Component
         {
             data.CloseRetreatPanel();
         }
-        else if (!blocked && pauseMenu is not null && (Input.WasKeyPressed(Key.Escape) || Input.WasButtonPressed(GamepadButton.Start)))
+        else if (!blocked && pauseMenu is not null && (Bindings.WasPressed(Input, GameAction.Pause) || Input.WasButtonPressed(GamepadButton.Start)))
         {
             Input.Consume(Key.Escape);
+            Bindings.Consume(Input, GameAction.Pause);
             pauseMenu.Open();
         }
-        else if (!blocked && stageMenu is not null && (Input.WasKeyPressed(Key.M) || Input.WasKeyPressed(Key.Tab)))
+        else if (!blocked && stageMenu is not null && Bindings.WasPressed(Input, GameAction.StageMenu))
         {
             stageMenu.GetComponent<StageMenuController>()?.Open();
         }

@@ -79,7 +79,7 @@ public static class StageScene
         if (stage.stage == StagesPart.TutorialStage)
         {
             var tutorial = PanelKit.AddTutorialPanel(scene, "The Woodland Trail",
-                "Walk with the arrow keys, W A S D, the arrows on the screen, or by clicking a cell beside you. "
+                $"Walk with {KeyBindings.Of(scene).WalkText()}, the arrows on the screen, or by clicking a cell beside you. "
                 + "Stepping onto or beside a foe starts a battle. Chests, sacks and piles give items; gold bags and "
                 + "statues add to your earnings at the top. Reach the boss at the far right to finish the trail.");
             tutorial.Object.SetActive(true);

@@ -57,4 +57,24 @@ public class PreferencesTests
         Assert.False(prefs.HasKey("Big"));
         Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Warning));
     }
+
+    [Fact]
+    public void Values_under_a_prefix_are_listed_and_removed_together_and_the_others_stay()
+    {
+        using var dir = new TempDir();
+        var file = dir.File("prefs.json");
+        var prefs = new Preferences(file, new Log());
+        prefs.SetInt("Keys.WalkUp.1", 73);
+        prefs.SetInt("Keys.EndTurn.2", 75);
+        prefs.SetInt("KeysLike", 1);
+        prefs.SetInt("MusicVolume", 60);
+
+        Assert.Equal(["Keys.EndTurn.2", "Keys.WalkUp.1"], prefs.KeysStartingWith("Keys."));
+        prefs.DeleteKeysStartingWith("Keys.");
+
+        var again = new Preferences(file, new Log());
+        Assert.Empty(again.KeysStartingWith("Keys."));
+        Assert.Equal(1, again.GetInt("KeysLike"));
+        Assert.Equal(60, again.GetInt("MusicVolume"));
+    }
 }

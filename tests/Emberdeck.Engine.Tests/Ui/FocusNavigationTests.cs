@@ -167,4 +167,56 @@ public class FocusNavigationTests
         host.PressKey(Key.Enter);
         Assert.Equal(["A"], _clicks);
     }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Tab)]
+    [InlineData(Key.Down)]
+    [InlineData(Key.A)]
+    public void A_key_capture_takes_the_next_key_before_the_focus_and_the_scene_see_it(Key key)
+    {
+        using var host = Host();
+        host.PressKey(Key.Tab);
+        var shortcut = host.Find("B")!.GetComponent<Button>()!;
+        shortcut.Shortcut = Key.A;
+        var caught = new List<Key>();
+        var seenBySceneFrames = 0;
+        host.Find("Canvas")!.AddComponent<KeyWatcher>().Seen = () => seenBySceneFrames++;
+        host.Scene!.Ui.KeyCapture = caught.Add;
+
+        host.PressKey(key);
+
+        Assert.Equal([key], caught);
+        Assert.Equal("A", Focused(host));
+        Assert.Empty(_clicks);
+        Assert.Equal(0, seenBySceneFrames);
+        host.Scene.Ui.KeyCapture = null;
+        host.PressKey(Key.Enter);
+        Assert.Equal(["A"], _clicks);
+    }
+
+    [Fact]
+    public void A_key_capture_hears_the_pad_s_east_button_as_escape()
+    {
+        using var host = Host();
+        var caught = new List<Key>();
+        host.Scene!.Ui.KeyCapture = caught.Add;
+        host.PressButton(GamepadButton.East);
+        host.PressButton(GamepadButton.South);
+        Assert.Equal([Key.Escape], caught);
+    }
+
+    /// <summary>Counts the frames on which the scene's components saw any key pressed.</summary>
+    private sealed class KeyWatcher : Component
+    {
+        public Action? Seen { get; set; }
+
+        protected override void Update()
+        {
+            if (Input.FirstPressedKey() != Key.None)
+            {
+                Seen?.Invoke();
+            }
+        }
+    }
 }

@@ -123,41 +123,6 @@ public class BoardKeyTests
 /// <summary>The game speed and the hurried enemy turn change when things happen, never what happens.</summary>
 public class GameSpeedTests
 {
-    private static Enemy Biter() => Enemy("Biter", 14, 1, Act(EnemyActionType.Attack, 4), Act(EnemyActionType.Defend, 2));
-
-    // The same seeded battle played by the keys: what the log says and how it ends.
-    private static (string Log, bool Won, int Health, long Ms) Play(float speed, bool holdSpace)
-    {
-        using var h = new BoardHarness(seed: 9);
-        h.Host.Scene!.Clock.TimeScale = speed;
-        h.StartNormal(Biter(), [.. Enumerable.Range(0, 12).Select(_ => Strike(damage: 5, cost: 6))]);
-        var start = h.Host.Scene.Clock.NowMs;
-        var frames = 0;
-        while (h.Battle.onBattle && frames++ < 20000)
-        {
-            var card = Enumerable.Range(0, 5).FirstOrDefault(i => h.Rig.HandSlots[i].ActiveSelf && h.Rig.Hand(i).GetCard()!.staminaCost <= h.Rig.Stats.currentStamina, -1);
-            if (h.Battle.onPlayerTurn && !h.Battle.cardsPaused && card >= 0 && h.Board.Input.LivingEnemies().Count > 0)
-            {
-                h.Host.PressKey(Key.D1 + card);
-                h.Host.PressKey(Key.Right);
-                h.Host.PressKey(Key.Enter);
-            }
-            else if (h.Battle.onPlayerTurn && !h.Battle.cardsPaused)
-            {
-                h.Host.PressKey(Key.E);
-            }
-            else
-            {
-                h.Host.SetKey(Key.Space, holdSpace && !h.Battle.onPlayerTurn);
-                h.Host.StepFrames();
-            }
-        }
-
-        h.Host.SetKey(Key.Space, false);
-        var log = string.Join("\n", h.Battle.log.entries.Select(e => $"{e.kind} {e.text} {e.healthBefore}>{e.healthAfter}"));
-        return (log, h.Battle.CountEnemies() == 3 && !h.Battle.onBattle, h.Rig.Stats.currentHealth, h.Host.Scene.Clock.NowMs - start);
-    }
-
     [Theory]
     [InlineData(1.5f, false)]
     [InlineData(2f, false)]
@@ -165,8 +130,8 @@ public class GameSpeedTests
     [InlineData(1f, true)]
     public void Each_speed_plays_the_same_battle_to_the_same_end_and_log(float speed, bool holdSpace)
     {
-        var given = Play(1f, holdSpace: false);
-        var fast = Play(speed, holdSpace);
+        var given = KeyedBattle.Play(1f, holdSpace: false);
+        var fast = KeyedBattle.Play(speed, holdSpace);
 
         Assert.False(string.IsNullOrEmpty(given.Log));
         Assert.Equal(given.Log, fast.Log);

@@ -12,7 +12,7 @@ public class MenuFocusTests
     // "scene:NAME" for the scene Escape goes back to, "gone:OBJECT" for the panel it closes, "stay" when it stays.
     [Theory]
     [InlineData("main menu", "PlayButton", "SignInButton", "stay")]
-    [InlineData("settings", "WindowedButton", "FullscreenButton", "gone:SettingsPanel")]
+    [InlineData("settings", "MasterSliderFill", "MusicSliderFill", "gone:SettingsPanel")]
     [InlineData("credits", "CreditsCloseButton", "CreditsCloseButton", "gone:CreditsPanel")]
     [InlineData("character menu", "CharSlot_0Delete", "CharSlot_0Play", "scene:" + SceneNames.MainMenu)]
     [InlineData("creation", "CreationCancelButton", "CreationCreateButton", "gone:CreationPanel")]
@@ -24,10 +24,10 @@ public class MenuFocusTests
         var ui = menu.Host.Scene!.Ui;
 
         menu.Host.PressKey(Key.Tab);
-        Assert.Equal(first, ui.FocusedButton?.Object.Name);
+        Assert.Equal(first, FocusedName(ui));
         Assert.True(ui.FocusVisible);
         menu.Host.PressKey(Key.Tab);
-        Assert.Equal(next, ui.FocusedButton?.Object.Name);
+        Assert.Equal(next, FocusedName(ui));
         Assert.True(menu.Host.Scene.FindComponent<FocusRing>() is not null, "every scene has the focus ring");
 
         menu.Host.PressKey(Key.Escape);
@@ -62,12 +62,15 @@ public class MenuFocusTests
         menu.Host.PressKey(Key.Enter);
         menu.Host.StepFrames(2);
         Assert.True(menu.IsShown("SettingsPanel"));
-        Assert.Equal("WindowedButton", ui.FocusedButton?.Object.Name);
+        Assert.Equal("MasterSliderFill", FocusedName(ui));
         menu.Host.PressKey(Key.Escape);
         menu.Host.StepFrames(2);
         Assert.False(menu.IsShown("SettingsPanel"));
         Assert.Equal("PlayButton", ui.FocusedButton?.Object.Name);
     }
+
+    // The focused control's name, a slider's as well as a button's.
+    private static string? FocusedName(Engine.Ui.UiSystem ui) => (ui.FocusedControl as Engine.Scenes.Component)?.Object.Name;
 
     private static MenuHarness Reach(string screen)
     {

@@ -16,15 +16,15 @@ namespace Emberdeck.Game.Town.Navigation;
 public static class TownHub
 {
     /// <summary>The buildings in hub order: object name, caption, icon, key caption, hover text.</summary>
-    public static readonly IReadOnlyList<(string Name, string Caption, string Icon, string Key, string Hint)> Buildings =
+    public static readonly IReadOnlyList<(string Name, string Caption, string Icon, GameAction Key, string Hint)> Buildings =
     [
-        ("CharacterButton", "Character", "symbols/character", "C", "Your character: level, attributes, equipment and bag. Raise your level and spend your skill points here."),
-        ("CardsButton", "Cards", "symbols/cards", "D", "Your deck and your card vault: build a deck of exactly 30 cards from the cards you own."),
-        ("TrainerButton", "Trainer", "symbols/town-trainer", "T", "The trainer sells single cards for gold and card packs for card points."),
-        ("ShopButton", "Shop", "symbols/town-shop", "S", "The shop buys and sells items, and your item vault keeps what the bag cannot carry."),
-        ("BlacksmithButton", "Blacksmith", "symbols/town-blacksmith", "B", "The blacksmith crafts equipment from ingredients in your bag and your vault."),
-        ("InnButton", "Inn", "symbols/town-inn", "I", "The inn's guests give missions that pay experience, gold, card points and items."),
-        ("HelpButton", "Help", "symbols/help", "H", "How the town, the deck, the stages and the battles work."),
+        ("CharacterButton", "Character", "symbols/character", GameAction.TownCharacter, "Your character: level, attributes, equipment and bag. Raise your level and spend your skill points here."),
+        ("CardsButton", "Cards", "symbols/cards", GameAction.TownCards, "Your deck and your card vault: build a deck of exactly 30 cards from the cards you own."),
+        ("TrainerButton", "Trainer", "symbols/town-trainer", GameAction.TownTrainer, "The trainer sells single cards for gold and card packs for card points."),
+        ("ShopButton", "Shop", "symbols/town-shop", GameAction.TownShop, "The shop buys and sells items, and your item vault keeps what the bag cannot carry."),
+        ("BlacksmithButton", "Blacksmith", "symbols/town-blacksmith", GameAction.TownBlacksmith, "The blacksmith crafts equipment from ingredients in your bag and your vault."),
+        ("InnButton", "Inn", "symbols/town-inn", GameAction.TownInn, "The inn's guests give missions that pay experience, gold, card points and items."),
+        ("HelpButton", "Help", "symbols/help", GameAction.TownHelp, "How the town, the deck, the stages and the battles work."),
     ];
 
     private static readonly Vector2 BuildingSize = new(226f, 280f);
@@ -64,13 +64,14 @@ public static class TownHub
         town.Kit.Hover(exit.Object, () => "Back to the main menu. The town saves first, and your deck needs 30 cards.");
         view.deckLabel = UiKit.AddLabel(canvas, "TownDeckCount", "", new Vector2(1630f, 918f), new Vector2(460f, 44f), 30f, color: UiKit.TextColor);
         var play = MenuWidgets.Button(canvas, "PlayButton", "To the Catacombs", new Vector2(1630f, 990f), new Vector2(460f, 96f), ui.Play, ember: true, icon: "symbols/town-catacomb", captionSize: 32f);
-        var key = UiKit.AddImage(play.Object, "PlayButtonKeyBadge", "ui/badge-dark", new Vector2(190f, -2f), new Vector2(46f, 46f));
-        UiKit.AddLabel(key.Object, "PlayButtonKey", "P", Vector2.Zero, new Vector2(40f, 40f), 24f, "title", color: UiKit.TextColor);
-        town.Kit.Hover(play.Object, () => "Enter the catacombs and choose a stage (P or Enter). The town saves first, and your deck needs 30 cards.");
+        var keys = KeyBindings.Of(scene);
+        KeyBadge(play.Object, "PlayButton", keys.Badge(GameAction.TownLeave), new Vector2(190f, -2f));
+        var playHint = $"Enter the catacombs and choose a stage ({keys.Text(GameAction.TownLeave).Replace(", ", " or ", StringComparison.Ordinal)}). The town saves first, and your deck needs 30 cards.";
+        town.Kit.Hover(play.Object, () => playHint);
         return view;
     }
 
-    private static SceneObject Building(SceneObject street, (string Name, string Caption, string Icon, string Key, string Hint) b, Vector2 at, Action open)
+    private static SceneObject Building(SceneObject street, (string Name, string Caption, string Icon, GameAction Key, string Hint) b, Vector2 at, Action open)
     {
         var frame = UiKit.AddPanel(street, b.Name, at, BuildingSize).Object;
         var button = frame.AddComponent<Button>();
@@ -82,8 +83,15 @@ public static class TownHub
         UiKit.AddImage(frame, b.Name + "Icon", b.Icon, new Vector2(0f, -44f), new Vector2(128f, 128f)).PreserveAspect = true;
         var caption = UiKit.AddLabel(frame, b.Name + "Caption", b.Caption, new Vector2(0f, 66f), new Vector2(210f, 50f), b.Caption.Length > 9 ? 30f : 34f, "title", color: UiKit.TitleColor);
         caption.Wrap = false;
-        var key = UiKit.AddImage(frame, b.Name + "KeyBadge", "ui/badge-dark", new Vector2(0f, 114f), new Vector2(46f, 46f));
-        UiKit.AddLabel(key.Object, b.Name + "Key", b.Key, Vector2.Zero, new Vector2(40f, 40f), 24f, "title", color: UiKit.TextColor);
+        KeyBadge(frame, b.Name, KeyBindings.Of(frame.Scene).Badge(b.Key), new Vector2(0f, 114f));
         return frame;
+    }
+
+    // A dark badge with a key's short name; a name longer than two letters gets a wider badge.
+    private static void KeyBadge(SceneObject parent, string name, string key, Vector2 at)
+    {
+        var width = key.Length > 2 ? 22f + 17f * key.Length : 46f;
+        var badge = UiKit.AddImage(parent, name + "KeyBadge", "ui/badge-dark", at, new Vector2(width, 46f));
+        UiKit.AddLabel(badge.Object, name + "Key", key, Vector2.Zero, new Vector2(width - 6f, 40f), 24f, "title", color: UiKit.TextColor);
     }
 }

@@ -1,4 +1,3 @@
-using Emberdeck.Engine.Input;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Town.Kit;
@@ -42,19 +41,17 @@ public sealed partial class TownUIController : Component
     /// <summary>Modal things over the hub (alert, confirmation, detail panels, curtain): the hub's keys wait while one is shown.</summary>
     public List<SceneObject> blockers = [];
 
-    /// <summary>The hub's keys and what each opens (the hub's controls show them).</summary>
-    public static readonly IReadOnlyList<(Key Key, Action<TownUIController> Open)> HubKeys =
+    /// <summary>The hub's actions and what each opens (their keys are the player's, the hub's controls show them).</summary>
+    public static readonly IReadOnlyList<(GameAction Action, Action<TownUIController> Open)> HubKeys =
     [
-        (Key.C, t => t.OpenPlayerPanel()),
-        (Key.D, t => t.OpenCardsPanel()),
-        (Key.T, t => t.OpenTrainerPanel()),
-        (Key.S, t => t.OpenShopPanel()),
-        (Key.B, t => t.OpenBlacksmithPanel()),
-        (Key.I, t => t.OpenInnPanel()),
-        (Key.H, t => t.OpenHelpPanel()),
-        (Key.F1, t => t.OpenHelpPanel()),
-        (Key.P, t => t.Play()),
-        (Key.Enter, t => t.Play()),
+        (GameAction.TownCharacter, t => t.OpenPlayerPanel()),
+        (GameAction.TownCards, t => t.OpenCardsPanel()),
+        (GameAction.TownTrainer, t => t.OpenTrainerPanel()),
+        (GameAction.TownShop, t => t.OpenShopPanel()),
+        (GameAction.TownBlacksmith, t => t.OpenBlacksmithPanel()),
+        (GameAction.TownInn, t => t.OpenInnPanel()),
+        (GameAction.TownHelp, t => t.OpenHelpPanel()),
+        (GameAction.TownLeave, t => t.Play()),
     ];
 
     /// <summary>The registered hub of the running scene.</summary>
@@ -132,9 +129,10 @@ public sealed partial class TownUIController : Component
             return;
         }
 
-        foreach (var (key, open) in HubKeys)
+        var keys = KeyBindings.Of(Scene);
+        foreach (var (action, open) in HubKeys)
         {
-            if (Input.WasKeyPressed(key))
+            if (keys.WasPressed(Input, action))
             {
                 open(this);
                 return;
