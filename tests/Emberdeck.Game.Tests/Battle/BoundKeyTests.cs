@@ -62,15 +62,16 @@ public class BoundKeyTests
         using var h = Board(GameAction.PlayCard, Key.F);
         var living = h.Board.Input.LivingEnemies();
 
+        // A picked card's marker shows at once on the first enemy, and the next card aims where the last went.
         h.Host.PressKey(Key.D1);
-        h.Host.PressKey(Key.Right);
+        Assert.Same(living[0], h.Board.Input.keyAim);
         h.Random.Enqueue(2, 99);
         h.Host.PressKey(Key.F);
         Assert.Equal(14, living[0].currentHealth);
 
         h.AdvanceMs(300);
         h.Host.PressKey(Key.D2);
-        h.Host.PressKey(Key.Right);
+        Assert.Same(living[0], h.Board.Input.keyAim);
         h.Random.Enqueue(2, 99);
         h.Host.PressKey(Key.Enter);
         Assert.Equal(8, living[0].currentHealth);

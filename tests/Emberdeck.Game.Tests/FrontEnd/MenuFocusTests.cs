@@ -69,6 +69,33 @@ public class MenuFocusTests
         Assert.Equal("PlayButton", ui.FocusedButton?.Object.Name);
     }
 
+    [Fact]
+    public void A_character_created_by_the_keys_leaves_the_focus_on_its_play_button()
+    {
+        using var menu = Reach("character menu");
+        var ui = menu.Host.Scene!.Ui;
+        for (var i = 0; i < 6 && ui.FocusedButton?.Object.Name != "CharSlot_1Create"; i++)
+        {
+            menu.Host.PressKey(Key.Tab);
+        }
+
+        menu.Host.PressKey(Key.Enter);
+        menu.Host.StepFrames(2);
+        Assert.True(menu.IsShown("CreationPanel"));
+        for (var i = 0; i < 4 && ui.FocusedButton?.Object.Name != "CreationCreateButton"; i++)
+        {
+            menu.Host.PressKey(Key.Tab);
+        }
+
+        Assert.Equal("CreationCreateButton", ui.FocusedButton?.Object.Name);
+        menu.Host.PressKey(Key.Enter);
+        menu.Host.StepFrames(2);
+
+        Assert.False(menu.IsShown("CreationPanel"));
+        Assert.Equal("CharSlot_1Play", ui.FocusedButton?.Object.Name);
+        Assert.True(ui.FocusVisible);
+    }
+
     // The focused control's name, a slider's as well as a button's.
     private static string? FocusedName(Engine.Ui.UiSystem ui) => (ui.FocusedControl as Engine.Scenes.Component)?.Object.Name;
 
