@@ -19,7 +19,8 @@ public sealed class RaylibHost : IHost, IDisposable
     private readonly FontCache _fonts;
     private readonly TextureCache _textures;
     private readonly RaylibRenderer _renderer;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input;
+    private readonly XInputButtonWatcher? _watcher;
     private readonly RaylibHostOptions _options;
     private volatile bool _quitRequested;
     private bool _disposed;
@@ -30,6 +31,9 @@ public sealed class RaylibHost : IHost, IDisposable
     {
         _window = window;
         _options = options;
+        // After the window is open: a connection to the X server made before the window library's own upsets its OpenGL set-up.
+        _watcher = options.WatchMouseButton ? XInputButtonWatcher.TryOpen(options.Log.Info) : null;
+        _input = new RaylibInput(_watcher);
         _fonts = new FontCache(options.Log.Warning, options.Assets.GetFontPath);
         _textures = new TextureCache(name => SpritePath(options.Assets, name), options.Log.Warning,
             name => options.Assets.TryGetSprite(name, out var sprite) ? (sprite.Width, sprite.Height) : null, new RaylibTextureDevice());
@@ -81,6 +85,9 @@ public sealed class RaylibHost : IHost, IDisposable
 
     /// <summary>Milliseconds of the last frame spent reading the mouse and keyboard.</summary>
     public double LastInputPollMs { get; private set; }
+
+    /// <summary>Milliseconds of the last frame's input spent reading the mouse button watcher's events.</summary>
+    public double LastWatcherDrainMs => _input.LastWatcherDrainMs;
 
     /// <summary>Milliseconds of the last frame spent sending the library's batched quads to OpenGL.</summary>
     public double LastFlushMs { get; private set; }
@@ -259,6 +266,7 @@ public sealed class RaylibHost : IHost, IDisposable
         }
 
         _disposed = true;
+        _watcher?.Dispose();
         (Loop.Audio as IDisposable)?.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

@@ -20,10 +20,16 @@ public sealed class AutomationReporter(AutomationWriter writer)
     private readonly List<TextEntry> _entries = [];
     private AutomationSnapshot? _candidate;
     private int _stableFrames;
+    private long _pointerPresses;
 
     /// <summary>Called after every frame with the loop and the window it is shown in.</summary>
     public void AfterFrame(GameLoop loop)
     {
+        if (loop.Input.WasPointerPressed)
+        {
+            _pointerPresses++;
+        }
+
         if (loop.Scene is not { } scene)
         {
             return;
@@ -58,7 +64,7 @@ public sealed class AutomationReporter(AutomationWriter writer)
             entries.Add(new AutomationTextEntry(entry.Object.Name, entry.Text, entry.IsFocused, x, y, w, h));
         }
 
-        var snapshot = new AutomationSnapshot(scene.Name, viewport.WindowWidth, viewport.WindowHeight, reported) { TextEntries = entries, PointerDown = loop.Input.IsPointerDown };
+        var snapshot = new AutomationSnapshot(scene.Name, viewport.WindowWidth, viewport.WindowHeight, reported) { TextEntries = entries, PointerDown = loop.Input.IsPointerDown, PointerPresses = _pointerPresses };
         if (snapshot.SameAs(_candidate))
         {
             _stableFrames++;

@@ -15,6 +15,9 @@ public sealed record AutomationSnapshot(string Scene, int WindowWidth, int Windo
     /// </summary>
     public bool PointerDown { get; init; }
 
+    /// <summary>The frames, since the game started, in which the game saw the pointer's button go down.</summary>
+    public long PointerPresses { get; init; }
+
     /// <summary>True when both name the same scene, window size and buttons, in the same order.</summary>
     public bool SameAs(AutomationSnapshot? other) =>
         other is not null
@@ -23,5 +26,6 @@ public sealed record AutomationSnapshot(string Scene, int WindowWidth, int Windo
         && other.WindowHeight == WindowHeight
         && other.Buttons.SequenceEqual(Buttons)
         && other.TextEntries.SequenceEqual(TextEntries)
-        && other.PointerDown == PointerDown;
+        && other.PointerDown == PointerDown
+        && other.PointerPresses == PointerPresses;
 }

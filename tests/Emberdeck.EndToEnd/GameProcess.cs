@@ -137,6 +137,24 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>
+    /// Moves the pointer to a point of the window and clicks with no hold, the press and the release sent
+    /// back to back as a touchpad tap sends them; more than one tap go <paramref name="delayMs"/> apart.
+    /// </summary>
+    public void TapAt(int x, int y, int taps = 1, int delayMs = 100) =>
+        Tap(taps, delayMs, "mousemove", "--window", WindowId, x.ToString(), y.ToString());
+
+    /// <summary>Taps with no hold at a point of the screen (not of the window), in screen pixels.</summary>
+    public void TapScreenAt(int x, int y, int taps = 1, int delayMs = 100) =>
+        Tap(taps, delayMs, "mousemove", x.ToString(), y.ToString());
+
+    private void Tap(int taps, int delayMs, params string[] move)
+    {
+        Xdo(move);
+        Thread.Sleep(60);
+        Xdo("click", "--repeat", taps.ToString(), "--delay", delayMs.ToString(), "1");
+    }
+
+    /// <summary>
     /// Keeps the button down until the game reports it held: the game reads the button once a frame, so a
     /// press released before its next frame (a frame takes longer on a busy machine) never reaches it. A
     /// screen that reports nothing (a curtain over it) gets a few frames' hold, and the release then.
