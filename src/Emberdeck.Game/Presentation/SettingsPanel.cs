@@ -116,7 +116,7 @@ public sealed class SettingsPanel : Component
         var keys = Section(window, "ControlsHeading", "Controls", LeftColumn, -20f + 90f + 40f);
         var open = MenuWidgets.Button(window, "SettingsControlsButton", "Controls…", new Vector2(LeftColumn + 170f, keys + 75f), new Vector2(340f, 80f), OpenControls);
         open.FocusRank = LeftRank;
-        UiKit.AddLabel(window, "ControlsHint", "Every key and controller button the game answers.",
+        UiKit.AddLabel(window, "ControlsHint", "Every key and controller button the game answers; change the keys there.",
             new Vector2(LeftColumn + 575f, keys + 75f), new Vector2(370f, 80f), 22f, align: TextAlign.Left, color: MenuWidgets.Muted);
     }
 
