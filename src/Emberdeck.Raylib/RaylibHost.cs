@@ -19,7 +19,8 @@ public sealed class RaylibHost : IHost, IDisposable
     private readonly FontCache _fonts;
     private readonly TextureCache _textures;
     private readonly RaylibRenderer _renderer;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input;
+    private readonly XInputButtonWatcher? _watcher;
     private readonly RaylibHostOptions _options;
     private volatile bool _quitRequested;
     private bool _disposed;
@@ -30,8 +31,12 @@ public sealed class RaylibHost : IHost, IDisposable
     {
         _window = window;
         _options = options;
+        // After the window is open: a connection to the X server made before the window library's own upsets its OpenGL set-up.
+        _watcher = options.WatchMouseButton ? XInputButtonWatcher.TryOpen(options.Log.Info) : null;
+        _input = new RaylibInput(_watcher);
         _fonts = new FontCache(options.Log.Warning, options.Assets.GetFontPath);
-        _textures = new TextureCache(name => SpritePath(options.Assets, name), options.Log.Warning);
+        _textures = new TextureCache(name => SpritePath(options.Assets, name), options.Log.Warning,
+            name => options.Assets.TryGetSprite(name, out var sprite) ? (sprite.Width, sprite.Height) : null, new RaylibTextureDevice());
         _renderer = new RaylibRenderer(_fonts, _textures);
         RegisterFonts(options.Assets);
         SetIcon(options.Assets);
@@ -80,6 +85,9 @@ public sealed class RaylibHost : IHost, IDisposable
 
     /// <summary>Milliseconds of the last frame spent reading the mouse and keyboard.</summary>
     public double LastInputPollMs { get; private set; }
+
+    /// <summary>Milliseconds of the last frame's input spent reading the mouse button watcher's events.</summary>
+    public double LastWatcherDrainMs => _input.LastWatcherDrainMs;
 
     /// <summary>Milliseconds of the last frame spent sending the library's batched quads to OpenGL.</summary>
     public double LastFlushMs { get; private set; }
@@ -233,7 +241,8 @@ public sealed class RaylibHost : IHost, IDisposable
     // before its first frame: a frame never waits for a picture to be decoded or a font to be rasterised.
     private void PrepareScene(Emberdeck.Engine.Scenes.Scene scene)
     {
-        if (scene != _preparedScene)
+        var changed = scene != _preparedScene;
+        if (changed)
         {
             _preparedFrames = 0;
         }
@@ -251,14 +260,14 @@ public sealed class RaylibHost : IHost, IDisposable
 
         _sprites.Clear();
         Emberdeck.Engine.Rendering.ScenePictures.Collect(scene, _sprites);
-        foreach (var sprite in _sprites)
+        _sprites.RemoveWhere(sprite => !_options.Assets.TryGetSprite(sprite, out _));
+        if (changed)
         {
-            if (_options.Assets.TryGetSprite(sprite, out _))
-            {
-                _textures.Get(sprite);
-            }
+            // What only the scene before showed is freed before the new scene's pictures come.
+            _textures.Release(_sprites);
         }
 
+        _textures.Prepare(_sprites);
         if (firstTime)
         {
             StartupTrace.Mark($"first scene's pictures loaded ({_textures.LoadedCount})");
@@ -273,6 +282,7 @@ public sealed class RaylibHost : IHost, IDisposable
         }
 
         _disposed = true;
+        _watcher?.Dispose();
         (Loop.Audio as IDisposable)?.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

@@ -26,4 +26,10 @@ public sealed class RaylibHostOptions
 
     /// <summary>Stops after this many frames; null runs until the player quits.</summary>
     public int? MaxFrames { get; init; }
+
+    /// <summary>
+    /// Watches the left mouse button through XInput 2 as well as the window library, so taps shorter than a
+    /// frame count (on by default; without X or XInput 2 the library alone is read).
+    /// </summary>
+    public bool WatchMouseButton { get; init; } = true;
 }

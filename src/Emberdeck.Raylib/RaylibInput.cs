@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using Emberdeck.Engine.Input;
 using Raylib_cs;
@@ -8,7 +9,9 @@ namespace Emberdeck.Raylib;
 /// Reads the mouse and keyboard once a frame and hands them to the engine's input: the left button and
 /// the pointer are the primary touch (in window pixels), keys go down and up, typed characters arrive in
 /// any script. A key tapped faster than a frame still counts as pressed, because presses are read from
-/// the library's queue of key events rather than from the key's state at the frame's end.
+/// the library's queue of key events rather than from the key's state at the frame's end. A click tapped
+/// faster than a frame counts too when a watcher sees the button's presses (the library keeps only the
+/// button's state at each frame).
 /// </summary>
 public sealed class RaylibInput
 {
@@ -18,6 +21,15 @@ public sealed class RaylibInput
     private readonly List<KeyboardKey> _pressed = [];
     private readonly StringBuilder _typed = new();
     private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
+    private readonly List<PointerEdge> _edges = [];
+    private readonly IPointerEdgeSource? _watcher;
+    private readonly PointerButtonMerger _buttons = new();
+
+    /// <summary>Reads the devices through the window library, and the left button also through a watcher when given.</summary>
+    public RaylibInput(IPointerEdgeSource? watcher = null) => _watcher = watcher;
+
+    /// <summary>Milliseconds the last frame spent reading the watcher's events (0 without a watcher).</summary>
+    public double LastWatcherDrainMs { get; private set; }
 
     /// <summary>The keys pressed since the last frame, in order (the window reads F11, F12, Alt+Enter here).</summary>
     public IReadOnlyList<KeyboardKey> PressedThisFrame => _pressed;
@@ -64,12 +76,15 @@ public sealed class RaylibInput
 
         input.FeedPointerPosition(Raylib_cs.Raylib.GetMousePosition());
         input.FeedPointerInWindow(Raylib_cs.Raylib.IsCursorOnScreen());
-        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left))
+        _edges.Clear();
+        if (_watcher is not null)
         {
-            input.FeedPointerButton(true);
+            var drainStarted = Stopwatch.GetTimestamp();
+            _watcher.Drain(_edges);
+            LastWatcherDrainMs = Stopwatch.GetElapsedTime(drainStarted).TotalMilliseconds;
         }
 
-        input.FeedPointerButton(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        _buttons.Frame(Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left), _edges, input);
         RaylibGamepad.Poll(input);
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0f)

@@ -152,10 +152,13 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(60);
         Raylib_cs.Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
-        if (_settings.X is { } x && _settings.Y is { } y && IsOnSomeMonitor(x, y))
+        var placed = _settings.X is { } x && _settings.Y is { } y && IsOnSomeMonitor(x, y);
+        if (placed)
         {
-            Raylib_cs.Raylib.SetWindowPosition(x, y);
+            Raylib_cs.Raylib.SetWindowPosition(_settings.X!.Value, _settings.Y!.Value);
         }
+
+        FitMonitor(placed);
 
         if (_settings.Fullscreen)
         {
@@ -212,6 +215,29 @@ public sealed class RaylibWindow : IDisposable
         {
             _settings = _settings with { Width = width, Height = height, X = x, Y = y };
         }
+    }
+
+    // A size remembered on a bigger monitor (a laptop taken off its desk screen) would open the window past the
+    // edges of this one, its buttons out of reach: it shrinks to fit, keeping its shape, and is centred.
+    private void FitMonitor(bool placed)
+    {
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        var (width, height) = WindowSettings.FitWithin(_settings.Width, _settings.Height, monitorWidth, monitorHeight);
+        if (width == _settings.Width && height == _settings.Height)
+        {
+            return;
+        }
+
+        _log($"The remembered window size {_settings.Width} x {_settings.Height} does not fit the {monitorWidth} x {monitorHeight} screen; it opens at {width} x {height}.");
+        Raylib_cs.Raylib.SetWindowSize(width, height);
+        var origin = Raylib_cs.Raylib.GetMonitorPosition(monitor);
+        if (!placed || _settings.X + width > origin.X + monitorWidth || _settings.Y + height > origin.Y + monitorHeight)
+        {
+            Raylib_cs.Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+        }
+
+        _settings = _settings with { Width = width, Height = height };
     }
 
     // A remembered place on a monitor that is no longer attached would open the window out of sight.

@@ -70,6 +70,21 @@ public sealed record WindowSettings
         }
     }
 
+    /// <summary>
+    /// The window size to open on a screen: the remembered size when it fits, else that shape shrunk to nine
+    /// tenths of the screen (room for the title bar and a task bar). An unknown screen (0 pixels) keeps the size.
+    /// </summary>
+    public static (int Width, int Height) FitWithin(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight))
+        {
+            return (width, height);
+        }
+
+        var scale = 0.9 * Math.Min(screenWidth / (double)width, screenHeight / (double)height);
+        return (Math.Max(MinimumWidth, (int)(width * scale)), Math.Max(MinimumHeight, (int)(height * scale)));
+    }
+
     /// <summary>Keeps the size within sane bounds, so a damaged file cannot open a window of 0 or 100000 pixels.</summary>
     public WindowSettings Sanitised() => this with
     {

@@ -9,7 +9,7 @@ public readonly record struct BenchFrame
     public const string Header =
         "frame,cpu_ms,input_ms,fixed_ms,update_ms,routines_ms,walk_ms,text_layout_ms,submit_ms,flush_ms,present_ms,"
         + "commands,rects,sprites,lines,text_runs,glyphs,outline_glyphs,clips,alloc_bytes,gen0,gen1,gen2,atlas_builds,texture_loads,"
-        + "components_visited,alloc_input,alloc_fixed,alloc_update,alloc_routines,alloc_walk";
+        + "components_visited,alloc_input,alloc_fixed,alloc_update,alloc_routines,alloc_walk,watcher_drain_ms";
 
     public long Frame { get; init; }
 
@@ -67,6 +67,9 @@ public readonly record struct BenchFrame
     /// <summary>Bytes the loop's step allocated in its phases: input, fixed, update, routines, scene walk.</summary>
     public (long Input, long Fixed, long Update, long Routines, long Walk) PhaseBytes { get; init; }
 
+    /// <summary>Of the input, the milliseconds spent reading the mouse button watcher's events.</summary>
+    public double WatcherDrainMs { get; init; }
+
     /// <summary>The row as CSV.</summary>
     public string ToCsv()
     {
@@ -75,6 +78,6 @@ public readonly record struct BenchFrame
             Frame.ToString(CultureInfo.InvariantCulture), F(CpuMs), F(InputMs), F(FixedMs), F(UpdateMs), F(RoutinesMs), F(WalkMs), F(TextMs),
             F(SubmitMs), F(FlushMs), F(PresentMs), $"{Commands}", $"{Rects}", $"{Sprites}", $"{Lines}", $"{TextRuns}", $"{Glyphs}",
             $"{OutlineGlyphs}", $"{Clips}", $"{AllocatedBytes}", $"{Gen0}", $"{Gen1}", $"{Gen2}", $"{AtlasBuilds}", $"{TextureLoads}",
-            $"{Visited}", $"{PhaseBytes.Input}", $"{PhaseBytes.Fixed}", $"{PhaseBytes.Update}", $"{PhaseBytes.Routines}", $"{PhaseBytes.Walk}");
+            $"{Visited}", $"{PhaseBytes.Input}", $"{PhaseBytes.Fixed}", $"{PhaseBytes.Update}", $"{PhaseBytes.Routines}", $"{PhaseBytes.Walk}", F(WatcherDrainMs));
     }
 }

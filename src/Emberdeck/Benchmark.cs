@@ -72,6 +72,7 @@ public sealed class Benchmark
         output.WriteLine($"CPU per frame (input + update + draw submission + flush): median {F(Percentile(sorted, 0.5))} ms, p99 {F(Percentile(sorted, 0.99))} ms, max {F(sorted.LastOrDefault())} ms");
         output.WriteLine($"  medians: input {F(Median(f => f.InputMs))}, fixed {F(Median(f => f.FixedMs))}, update {F(Median(f => f.UpdateMs))}, routines {F(Median(f => f.RoutinesMs))}, scene walk {F(Median(f => f.WalkMs))}, text layout {F(Median(f => f.TextMs))}, submission {F(Median(f => f.SubmitMs))}, flush {F(Median(f => f.FlushMs))} ms");
         output.WriteLine($"  p99s:    input {F(P99(f => f.InputMs))}, fixed {F(P99(f => f.FixedMs))}, update {F(P99(f => f.UpdateMs))}, routines {F(P99(f => f.RoutinesMs))}, scene walk {F(P99(f => f.WalkMs))}, text layout {F(P99(f => f.TextMs))}, submission {F(P99(f => f.SubmitMs))}, flush {F(P99(f => f.FlushMs))} ms");
+        output.WriteLine($"  mouse button watcher's drain: median {F(Median(f => f.WatcherDrainMs) * 1000)} µs, p99 {F(P99(f => f.WatcherDrainMs) * 1000)} µs, max {F(measured.Select(f => f.WatcherDrainMs).DefaultIfEmpty().Max() * 1000)} µs");
         output.WriteLine($"  calls per frame (median): {Median(f => f.Commands)} commands, {Median(f => f.Rects)} rects, {Median(f => f.Sprites)} sprite quads, {Median(f => f.Lines)} lines, {Median(f => f.TextRuns)} text runs, {Median(f => f.Glyphs)} glyphs, {Median(f => f.OutlineGlyphs)} outline glyphs, {Median(f => f.Clips)} clips");
         output.WriteLine($"atlas builds after the first frame: {late.Sum(f => f.AtlasBuilds)}; texture loads after the first frame: {late.Sum(f => f.TextureLoads)}");
         output.WriteLine($"bytes allocated per measured frame: median {Median(f => f.AllocatedBytes)}, max {measured.Select(f => f.AllocatedBytes).DefaultIfEmpty().Max()}, total {measured.Sum(f => f.AllocatedBytes)}; collections while measured gen0/1/2: {measured.Sum(f => f.Gen0)}/{measured.Sum(f => f.Gen1)}/{measured.Sum(f => f.Gen2)}");
@@ -117,6 +118,7 @@ public sealed class Benchmark
             Frame = host.FramesPresented,
             CpuMs = host.LastFrameWorkMs,
             InputMs = host.LastInputPollMs + phases.InputMs,
+            WatcherDrainMs = host.LastWatcherDrainMs,
             FixedMs = phases.FixedMs,
             UpdateMs = phases.UpdateMs,
             RoutinesMs = phases.RoutinesMs,

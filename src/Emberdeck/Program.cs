@@ -13,6 +13,9 @@ namespace Emberdeck;
 /// <summary>The executable: reads the command line and runs the game in a window or headless.</summary>
 public static class Program
 {
+    /// <summary>Set to "off", the window reads the mouse button through the window library alone (no XInput 2 watcher).</summary>
+    public const string TapWatcherVariable = "EMBERDECK_TAP_WATCHER";
+
     public static int Main(string[] args)
     {
         StartupTrace.Mark("runtime started, Main entered");
@@ -205,6 +208,7 @@ public static class Program
                 Log = log,
                 Seed = options.Seed!.Value,
                 MaxFrames = options.Bench ? Benchmark.WarmUpFrames + (options.Frames ?? Benchmark.DefaultFrames) : options.Frames,
+                WatchMouseButton = !string.Equals(Environment.GetEnvironmentVariable(TapWatcherVariable), "off", StringComparison.OrdinalIgnoreCase),
             },
             out failure);
         StartupTrace.Mark("host made");

@@ -98,4 +98,19 @@ public sealed class WindowSettingsTests : IDisposable
 
         Assert.Equal((expectedWidth, expectedHeight), (settings.Width, settings.Height));
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1920, 1080, 1280, 720)] // fits: unchanged
+    [InlineData(1280, 720, 1280, 720, 1280, 720)] // exactly the screen: unchanged
+    [InlineData(1920, 1080, 1280, 720, 1152, 648)] // from a desk screen to a laptop: same shape, inside
+    [InlineData(2560, 800, 1366, 768, 1229, 384)] // too wide only: shrinks to the width
+    [InlineData(1920, 1080, 0, 0, 1920, 1080)] // the screen's size unknown: unchanged
+    [InlineData(16384, 16384, 320, 180, 320, 180)] // never below the smallest window
+    public void A_remembered_size_larger_than_the_screen_shrinks_to_fit_it(int width, int height, int screenWidth, int screenHeight, int expectedWidth, int expectedHeight)
+    {
+        var (w, h) = WindowSettings.FitWithin(width, height, screenWidth, screenHeight);
+
+        Assert.Equal((expectedWidth, expectedHeight), (w, h));
+        Assert.True(screenWidth == 0 || (w <= screenWidth && h <= screenHeight));
+    }
 }

@@ -137,6 +137,24 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>
+    /// Moves the pointer to a point of the window and clicks with no hold, the press and the release sent
+    /// back to back as a touchpad tap sends them; more than one tap go <paramref name="delayMs"/> apart.
+    /// </summary>
+    public void TapAt(int x, int y, int taps = 1, int delayMs = 100) =>
+        Tap(taps, delayMs, "mousemove", "--window", WindowId, x.ToString(), y.ToString());
+
+    /// <summary>Taps with no hold at a point of the screen (not of the window), in screen pixels.</summary>
+    public void TapScreenAt(int x, int y, int taps = 1, int delayMs = 100) =>
+        Tap(taps, delayMs, "mousemove", x.ToString(), y.ToString());
+
+    private void Tap(int taps, int delayMs, params string[] move)
+    {
+        Xdo(move);
+        Thread.Sleep(60);
+        Xdo("click", "--repeat", taps.ToString(), "--delay", delayMs.ToString(), "1");
+    }
+
+    /// <summary>
     /// Keeps the button down until the game reports it held: the game reads the button once a frame, so a
     /// press released before its next frame (a frame takes longer on a busy machine) never reaches it. A
     /// screen that reports nothing (a curtain over it) gets a few frames' hold, and the release then.
@@ -186,6 +204,38 @@ public sealed class GameProcess : IDisposable
         Thread.Sleep(80);
         Xdo("keyup", "--window", WindowId, key);
     }
+
+    /// <summary>
+    /// Presses and releases a key by its X name ("Return", "Left", "1"), held until the automation file shows the
+    /// game holding it (by the engine's name for it: "Enter", "Left", "D1") and then until it shows the release,
+    /// so a game running behind still reads exactly one press.
+    /// </summary>
+    public void PressKey(string key, string gameName)
+    {
+        _keyboard ??= new XKeyboard(Display);
+        _keyboard.Press(
+            ulong.Parse(WindowId, System.Globalization.CultureInfo.InvariantCulture), key,
+            () => _process.HasExited || AutomationState.TryRead(AutomationFile)?.KeysDown.Contains(gameName) == true,
+            () => _process.HasExited || AutomationState.TryRead(AutomationFile)?.KeysDown.Contains(gameName) == false,
+            TimeSpan.FromSeconds(10));
+    }
+
+    /// <summary>
+    /// Holds a key down (seen by the game) until the automation file satisfies <paramref name="until"/> (at most a
+    /// minute), then releases it and waits until the game saw the release.
+    /// </summary>
+    public void HoldKey(string key, string gameName, Func<AutomationState, bool> until)
+    {
+        _keyboard ??= new XKeyboard(Display);
+        _keyboard.Press(
+            ulong.Parse(WindowId, System.Globalization.CultureInfo.InvariantCulture), key,
+            () => _process.HasExited || AutomationState.TryRead(AutomationFile) is { } s && s.KeysDown.Contains(gameName) && until(s),
+            () => _process.HasExited || AutomationState.TryRead(AutomationFile)?.KeysDown.Contains(gameName) == false,
+            TimeSpan.FromSeconds(60));
+    }
+
+    /// <summary>The automation file as it is now (waiting for it to be there).</summary>
+    public AutomationState Current() => WaitFor(_ => true, "the automation file", 10);
 
     /// <summary>Where the window's drawing area is on the screen, and its size.</summary>
     public (int X, int Y, int Width, int Height) WindowGeometry()

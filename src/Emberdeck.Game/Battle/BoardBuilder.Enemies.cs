@@ -31,6 +31,8 @@ internal static partial class BoardBuilder
         target.Label = "Enemy " + (index + 1);
 
         var ring = UiKit.AddImage(place, "TargetRing", "ui/glow", new Vector2(0f, -40f), new Vector2(330f, 330f), Ember.WithAlpha(150));
+        // The glow alone reads as a soft light; a bright ring round the portrait says "this one" at a glance.
+        UiKit.AddImage(ring.Object, "TargetFrame", "ui/portrait-frame", Vector2.Zero, new Vector2(262f, 262f), Ember);
         ring.Object.SetActive(false);
         UiKit.AddImage(place, "Pedestal", "ui/pedestal", new Vector2(0f, 52f), new Vector2(290f, 88f));
 

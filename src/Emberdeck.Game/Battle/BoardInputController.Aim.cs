@@ -16,6 +16,7 @@ public sealed partial class BoardInputController
 {
     private EnemySlot? _aim;
     private bool _aimByKeys;
+    private CardSlot? _aimFor;
     private Vector2 _aimPointer;
 
     /// <summary>The enemy the keys aim the picked card at, or none (the pointer aims then).</summary>
@@ -53,6 +54,7 @@ public sealed partial class BoardInputController
         if (selected?.GetCard() is not { } card)
         {
             _aimByKeys = false;
+            _aimFor = null;
             return false;
         }
 
@@ -70,6 +72,18 @@ public sealed partial class BoardInputController
 
         var needs = NeedsTarget(card.cardType);
         var living = needs ? LivingEnemies() : [];
+        if (selected != _aimFor)
+        {
+            // A newly picked card shows the marker at once (on the enemy aimed at last while it lives, else the
+            // first), so the first Enter plays it there; moving the pointer hands the aim back to the pointer.
+            _aimFor = selected;
+            if (living.Count > 0)
+            {
+                _aim = _aim is { } last && living.Contains(last) ? last : living[0];
+                _aimByKeys = true;
+            }
+        }
+
         var step = Bindings.WasPressed(Input, GameAction.AimRight) || Input.WasButtonPressed(GamepadButton.DpadRight) ? 1
             : Bindings.WasPressed(Input, GameAction.AimLeft) || Input.WasButtonPressed(GamepadButton.DpadLeft) ? -1 : 0;
         var used = false;
@@ -153,7 +167,6 @@ public sealed partial class BoardInputController
         // A key pick hands the keys to the card: the focus ring steps aside so Enter plays it.
         Scene.Ui.FocusButton(null);
         _aimByKeys = false;
-        _aim = null;
         Pick(slot);
     }
 

@@ -152,8 +152,7 @@ public sealed class BoardTooltipController : HoverTextSource
             return;
         }
 
-        var pointer = Camera.WindowToCanvas(Input.PointerPosition);
-        var (area, explanation) = Find(pointer);
+        var (area, explanation) = HoverPlacement.Point(Scene, out var pointer) ? Find(pointer) : (null, null);
         if (!Rested(area) || explanation == null)
         {
             box.SetActive(false);

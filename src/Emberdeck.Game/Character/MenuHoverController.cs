@@ -40,8 +40,7 @@ public sealed class MenuHoverController : HoverTextSource
             return;
         }
 
-        var pointer = Camera.WindowToCanvas(Input.PointerPosition);
-        var (area, explanation) = Input.IsPointerDown ? (null, null) : Find(pointer);
+        var (area, explanation) = !HoverPlacement.Point(Scene, out var pointer) || Input.IsPointerDown ? (null, null) : Find(pointer);
         if (!Rested(area) || area == null || explanation == null)
         {
             box.SetActive(false);

@@ -59,6 +59,13 @@ public sealed class CreationPanelController : Component
         menu.gData.data.Add(new GameData { name = Entered() });
         menu.Save();
         menu.Reload();
+
+        // A player on the keys lands on the new character's Play, not on whatever control comes first.
+        var made = menu.gData.data.Count - 1;
+        if (Scene.Ui.FocusVisible && made < menu.slots.Count && menu.slots[made].play is { } play)
+        {
+            Scene.Ui.FocusButton(play);
+        }
     }
 
     /// <summary>The create button on the games-service menu: the new character becomes the cloud record's only entry, saved.</summary>

@@ -1,11 +1,29 @@
 using System.Numerics;
 using Emberdeck.Engine.Rendering;
+using Emberdeck.Engine.Scenes;
 
 namespace Emberdeck.Game.Presentation;
 
 /// <summary>Where a hover box goes for the part it explains, on the 1920 x 1080 canvas.</summary>
 public static class HoverPlacement
 {
+    /// <summary>
+    /// The canvas point a hover text explains: the focused control's centre while the keys show the focus (so
+    /// the box and the ring speak of the same control), else the pointer; false when the pointer is outside the
+    /// window and the keys show nothing.
+    /// </summary>
+    public static bool Point(Scene scene, out Vector2 at)
+    {
+        if (scene.Ui.FocusVisible && scene.Ui.TryGetFocusRect(out var focused))
+        {
+            at = focused.Center;
+            return true;
+        }
+
+        at = scene.Camera.WindowToCanvas(scene.Input.PointerPosition);
+        return scene.Input.IsPointerInWindow;
+    }
+
     /// <summary>
     /// Where a box of the size goes for a hovered part: under it, or over it when there is no room below, so it
     /// never hides the part's own number; beside it when neither fits. Always inside the screen.

@@ -32,8 +32,8 @@ public abstract class HoverTextSource : Component
     /// <summary>Counts the rest on a part; true once the pointer has rested on the same part long enough (never while it is outside the window).</summary>
     protected bool Rested(SceneObject? area)
     {
-        // A pointer outside the window rests on nothing.
-        if (!Input.IsPointerInWindow)
+        // A pointer outside the window rests on nothing (the keys' focus still explains its control).
+        if (!Input.IsPointerInWindow && !Scene.Ui.FocusVisible)
         {
             area = null;
         }

@@ -27,16 +27,19 @@ public class BoardKeyTests
             if (h.Battle.onPlayerTurn && !h.Battle.cardsPaused && card >= 0 && living.Count > 0)
             {
                 var stamina = h.Rig.Stats.currentStamina;
-                var health = living[^1].currentHealth;
                 h.Host.PressKey(Key.D1 + card);
                 Assert.Same(h.Rig.Hand(card), h.Board.Input.selected);
-                // Left from no marker aims at the rightmost living enemy; its target ring shows.
+                // The marker shows at once; Left moves it one enemy to the left, wrapping round; its ring shows.
+                var shown = living.IndexOf(h.Board.Input.keyAim!);
+                Assert.True(shown >= 0);
+                var target = living[(shown + living.Count - 1) % living.Count];
+                var health = target.currentHealth;
                 h.Host.PressKey(Key.Left);
-                Assert.Same(living[^1], h.Board.Input.keyAim);
-                Assert.True(living[^1].Object.FindChild("TargetRing")!.ActiveSelf);
+                Assert.Same(target, h.Board.Input.keyAim);
+                Assert.True(target.Object.FindChild("TargetRing")!.ActiveSelf);
                 h.Host.PressKey(Key.Enter);
                 Assert.Equal(stamina - 5, h.Rig.Stats.currentStamina);
-                Assert.True(living[^1].currentHealth < health || living[^1].death);
+                Assert.True(target.currentHealth < health || target.death);
                 h.AdvanceMs(150);
             }
             else if (h.Battle.onPlayerTurn && !h.Battle.cardsPaused)
@@ -101,6 +104,32 @@ public class BoardKeyTests
     }
 
     [Fact]
+    public void A_picked_card_shows_its_marker_at_once_so_the_first_enter_plays_and_the_next_pick_keeps_the_enemy()
+    {
+        using var h = new BoardHarness();
+        h.StartNormal(Biter(30), Strikes(5));
+        var living = h.Board.Input.LivingEnemies();
+
+        h.Host.PressKey(Key.D1);
+        Assert.Same(living[0], h.Board.Input.keyAim);
+        Assert.True(living[0].Object.FindChild("TargetRing")!.ActiveSelf);
+        Assert.All(living.Skip(1), e => Assert.False(e.Object.FindChild("TargetRing")!.ActiveSelf));
+        h.Host.PressKey(Key.Right);
+        h.Random.Enqueue(2, 99);
+        h.Host.PressKey(Key.Enter);
+        Assert.Equal(24, living[1].currentHealth);
+
+        // The next card aims where the last one went.
+        h.AdvanceMs(150);
+        h.Host.PressKey(Key.D2);
+        Assert.Same(living[1], h.Board.Input.keyAim);
+        h.Random.Enqueue(2, 99);
+        h.Host.PressKey(Key.Enter);
+        Assert.Equal(18, living[1].currentHealth);
+        Assert.Equal(30, living[0].currentHealth);
+    }
+
+    [Fact]
     public void The_pad_s_shoulders_pick_its_direction_aims_and_its_south_button_plays()
     {
         using var h = new BoardHarness();
@@ -110,7 +139,7 @@ public class BoardKeyTests
         h.Host.PressButton(GamepadButton.RightShoulder);
         h.Host.PressButton(GamepadButton.RightShoulder);
         Assert.Same(h.Rig.Hand(1), h.Board.Input.selected);
-        h.Host.PressButton(GamepadButton.DpadRight);
+        Assert.Same(living[0], h.Board.Input.keyAim);
         h.Host.PressButton(GamepadButton.DpadRight);
         Assert.Same(living[1], h.Board.Input.keyAim);
         h.Random.Enqueue(2, 99);

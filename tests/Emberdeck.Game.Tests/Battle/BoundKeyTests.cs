@@ -62,15 +62,16 @@ public class BoundKeyTests
         using var h = Board(GameAction.PlayCard, Key.F);
         var living = h.Board.Input.LivingEnemies();
 
+        // A picked card's marker shows at once on the first enemy, and the next card aims where the last went.
         h.Host.PressKey(Key.D1);
-        h.Host.PressKey(Key.Right);
+        Assert.Same(living[0], h.Board.Input.keyAim);
         h.Random.Enqueue(2, 99);
         h.Host.PressKey(Key.F);
         Assert.Equal(14, living[0].currentHealth);
 
         h.AdvanceMs(300);
         h.Host.PressKey(Key.D2);
-        h.Host.PressKey(Key.Right);
+        Assert.Same(living[0], h.Board.Input.keyAim);
         h.Random.Enqueue(2, 99);
         h.Host.PressKey(Key.Enter);
         Assert.Equal(8, living[0].currentHealth);
@@ -103,5 +104,29 @@ public class BoundKeyTests
         h.Host.SetKey(Key.H, true);
         h.Host.StepFrames(2);
         Assert.True(h.Host.Scene.Clock.Hurried);
+    }
+
+    [Theory]
+    [InlineData(Key.L, "Battle log (L)", "Hide log (L)")]
+    [InlineData(Key.O, "Battle log (O)", "Hide log (O)")]
+    [InlineData(Key.PageDown, "Battle log (PgDn)", "Hide log (PgDn)")]
+    public void The_log_button_names_the_log_s_key_open_and_closed(Key key, string closed, string open)
+    {
+        using var h = Board(GameAction.BattleLog, key);
+        var button = h.Host.Find("BattleLogButton")!.GetComponent<Engine.Ui.Button>()!;
+        Assert.Equal(closed, button.Label);
+        h.Host.PressKey(key);
+        Assert.Equal(open, button.Label);
+        Assert.Equal(open, h.Host.Find("BattleLogButtonCaption")!.GetComponent<Engine.Ui.Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_log_button_follows_a_change_made_while_the_battle_is_on_and_says_no_key_when_it_has_none()
+    {
+        using var h = Board(GameAction.EndTurn, Key.L);
+        var button = h.Host.Find("BattleLogButton")!.GetComponent<Engine.Ui.Button>()!;
+        Assert.Equal("Battle log", button.Label);
+        KeyBindings.Of(h.Host.Scene!).Change(GameAction.BattleLog, Key.G);
+        Assert.Equal("Battle log (G)", button.Label);
     }
 }

@@ -46,4 +46,36 @@ public sealed class TownTooltipPlacementTests
             Assert.False(box.Intersects(root.FindDescendant(chip)!.CanvasRect), $"the box {box} covers {chip}");
         }
     }
+
+    [Fact]
+    public void The_box_explains_the_control_the_keys_focus_and_nothing_for_a_pointer_outside_the_window()
+    {
+        using var town = new TownHarness(new GameData { name = "Ash", new_game = false });
+        town.Host.StepFrames(2);
+        var root = town.Host.Scene!.Root;
+        var tooltip = town.Host.FindComponentIncludingHidden<TownTooltip>()!;
+        town.Host.MovePointer(root.FindDescendant("ShopButton")!.CanvasRect.Center);
+        town.Host.Advance(0.6f);
+        Assert.StartsWith("The shop", tooltip.shownText, StringComparison.Ordinal);
+
+        // The keys take the focus to another building: the box speaks of that one, by it.
+        var ui = town.Host.Scene.Ui;
+        for (var i = 0; i < 12 && ui.FocusedButton?.Object.Name != "InnButton"; i++)
+        {
+            town.Host.PressKey(Engine.Input.Key.Right);
+        }
+
+        Assert.Equal("InnButton", ui.FocusedButton?.Object.Name);
+        town.Host.Advance(0.6f);
+        Assert.StartsWith("The inn", tooltip.shownText, StringComparison.Ordinal);
+        Assert.True(tooltip.box!.CanvasRect.Y >= root.FindDescendant("InnButton")!.CanvasRect.Bottom);
+
+        // The pointer comes back to the shop, then leaves the window from there: nothing is explained.
+        town.Host.MovePointer(root.FindDescendant("ShopButton")!.CanvasRect.Center + new Vector2(1f, 0f));
+        town.Host.Advance(0.6f);
+        Assert.StartsWith("The shop", tooltip.shownText, StringComparison.Ordinal);
+        town.Host.Input.FeedPointerInWindow(false);
+        town.Host.Advance(0.6f);
+        Assert.Equal("", tooltip.shownText);
+    }
 }

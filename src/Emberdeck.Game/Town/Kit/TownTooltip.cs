@@ -50,8 +50,7 @@ public sealed class TownTooltip : Component
             return;
         }
 
-        var pointer = Camera.WindowToCanvas(Input.PointerPosition);
-        var (area, explanation) = Find(pointer);
+        var (area, explanation) = Presentation.HoverPlacement.Point(Scene, out var pointer) ? Find(pointer) : (null, null);
         if (area != _resting)
         {
             _resting = area;
