@@ -27,12 +27,17 @@ public class Slider : Graphic, IFocusable
         set { _max = value; Value = _value; }
     }
 
-    /// <summary>The value, clamped to the range (rounded when <see cref="WholeNumbers"/>).</summary>
+    /// <summary>The value, clamped to the range (rounded when <see cref="WholeNumbers"/>); a value that is not a number is ignored.</summary>
     public float Value
     {
         get => _value;
         set
         {
+            if (float.IsNaN(value))
+            {
+                return;
+            }
+
             var v = Math.Clamp(value, MathF.Min(_min, _max), MathF.Max(_min, _max));
             if (WholeNumbers)
             {
@@ -105,7 +110,8 @@ public class Slider : Graphic, IFocusable
         if (Interactable)
         {
             var x = rect.X + rect.Width * fraction;
-            var h = rect.Height * 1.4f;
+            // The handle grows while the slider is the focused control.
+            var h = rect.Height * (IsHovered ? 1.6f : 1.4f);
             context.List.AddRect(new RectF(x - h / 4f, rect.Center.Y - h / 2f, h / 2f, h), context.Apply(HandleColor), h / 4f);
         }
     }

@@ -140,6 +140,23 @@ public sealed class PlayerNumbersController : Component
         label.Object.LocalPosition = _homes[i];
         label.Object.Alpha = 1f;
         label.Object.SetActive(true);
+        if (Scene.ReducedMotion)
+        {
+            ClearRow(i);
+        }
+    }
+
+    // Numbers that fade in place do not climb out of each other's way: a new one takes its row from an older one.
+    private void ClearRow(int shown)
+    {
+        var height = numbers[shown].Object.Size.Y * 0.25f;
+        for (var j = 0; j < numbers.Count && j < _homes.Count; j++)
+        {
+            if (j != shown && numbers[j].Object.ActiveSelf && MathF.Abs(_homes[j].Y - _homes[shown].Y) < height)
+            {
+                numbers[j].Object.SetActive(false);
+            }
+        }
     }
 
     private void Rise()

@@ -154,4 +154,14 @@ public class SliderKeyTests
         bar.Jump(toMax: true);
         Assert.Equal(40f, bar.Value);
     }
+
+    [Fact]
+    public void A_value_that_is_not_a_number_leaves_the_slider_where_it_was()
+    {
+        using var host = Focused();
+        Volume(host).Value = float.NaN;
+        Assert.Equal(50f, Volume(host).Value);
+        host.PressKey(Key.Right);
+        Assert.Equal(55f, Volume(host).Value);
+    }
 }
