@@ -20,6 +20,7 @@ public sealed class FontCache : IDisposable
     private readonly Dictionary<(FontFile File, int Size), GlyphAtlas> _atlases = [];
     private readonly Dictionary<FontFile, List<int>> _sizes = [];
     private readonly List<(FontFile File, int Size)> _released = [];
+    private readonly Dictionary<(FontFile File, int Size), (SortedSet<int> Codepoints, HashSet<int> Outlined, int Outline)> _planned = [];
     private readonly List<FontFile> _fallbacks = [];
     private readonly Action<string> _log;
     private readonly Func<string, string?> _resolve;
@@ -114,6 +115,8 @@ public sealed class FontCache : IDisposable
             atlas.Pinned = false;
         }
 
+        CreateSized(uses);
+
         foreach (var use in uses)
         {
             var chain = _roles.GetValueOrDefault(use.Font) ?? Resolve(use.Font) ?? _default;
@@ -144,6 +147,58 @@ public sealed class FontCache : IDisposable
                 }
             }
         }
+    }
+
+    // The atlases a scene needs that do not exist yet are made with all the characters its texts show in
+    // their font, so each is made once with a page sized for them (and their outlines), not grown afterwards.
+    private void CreateSized(IReadOnlyList<TextUse> uses)
+    {
+        _planned.Clear();
+        foreach (var use in uses)
+        {
+            var chain = _roles.GetValueOrDefault(use.Font) ?? Resolve(use.Font) ?? _default;
+            var pixels = Math.Min(use.PixelSize, TextSizeLadder.Largest);
+            if (chain is null || _atlases.ContainsKey((chain.Primary, pixels)))
+            {
+                continue;
+            }
+
+            if (!_planned.TryGetValue((chain.Primary, pixels), out var plan))
+            {
+                plan = (new SortedSet<int>(pixels <= LargestSmallSize ? SmallStart : LargeStart), [], 0);
+            }
+
+            if (use.OutlinePixels > 0)
+            {
+                plan.Outlined.UnionWith(LargeStart);
+            }
+
+            foreach (var rune in use.Text.EnumerateRunes())
+            {
+                if (chain.Glyph(rune.Value) is var (file, drawn) && file == chain.Primary && drawn != FontChain.Skipped)
+                {
+                    plan.Codepoints.Add(drawn);
+                    if (use.OutlinePixels > 0)
+                    {
+                        plan.Outlined.Add(drawn);
+                    }
+                }
+            }
+
+            _planned[(chain.Primary, pixels)] = plan with { Outline = Math.Max(plan.Outline, use.OutlinePixels) };
+        }
+
+        foreach (var ((file, pixels), plan) in _planned)
+        {
+            var atlas = Atlas(file, pixels, [.. plan.Codepoints], plan.Outline, plan.Outlined);
+            if (plan.Outline > 0)
+            {
+                // All the outlines at once, placed as the page was sized for them.
+                atlas.Ensure(file, [.. plan.Outlined.Order()], plan.Outline);
+            }
+        }
+
+        _planned.Clear();
     }
 
     /// <summary>Called once a frame: releases the atlases that have not been used for a while.</summary>
@@ -228,13 +283,13 @@ public sealed class FontCache : IDisposable
         return radius;
     }
 
-    /// <summary>The atlas of a file at a size, built when there is none yet.</summary>
-    private GlyphAtlas Atlas(FontFile file, int pixelSize)
+    /// <summary>The atlas of a file at a size, built when there is none yet (with the characters, else the usual first ones).</summary>
+    private GlyphAtlas Atlas(FontFile file, int pixelSize, int[]? initial = null, int outlineRadius = 0, IReadOnlySet<int>? outlined = null)
     {
         var key = (file, pixelSize);
         if (!_atlases.TryGetValue(key, out var atlas))
         {
-            atlas = new GlyphAtlas(Pages, pixelSize, file, pixelSize <= LargestSmallSize ? SmallStart : LargeStart);
+            atlas = new GlyphAtlas(Pages, pixelSize, file, initial ?? (pixelSize <= LargestSmallSize ? SmallStart : LargeStart), outlineRadius, outlined);
             _atlases[key] = atlas;
             Loads++;
             var sizes = SizesOf(file);
