@@ -19,6 +19,7 @@ public sealed class FontCache : IDisposable
     private readonly Dictionary<string, FontFile> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<(FontFile File, int Size), GlyphAtlas> _atlases = [];
     private readonly Dictionary<FontFile, List<int>> _sizes = [];
+    private readonly Dictionary<(FontFile File, int Size), List<RasterGlyph>?> _rasterised = [];
     private readonly List<(FontFile File, int Size)> _released = [];
     private readonly Dictionary<(FontFile File, int Size), (SortedSet<int> Codepoints, HashSet<int> Outlined, int Outline)> _planned = [];
     private readonly List<FontFile> _fallbacks = [];
@@ -165,7 +166,7 @@ public sealed class FontCache : IDisposable
 
             if (!_planned.TryGetValue((chain.Primary, pixels), out var plan))
             {
-                plan = (new SortedSet<int>(pixels <= LargestSmallSize ? SmallStart : LargeStart), [], 0);
+                plan = (new SortedSet<int>(StartSet(pixels)), [], 0);
             }
 
             if (use.OutlinePixels > 0)
@@ -188,9 +189,12 @@ public sealed class FontCache : IDisposable
             _planned[(chain.Primary, pixels)] = plan with { Outline = Math.Max(plan.Outline, use.OutlinePixels) };
         }
 
-        foreach (var ((file, pixels), plan) in _planned)
+        var jobs = _planned.Select(p => (p.Key.File, p.Key.Size, Codepoints: p.Value.Codepoints.ToArray())).ToList();
+        RasteriseAlongside(jobs);
+        foreach (var (file, pixels, codepoints) in jobs)
         {
-            var atlas = Atlas(file, pixels, [.. plan.Codepoints], plan.Outline, plan.Outlined);
+            var plan = _planned[(file, pixels)];
+            var atlas = Atlas(file, pixels, codepoints, plan.Outline, plan.Outlined);
             if (plan.Outline > 0)
             {
                 // All the outlines at once, placed as the page was sized for them.
@@ -289,7 +293,8 @@ public sealed class FontCache : IDisposable
         var key = (file, pixelSize);
         if (!_atlases.TryGetValue(key, out var atlas))
         {
-            atlas = new GlyphAtlas(Pages, pixelSize, file, initial ?? (pixelSize <= LargestSmallSize ? SmallStart : LargeStart), outlineRadius, outlined);
+            _rasterised.Remove(key, out var ready);
+            atlas = new GlyphAtlas(Pages, pixelSize, file, initial ?? StartSet(pixelSize), ready, outlineRadius, outlined);
             _atlases[key] = atlas;
             Loads++;
             var sizes = SizesOf(file);
@@ -299,6 +304,32 @@ public sealed class FontCache : IDisposable
 
         atlas.LastUsedFrame = _frame;
         return atlas;
+    }
+
+    private static int[] StartSet(int pixelSize) => pixelSize <= LargestSmallSize ? SmallStart : LargeStart;
+
+    // The atlases a scene's texts will make: their characters are rasterised on all cores at once (the
+    // rasteriser needs no window), and the atlases are then built from them in order, as before.
+    private void RasteriseAlongside(List<(FontFile File, int Size, int[] Codepoints)> atlases)
+    {
+        _rasterised.Clear();
+        var jobs = atlases.Where(a => a.File.Rasterizer is not null).ToList();
+        if (jobs.Count < 2)
+        {
+            return;
+        }
+
+        var results = new List<RasterGlyph>?[jobs.Count];
+        Parallel.For(0, jobs.Count, i =>
+        {
+            var (file, size, codepoints) = jobs[i];
+            var into = new List<RasterGlyph>();
+            results[i] = file.Rasterizer!.Rasterize(codepoints, size, into) ? into : null;
+        });
+        for (var i = 0; i < jobs.Count; i++)
+        {
+            _rasterised[(jobs[i].File, jobs[i].Size)] = results[i];
+        }
     }
 
     private List<int> SizesOf(FontFile file)

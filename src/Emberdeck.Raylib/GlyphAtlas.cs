@@ -25,18 +25,19 @@ internal sealed class GlyphAtlas : IDisposable
     private AtlasGlyph _fallback;
 
     /// <summary>
-    /// An atlas with the <paramref name="initial"/> characters; its pages are sized to hold them, and those of
-    /// them in <paramref name="outlined"/> (all when not given) grown by <paramref name="outlineRadius"/> too
-    /// when outlines are coming, and a share more for characters shown later.
+    /// An atlas of <paramref name="primary"/> at a size with the <paramref name="initial"/> characters, rasterised
+    /// now unless <paramref name="rasterised"/> brings them rasterised already (on another thread). Its pages are
+    /// sized to hold them, and those of them in <paramref name="outlined"/> (all when not given) grown by
+    /// <paramref name="outlineRadius"/> too when outlines are coming.
     /// </summary>
-    public GlyphAtlas(IGlyphPages pages, int pixelSize, FontFile primary, ReadOnlySpan<int> initial, int outlineRadius = 0,
-        IReadOnlySet<int>? outlined = null)
+    public GlyphAtlas(IGlyphPages pages, int pixelSize, FontFile primary, ReadOnlySpan<int> initial, List<RasterGlyph>? rasterised = null,
+        int outlineRadius = 0, IReadOnlySet<int>? outlined = null)
     {
         _pages = pages;
         PixelSize = pixelSize;
         _outlineRadius = outlineRadius;
         _outlined = outlined;
-        IsValid = Add(primary, initial, 0) && _glyphs.Count > 0;
+        IsValid = Add(primary, initial, 0, rasterised) && _glyphs.Count > 0;
         _fallback = _glyphs.TryGetValue(Key(primary, '?', 0), out var question) ? question : default;
     }
 
@@ -120,10 +121,14 @@ internal sealed class GlyphAtlas : IDisposable
         _glyphs.Clear();
     }
 
-    private bool Add(FontFile file, ReadOnlySpan<int> codepoints, int radius)
+    private bool Add(FontFile file, ReadOnlySpan<int> codepoints, int radius, List<RasterGlyph>? rasterised = null)
     {
         _scratch.Clear();
-        if (file.Rasterizer is not { } rasterizer || !rasterizer.Rasterize(codepoints, PixelSize, _scratch))
+        if (rasterised is not null)
+        {
+            _scratch.AddRange(rasterised);
+        }
+        else if (file.Rasterizer is not { } rasterizer || !rasterizer.Rasterize(codepoints, PixelSize, _scratch))
         {
             return false;
         }
