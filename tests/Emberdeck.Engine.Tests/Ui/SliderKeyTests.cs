@@ -164,4 +164,17 @@ public class SliderKeyTests
         host.PressKey(Key.Right);
         Assert.Equal(55f, Volume(host).Value);
     }
+
+    [Fact]
+    public void The_frame_that_reads_the_key_draws_the_moved_value()
+    {
+        using var host = Focused();
+        var fill = Volume(host).FillColor;
+        host.Input.FeedKey(Key.Right, true);
+        host.StepFrames(1);
+        var drawn = host.DrawList.Commands.ToArray().Where(c => c.Kind == Emberdeck.Engine.Rendering.DrawKind.Rect && c.Color == fill && MathF.Abs(c.Rect.Center.Y - 500f) < 1f).ToList();
+        host.Input.FeedKey(Key.Right, false);
+
+        Assert.Equal(600f * 0.55f, Assert.Single(drawn).Rect.Width, 2);
+    }
 }
