@@ -7,7 +7,7 @@ public sealed class StageTests(DisplayFixture fixture)
     // With this seed the first road's map puts a foe within a few steps right of the entrance.
     private const string Seed = "7";
 
-    private const string Save = """
+    internal const string Save = """
         {
           "data": [
             {

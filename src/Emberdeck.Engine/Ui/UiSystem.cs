@@ -339,7 +339,7 @@ public sealed class UiSystem
             target.OnPointerUp(p, hit?.Target == target);
         }
 
-        if (KeyCapture is { } capture)
+        if (_keyCapture is { } capture)
         {
             Capture(input, capture);
             return;
@@ -367,16 +367,43 @@ public sealed class UiSystem
         RouteShortcuts(input);
     }
 
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] _heldWhenCaptured = new bool[KeyCount];
+    private Action<Key>? _keyCapture;
+
     /// <summary>
     /// While set, the next key pressed goes to this instead of the focus, the shortcuts and the scene (a
     /// "press the new key" wait): every key press of that frame is taken, and the pad's east button arrives as
-    /// Escape. The pointer still reaches the controls.
+    /// Escape. A key already held when the wait began (the Enter that started it) is not heard until it is
+    /// let go and pressed again, so the system's key repeat cannot answer the wait. The pointer still reaches
+    /// the controls.
     /// </summary>
-    public Action<Key>? KeyCapture { get; set; }
-
-    private static void Capture(InputState input, Action<Key> capture)
+    public Action<Key>? KeyCapture
     {
-        var key = input.WasButtonPressed(GamepadButton.East) ? Key.Escape : input.FirstPressedKey();
+        get => _keyCapture;
+        set
+        {
+            _keyCapture = value;
+            for (var i = 0; i < KeyCount; i++)
+            {
+                _heldWhenCaptured[i] = value is not null && _scene.Input.IsKeyDown((Key)i);
+            }
+        }
+    }
+
+    private void Capture(InputState input, Action<Key> capture)
+    {
+        var key = input.WasButtonPressed(GamepadButton.East) ? Key.Escape : Key.None;
+        for (var i = 1; i < KeyCount; i++)
+        {
+            // A key let go (even one pressed again within the same frame) is no longer the one held from before.
+            _heldWhenCaptured[i] &= input.IsKeyDown((Key)i) && !input.WasKeyReleased((Key)i);
+            if (key == Key.None && input.WasKeyPressed((Key)i) && !_heldWhenCaptured[i])
+            {
+                key = (Key)i;
+            }
+        }
+
         input.ConsumeAllKeys();
         input.Consume(GamepadButton.East);
         input.Consume(GamepadButton.South);

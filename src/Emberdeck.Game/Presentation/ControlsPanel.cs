@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
@@ -8,7 +9,7 @@ namespace Emberdeck.Game.Presentation;
 /// <summary>
 /// The Controls panel, opened from the pause menu and the settings: every key and controller button the game
 /// answers, on four pages (map, battle, town, general). Each action's row shows its keys as the player reads
-/// them and a Change button that waits for the next key (see the wait's part); Reset to defaults gives every
+/// them and a Change button that waits for the next key (ControlsPanel.Wait.cs); Reset to defaults gives every
 /// action its first keys back. The general page lists the keys that belong to the navigation and the window,
 /// which never change.
 /// </summary>
@@ -17,9 +18,9 @@ public sealed partial class ControlsPanel : Component
     /// <summary>The general page: what the navigation and the window keys do, their keys, their controller buttons (fixed).</summary>
     public static readonly IReadOnlyList<(string Action, string Keys, string Pad)> FixedRows =
     [
-        ("Move the focus", "Arrows, Tab, Shift+Tab", "Direction pad, left stick"),
-        ("Press the focused button", "Enter, Space", "South button (A / cross)"),
-        ("Back, close the top panel", "Escape", "East button (B / circle)"),
+        ("Move the focus", "Arrows, Tab, Shift+Tab", "Pad, left stick"),
+        ("Press the focused button", "Enter, Space", "South (A / cross)"),
+        ("Back, close the top panel", "Escape", "East (B / circle)"),
         ("Aim at an enemy by its place", "Shift + that card's key", "-"),
         ("Page the town's help", "Arrows, A, D, Page Up/Down", "Direction pad"),
         ("Fullscreen", "F11, Alt+Enter", "-"),
@@ -32,7 +33,7 @@ public sealed partial class ControlsPanel : Component
     /// <summary>The page of the fixed keys.</summary>
     public const string GeneralPage = "General";
 
-    private const float RowTop = -286f, RowStep = 46f, ActionX = -460f, KeysX = 50f, PadX = 410f, ChangeX = 650f;
+    private const float RowTop = -290f, RowStep = 48f, ActionX = -460f, KeysX = 50f, PadX = 410f, ChangeX = 630f;
 
     private readonly List<(string Page, SceneObject Group, ButtonSkin Tab)> _pages = [];
     private readonly Dictionary<GameAction, (Label Keys, Button Change)> _rows = [];
@@ -67,9 +68,9 @@ public sealed partial class ControlsPanel : Component
         }
 
         panel.BuildRows();
-        panel._message = UiKit.AddLabel(window, "ControlsMessage", string.Empty, new Vector2(0f, 334f), new Vector2(1460f, 64f), 24f, color: UiKit.TitleColor);
-        MenuWidgets.Button(window, "ControlsResetButton", "Reset to defaults", new Vector2(-210f, 420f), new Vector2(380f, 80f), panel.ResetToDefaults);
-        MenuWidgets.Button(window, "ControlsCloseButton", "Close", new Vector2(210f, 420f), new Vector2(380f, 80f), panel.Close, ember: true);
+        panel._message = UiKit.AddLabel(window, "ControlsMessage", string.Empty, new Vector2(0f, 338f), new Vector2(1460f, 64f), 24f, color: UiKit.TitleColor);
+        MenuWidgets.Button(window, "ControlsResetButton", "Reset to defaults", new Vector2(-210f, 424f), new Vector2(380f, 80f), panel.ResetToDefaults);
+        MenuWidgets.Button(window, "ControlsCloseButton", "Close", new Vector2(210f, 424f), new Vector2(380f, 80f), panel.Close, ember: true);
         MenuWidgets.Keys(window, panel.Close);
         panel.ShowPage(KeyTable.MapPage);
         root.SetActive(false);
@@ -130,8 +131,8 @@ public sealed partial class ControlsPanel : Component
             {
                 foreach (var (action, keys, pad) in FixedRows)
                 {
-                    Row(group, $"ControlsFixed{row}", RowTop + RowStep * row, action, keys, pad);
-                    UiKit.AddLabel(group, $"ControlsFixed{row}Note", "Fixed", new Vector2(ChangeX, RowTop + RowStep * row), new Vector2(200f, 40f), 24f, color: MenuWidgets.Muted);
+                    var fixedRow = Row(group, $"ControlsFixed{row}", row, action, keys, pad);
+                    UiKit.AddLabel(fixedRow, $"ControlsFixed{row}Note", "Fixed", new Vector2(ChangeX, 0f), new Vector2(200f, 40f), 24f, color: MenuWidgets.Muted);
                     row++;
                 }
 
@@ -140,28 +141,46 @@ public sealed partial class ControlsPanel : Component
 
             foreach (var bound in KeyTable.All)
             {
-                if (bound.Page != page)
+                if (bound.Page == page)
                 {
-                    continue;
+                    AddChangeRow(group, bound, row++);
                 }
-
-                var y = RowTop + RowStep * row++;
-                var name = $"Controls{bound.Action}";
-                var keys = Row(group, name, y, bound.Caption, string.Empty, bound.Pad);
-                var action = bound.Action;
-                var change = MenuWidgets.Button(group, name + "Change", "Change", new Vector2(ChangeX, y), new Vector2(200f, 42f), () => BeginWait(action), captionSize: 24f);
-                change.Label = $"Change: {bound.Caption}";
-                _rows[action] = (keys, change);
             }
         }
     }
 
-    private static Label Row(SceneObject group, string name, float y, string action, string keys, string pad)
+    // A row that is one control: the pointer or the focus anywhere on it lights it, a press starts the wait; its
+    // right end reads "Change" like a button.
+    private void AddChangeRow(SceneObject group, BoundAction bound, int index)
     {
-        UiKit.AddLabel(group, name + "Action", action, new Vector2(ActionX, y), new Vector2(520f, 40f), 24f, align: TextAlign.Left);
-        var keysLabel = UiKit.AddLabel(group, name + "Keys", keys, new Vector2(KeysX, y), new Vector2(440f, 40f), 24f, align: TextAlign.Left);
-        UiKit.AddLabel(group, name + "Pad", pad, new Vector2(PadX, y), new Vector2(260f, 40f), 24f, align: TextAlign.Left, color: MenuWidgets.Muted);
-        return keysLabel;
+        var name = $"Controls{bound.Action}";
+        var row = Row(group, name + "Change", index, bound.Caption, string.Empty, bound.Pad);
+        var keys = row.FindChild(name + "ChangeKeys")!.GetComponent<Label>()!;
+        keys.Object.Name = name + "Keys";
+        var look = UiKit.AddImage(row, name + "ChangeLook", "ui/button", new Vector2(ChangeX, 0f), new Vector2(200f, 42f));
+        var caption = UiKit.AddLabel(look.Object, name + "ChangeCaption", "Change", new Vector2(0f, -1f), new Vector2(180f, 36f), 24f, "title");
+        caption.ShadowOffset = new Vector2(0f, 2f);
+        var button = row.AddComponent<Button>();
+        var action = bound.Action;
+        button.OnClick += () => BeginWait(action);
+        button.Label = $"Change: {bound.Caption}";
+        var stripe = index % 2 == 0 ? (byte)70 : (byte)0;
+        button.NormalTint = new Color(255, 255, 255, stripe);
+        button.HoverTint = Color.White;
+        button.PressedTint = new Color(255, 255, 255, 200);
+        _rows[action] = (keys, button);
+    }
+
+    // The row's band (faint on every other row, bright under the pointer or the focus) with its three columns.
+    private static SceneObject Row(SceneObject group, string name, int index, string action, string keys, string pad)
+    {
+        var band = UiKit.AddImage(group, name, null, new Vector2(0f, RowTop + RowStep * index), new Vector2(1500f, RowStep - 4f), new Color(255, 226, 180, 44));
+        band.CornerRadius = 6f;
+        var row = band.Object;
+        UiKit.AddLabel(row, name + "Action", action, new Vector2(ActionX, 0f), new Vector2(520f, 40f), 24f, align: TextAlign.Left);
+        UiKit.AddLabel(row, name + "Keys", keys, new Vector2(KeysX, 0f), new Vector2(440f, 40f), 24f, align: TextAlign.Left);
+        UiKit.AddLabel(row, name + "Pad", pad, new Vector2(PadX, 0f), new Vector2(260f, 40f), 24f, align: TextAlign.Left, color: MenuWidgets.Muted);
+        return row;
     }
 
     // Every row's keys as they are now (a change may have taken a key from another row).

@@ -206,6 +206,27 @@ public class FocusNavigationTests
         Assert.Equal([Key.Escape], caught);
     }
 
+    [Fact]
+    public void A_key_held_when_the_capture_begins_is_not_heard_through_its_repeats_only_when_pressed_again()
+    {
+        using var host = Host();
+        var caught = new List<Key>();
+        host.SetKey(Key.Enter, true);
+        host.StepFrames(1);
+        host.Scene!.Ui.KeyCapture = caught.Add;
+
+        host.Input.FeedKeyRepeat(Key.Enter);
+        host.StepFrames(1);
+        host.Input.FeedKeyRepeat(Key.Enter);
+        host.StepFrames(1);
+        Assert.Empty(caught);
+
+        host.SetKey(Key.Enter, false);
+        host.StepFrames(1);
+        host.PressKey(Key.Enter);
+        Assert.Equal([Key.Enter], caught);
+    }
+
     /// <summary>Counts the frames on which the scene's components saw any key pressed.</summary>
     private sealed class KeyWatcher : Component
     {

@@ -4,6 +4,7 @@ using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Tests.FrontEnd;
+using Xunit.Abstractions;
 
 namespace Emberdeck.Game.Tests.Presentation;
 
@@ -17,7 +18,13 @@ public sealed class ControlsPanelTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("emberdeck-controls-").FullName;
     private ControlsPanel _panel = null!;
 
-    public ControlsPanelTests() => Host = Start();
+    private readonly ITestOutputHelper _output;
+
+    public ControlsPanelTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Host = Start();
+    }
 
     private HeadlessHost Host { get; set; }
 
@@ -184,5 +191,44 @@ public sealed class ControlsPanelTests : IDisposable
         Assert.Equal("Fullscreen", Label("ControlsFixed5Action").Text);
         Assert.Equal("F11, Alt+Enter", Label("ControlsFixed5Keys").Text);
         Assert.DoesNotContain(Host.ClickableButtons(), b => b.Button.Object.Name.EndsWith("Change", StringComparison.Ordinal));
+    }
+
+    // Every label of a page inside its box on one line (the line under the list on two), with the longest key
+    // names on its rows, and no text under twelve pixels at 1280 × 720.
+    [Theory]
+    [InlineData(KeyTable.MapPage)]
+    [InlineData(KeyTable.BattlePage)]
+    [InlineData(KeyTable.TownPage)]
+    [InlineData(ControlsPanel.GeneralPage)]
+    public void Every_page_fits_its_texts_with_the_longest_key_names_and_none_is_under_twelve_pixels(string page)
+    {
+        var keys = KeyBindings.Of(Host.Scene!);
+        Key[] longest = [Key.RightControl, Key.PageDown, Key.RightShift, Key.Backspace, Key.LeftControl, Key.PageUp, Key.LeftShift, Key.Insert];
+        var rows = KeyTable.All.Where(r => r.Page == page).ToList();
+        for (var i = 0; i < rows.Count; i++)
+        {
+            keys.Change(rows[i].Action, longest[(2 * i) % longest.Length], longest[(2 * i + 1) % longest.Length]);
+        }
+
+        _panel.Open();
+        Host.Click($"ControlsTab{page}");
+        if (rows.Count > 0)
+        {
+            Host.Click($"Controls{rows[^1].Action}Change");
+            Host.PressKey(Key.Enter);
+        }
+
+        var measure = Host.Scene!.Text;
+        var labels = Host.Scene.Root.FindDescendant($"ControlsPage{page}")!.GetComponentsInChildren<Label>().Append(Label("ControlsMessage"));
+        foreach (var label in labels.Where(l => l.Text.Length > 0))
+        {
+            var lines = label.Object.Name == "ControlsMessage" ? 2 : 1;
+            Assert.True(measure.MeasureWidth(label.Text, label.Font, label.FontSize) <= label.Object.Size.X * lines,
+                $"\"{label.Text}\" is wider than its {label.Object.Size.X} units");
+        }
+
+        var (small, smallest) = SmallTextTests.Walk(Host);
+        _output.WriteLine($"Controls, {page}: smallest text {smallest:0.#} px at 1280 × 720");
+        Assert.Empty(small);
     }
 }

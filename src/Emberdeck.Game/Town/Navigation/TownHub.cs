@@ -92,6 +92,8 @@ public static class TownHub
     {
         var width = key.Length > 2 ? 22f + 17f * key.Length : 46f;
         var badge = UiKit.AddImage(parent, name + "KeyBadge", "ui/badge-dark", at, new Vector2(width, 46f));
-        UiKit.AddLabel(badge.Object, name + "Key", key, Vector2.Zero, new Vector2(width - 6f, 40f), 24f, "title", color: UiKit.TextColor);
+        // The title face's old-style figures read "F1" as "FI": names with a figure take the text face.
+        var face = key.Any(char.IsAsciiDigit) ? "text" : "title";
+        UiKit.AddLabel(badge.Object, name + "Key", key, Vector2.Zero, new Vector2(width - 6f, 40f), 24f, face, color: UiKit.TextColor);
     }
 }
