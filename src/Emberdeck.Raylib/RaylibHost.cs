@@ -35,7 +35,8 @@ public sealed class RaylibHost : IHost, IDisposable
         _watcher = options.WatchMouseButton ? XInputButtonWatcher.TryOpen(options.Log.Info) : null;
         _input = new RaylibInput(_watcher);
         _fonts = new FontCache(options.Log.Warning, options.Assets.GetFontPath);
-        _textures = new TextureCache(name => SpritePath(options.Assets, name), options.Log.Warning);
+        _textures = new TextureCache(name => SpritePath(options.Assets, name), options.Log.Warning,
+            name => options.Assets.TryGetSprite(name, out var sprite) ? (sprite.Width, sprite.Height) : null, new RaylibTextureDevice());
         _renderer = new RaylibRenderer(_fonts, _textures);
         RegisterFonts(options.Assets);
         SetIcon(options.Assets);
@@ -234,7 +235,8 @@ public sealed class RaylibHost : IHost, IDisposable
     // before its first frame: a frame never waits for a picture to be decoded or a font to be rasterised.
     private void PrepareScene(Emberdeck.Engine.Scenes.Scene scene)
     {
-        if (scene != _preparedScene)
+        var changed = scene != _preparedScene;
+        if (changed)
         {
             _preparedFrames = 0;
         }
@@ -246,13 +248,14 @@ public sealed class RaylibHost : IHost, IDisposable
         _fonts.Prepare(_textUses);
         _sprites.Clear();
         Emberdeck.Engine.Rendering.ScenePictures.Collect(scene, _sprites);
-        foreach (var sprite in _sprites)
+        _sprites.RemoveWhere(sprite => !_options.Assets.TryGetSprite(sprite, out _));
+        if (changed)
         {
-            if (_options.Assets.TryGetSprite(sprite, out _))
-            {
-                _textures.Get(sprite);
-            }
+            // What only the scene before showed is freed before the new scene's pictures come.
+            _textures.Release(_sprites);
         }
+
+        _textures.Prepare(_sprites);
     }
 
     public void Dispose()

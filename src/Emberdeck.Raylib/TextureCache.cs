@@ -3,168 +3,364 @@ using Raylib_cs;
 namespace Emberdeck.Raylib;
 
 /// <summary>
-/// Sprite textures, each loaded from its PNG once on first use and kept for the whole run (the game's
-/// pictures are shared read-only assets). A sprite that cannot be loaded is reported once and then drawn
-/// as nothing, so a bad picture never stops a running game. The icons ("icons/...") are put on shared atlas
-/// pages instead of textures of their own: a screen full of different cards or items then draws them with
-/// one texture, where a texture per icon cost a draw call each.
+/// Sprite textures, each loaded from its PNG once and kept while the scene needs it: when a new scene comes,
+/// the pictures only the old one showed are freed (<see cref="Release"/>) and the new one's are loaded before its
+/// first frame (<see cref="Prepare"/>). A sprite that cannot be loaded is reported once and then drawn as nothing,
+/// so a bad picture never stops a running game. The icons ("icons/...") go on shared atlas pages instead of
+/// textures of their own, so a screen full of different cards or items draws them with one texture; a page is
+/// made as high as the pictures it is opened for, not a whole square page.
 /// </summary>
-public sealed class TextureCache(Func<string, string> resolvePath, Action<string> reportMissing) : IDisposable
+public sealed class TextureCache : IDisposable
 {
     /// <summary>The sprites that go on atlas pages: the many small pictures of cards, items and foes.</summary>
     public const string AtlasPrefix = "icons/";
 
-    private const int PageSize = 2048, Gap = 2;
+    private const int PageWidth = 2048, Gap = 2;
 
-    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, SpriteRegion?> _regions = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
-    private readonly AtlasPacker _packer = new(PageSize, Gap);
-    private readonly List<Texture2D> _pages = [];
+    // A page whose still-needed pictures fill less than this share of it is let go when a scene changes: its
+    // pictures are packed again with the new scene's, instead of keeping the whole page for a few of them.
+    private const double SparseShare = 0.5;
+
+    private readonly Func<string, string> _resolvePath;
+    private readonly Action<string> _reportMissing;
+    private readonly Func<string, (int Width, int Height)?> _sizeOf;
+    private readonly ITextureDevice _device;
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly AtlasPacker _packer = new(PageWidth, Gap);
+    private readonly List<Page?> _pages = [];
+    private readonly List<(string Sprite, string Path, int Width, int Height)> _batch = [];
+
+    /// <summary>Textures read from the files the resolver names; the icons' sizes are learnt by decoding them.</summary>
+    public TextureCache(Func<string, string> resolvePath, Action<string> reportMissing)
+        : this(resolvePath, reportMissing, _ => null, new RaylibTextureDevice())
+    {
+    }
+
+    internal TextureCache(Func<string, string> resolvePath, Action<string> reportMissing, Func<string, (int Width, int Height)?> sizeOf,
+        ITextureDevice device)
+    {
+        _resolvePath = resolvePath;
+        _reportMissing = reportMissing;
+        _sizeOf = sizeOf;
+        _device = device;
+    }
 
     /// <summary>How many pictures were decoded and uploaded so far.</summary>
     public int Loads { get; private set; }
 
+    /// <summary>How many pictures were freed so far (their textures, or their places on the atlas pages).</summary>
+    public int Releases { get; private set; }
+
     /// <summary>The file a sprite's texture was loaded from (for the benchmark's recording).</summary>
-    public string PathOf(string sprite) => _paths.TryGetValue(sprite, out var path) ? path : resolvePath(sprite);
+    public string PathOf(string sprite) => _entries.TryGetValue(sprite, out var entry) ? entry.Path : _resolvePath(sprite);
+
+    /// <summary>True while the sprite's picture is loaded.</summary>
+    public bool IsLoaded(string sprite) => _entries.TryGetValue(sprite, out var entry) && entry.Region is not null;
 
     /// <summary>Where a sprite's picture is (its own texture, or its place on an atlas page), or null when it has no readable picture.</summary>
     public SpriteRegion? GetRegion(string sprite)
     {
-        if (_regions.TryGetValue(sprite, out var known))
+        if (_entries.TryGetValue(sprite, out var known))
         {
-            return known;
+            return known.Region;
         }
 
-        SpriteRegion? region = null;
-        if (sprite.StartsWith(AtlasPrefix, StringComparison.Ordinal))
-        {
-            region = Pack(sprite);
-        }
-        else if (Get(sprite) is { } texture)
-        {
-            region = new SpriteRegion(texture, new Rectangle(0, 0, texture.Width, texture.Height));
-        }
-
-        _regions[sprite] = region;
-        return region;
+        return (sprite.StartsWith(AtlasPrefix, StringComparison.Ordinal) ? PackOne(sprite) : LoadOwn(sprite)).Region;
     }
 
-    /// <summary>The texture of a sprite of its own, or null when it has no readable picture.</summary>
-    public Texture2D? Get(string sprite)
+    /// <summary>
+    /// Loads the pictures not loaded yet: textures of their own one by one, the icons together onto the room
+    /// left on the pages and then onto one new page as high as they need.
+    /// </summary>
+    public void Prepare(IEnumerable<string> sprites)
     {
-        if (_textures.TryGetValue(sprite, out var known))
+        ArgumentNullException.ThrowIfNull(sprites);
+        _batch.Clear();
+        foreach (var sprite in sprites)
         {
-            return known;
-        }
-
-        var path = resolvePath(sprite);
-        _paths[sprite] = path;
-        Texture2D? texture = null;
-        if (File.Exists(path))
-        {
-            Loads++;
-            var loaded = Raylib_cs.Raylib.LoadTexture(path);
-            if (loaded.Id != 0)
+            if (_entries.ContainsKey(sprite))
             {
-                // Sprites are scaled with the window: bilinear filtering keeps edges smooth.
-                Raylib_cs.Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
-                Raylib_cs.Raylib.SetTextureWrap(loaded, TextureWrap.Clamp);
-                texture = loaded;
+                continue;
+            }
+
+            if (!sprite.StartsWith(AtlasPrefix, StringComparison.Ordinal))
+            {
+                LoadOwn(sprite);
+            }
+            else if (_sizeOf(sprite) is { } size && !_batch.Exists(b => b.Sprite == sprite))
+            {
+                _batch.Add((sprite, _resolvePath(sprite), size.Width, size.Height));
+            }
+            else
+            {
+                PackOne(sprite);
             }
         }
 
-        if (texture is null)
+        PackBatch();
+    }
+
+    /// <summary>
+    /// Frees every loaded picture not named in <paramref name="keep"/> (what the coming scene shows), and the atlas
+    /// pages left empty; a page left mostly empty goes too, and its kept pictures load again with the scene's.
+    /// </summary>
+    public void Release(IReadOnlySet<string> keep)
+    {
+        ArgumentNullException.ThrowIfNull(keep);
+        foreach (var (sprite, entry) in _entries)
         {
-            reportMissing($"Cannot load the sprite \"{sprite}\" from {path}");
+            if (entry.Region is null || keep.Contains(sprite))
+            {
+                continue;
+            }
+
+            Forget(sprite, entry);
         }
 
-        _textures[sprite] = texture;
-        return texture;
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            if (_pages[i] is not { } page || page.Area >= SparseShare * PageWidth * _packer.PageHeight(i))
+            {
+                continue;
+            }
+
+            foreach (var (sprite, entry) in _entries)
+            {
+                if (entry.Page == i)
+                {
+                    Forget(sprite, entry);
+                }
+            }
+
+            _device.Unload(page.Texture);
+            _packer.Close(i);
+            _pages[i] = null;
+        }
     }
 
     /// <summary>Bytes of the loaded sprites and atlas pages as 8-bit RGBA pixels.</summary>
-    public long LoadedBytes => _textures.Values.Sum(t => t is { } x ? (long)x.Width * x.Height * 4 : 0) + (long)_pages.Count * PageSize * PageSize * 4;
-
-    /// <summary>How many sprites are loaded now (on textures of their own or on atlas pages).</summary>
-    public int LoadedCount => _textures.Count(t => t.Value is not null) + _regions.Count(r => r.Value is not null && r.Key.StartsWith(AtlasPrefix, StringComparison.Ordinal));
-
-    /// <summary>How many atlas pages are in use.</summary>
-    public int AtlasPages => _pages.Count;
-
-    // Decodes the picture and copies it onto a page; a picture too large for a page gets a texture of its own.
-    private SpriteRegion? Pack(string sprite)
+    public long LoadedBytes
     {
-        var path = resolvePath(sprite);
-        _paths[sprite] = path;
-        if (!File.Exists(path))
+        get
         {
-            reportMissing($"Cannot load the sprite \"{sprite}\" from {path}");
-            return null;
-        }
-
-        var image = Raylib_cs.Raylib.LoadImage(path);
-        try
-        {
-            if (image.Width <= 0 || image.Height <= 0)
+            long bytes = 0;
+            foreach (var entry in _entries.Values)
             {
-                reportMissing($"Cannot load the sprite \"{sprite}\" from {path}");
-                return null;
+                bytes += entry.Page < 0 && entry.Region is { } r ? (long)r.Texture.Width * r.Texture.Height * 4 : 0;
             }
 
-            if (!_packer.TryPlace(image.Width, image.Height, out var page, out var x, out var y))
+            for (var i = 0; i < _pages.Count; i++)
             {
-                return Get(sprite) is { } own ? new SpriteRegion(own, new Rectangle(0, 0, own.Width, own.Height)) : null;
+                bytes += _pages[i] is null ? 0 : (long)PageWidth * _packer.PageHeight(i) * 4;
             }
 
-            Loads++;
-            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var area = new Rectangle(x, y, image.Width, image.Height);
-            unsafe
-            {
-                Raylib_cs.Raylib.UpdateTextureRec(Page(page), area, image.Data);
-            }
-
-            return new SpriteRegion(Page(page), area);
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
+            return bytes;
         }
     }
 
-    private Texture2D Page(int index)
+    /// <summary>How many sprites are loaded now (on textures of their own or on atlas pages).</summary>
+    public int LoadedCount => _entries.Values.Count(e => e.Region is not null);
+
+    /// <summary>How many atlas pages are in use.</summary>
+    public int AtlasPages => _pages.Count(p => p is not null);
+
+    private void Forget(string sprite, Entry entry)
     {
-        while (_pages.Count <= index)
+        if (entry.Page < 0)
         {
-            var blank = Raylib_cs.Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
-            var page = Raylib_cs.Raylib.LoadTextureFromImage(blank);
-            Raylib_cs.Raylib.UnloadImage(blank);
-            Raylib_cs.Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
-            Raylib_cs.Raylib.SetTextureWrap(page, TextureWrap.Clamp);
-            _pages.Add(page);
+            _device.Unload(entry.Region!.Value.Texture);
+        }
+        else if (_pages[entry.Page] is { } page)
+        {
+            page.Area -= (long)((entry.Region!.Value.Width + 2 * Gap) * (entry.Region.Value.Height + 2 * Gap));
         }
 
-        return _pages[index];
+        Releases++;
+        _entries.Remove(sprite);
+    }
+
+    private Entry LoadOwn(string sprite)
+    {
+        var path = _resolvePath(sprite);
+        SpriteRegion? region = null;
+        if (File.Exists(path))
+        {
+            Loads++;
+            if (_device.Load(path) is { } texture)
+            {
+                region = new SpriteRegion(texture, new Rectangle(0, 0, texture.Width, texture.Height));
+            }
+        }
+
+        return Remember(sprite, path, region, -1);
+    }
+
+    // Decodes a picture and copies it into the room left on a page, or onto a new page one row high; a picture
+    // too large for a page gets a texture of its own.
+    private Entry PackOne(string sprite)
+    {
+        var path = _resolvePath(sprite);
+        if (!File.Exists(path) || !_device.Decode(path, out var pixels))
+        {
+            return Remember(sprite, path, null, -1);
+        }
+
+        try
+        {
+            if (pixels.Width + 2 * Gap > PageWidth || pixels.Height + 2 * Gap > PageWidth)
+            {
+                return LoadOwn(sprite);
+            }
+
+            if (!_packer.TryPlaceOnOpenPages(pixels.Width, pixels.Height, out var page, out var x, out var y))
+            {
+                page = OpenPage(pixels.Height + 2 * Gap);
+                _packer.TryPlaceOn(page, pixels.Width, pixels.Height, out x, out y);
+            }
+
+            return Upload(sprite, path, page, x, y, pixels);
+        }
+        finally
+        {
+            _device.Free(pixels);
+        }
+    }
+
+    private void PackBatch()
+    {
+        // First the room left on the open pages, then new pages as high as the rest needs.
+        var rest = new List<(string Sprite, string Path, int Width, int Height)>();
+        foreach (var item in _batch)
+        {
+            if (_packer.TryPlaceOnOpenPages(item.Width, item.Height, out var page, out var x, out var y))
+            {
+                PackAt(item.Sprite, item.Path, page, x, y);
+            }
+            else
+            {
+                rest.Add(item);
+            }
+        }
+
+        while (rest.Count > 0)
+        {
+            var height = _packer.HeightFor(rest.Select(r => (r.Width, r.Height)), out var fitted);
+            if (fitted == 0)
+            {
+                // Larger than a page: a texture of its own.
+                PackOne(rest[0].Sprite);
+                rest.RemoveAt(0);
+                continue;
+            }
+
+            var page = OpenPage(height);
+            foreach (var item in rest.Take(fitted))
+            {
+                if (_packer.TryPlaceOn(page, item.Width, item.Height, out var x, out var y))
+                {
+                    PackAt(item.Sprite, item.Path, page, x, y);
+                }
+                else
+                {
+                    PackOne(item.Sprite);
+                }
+            }
+
+            rest.RemoveRange(0, fitted);
+        }
+
+        _batch.Clear();
+    }
+
+    // A picture whose size was known before decoding: decoded now into its place; a picture whose file turns out
+    // to have another size than its header said goes where it fits instead.
+    private void PackAt(string sprite, string path, int page, int x, int y)
+    {
+        if (!File.Exists(path) || !_device.Decode(path, out var pixels))
+        {
+            Remember(sprite, path, null, -1);
+            return;
+        }
+
+        try
+        {
+            if (_sizeOf(sprite) is { } size && (size.Width != pixels.Width || size.Height != pixels.Height))
+            {
+                _device.Free(pixels);
+                pixels = default;
+                PackOne(sprite);
+                return;
+            }
+
+            Upload(sprite, path, page, x, y, pixels);
+        }
+        finally
+        {
+            if (pixels.Width > 0)
+            {
+                _device.Free(pixels);
+            }
+        }
+    }
+
+    private Entry Upload(string sprite, string path, int page, int x, int y, Image pixels)
+    {
+        Loads++;
+        var area = new Rectangle(x, y, pixels.Width, pixels.Height);
+        var texture = _pages[page]!.Texture;
+        _device.Upload(texture, area, pixels);
+        _pages[page]!.Area += (long)(pixels.Width + 2 * Gap) * (pixels.Height + 2 * Gap);
+        return Remember(sprite, path, new SpriteRegion(texture, area), page);
+    }
+
+    private int OpenPage(int height)
+    {
+        var page = _packer.OpenPage(height);
+        _pages.Add(new Page(_device.CreatePage(PageWidth, _packer.PageHeight(page))));
+        return page;
+    }
+
+    private Entry Remember(string sprite, string path, SpriteRegion? region, int page)
+    {
+        if (region is null)
+        {
+            _reportMissing($"Cannot load the sprite \"{sprite}\" from {path}");
+        }
+
+        var entry = new Entry(path, region, page);
+        _entries[sprite] = entry;
+        return entry;
     }
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values)
+        foreach (var entry in _entries.Values)
         {
-            if (texture is { } t)
+            if (entry.Page < 0 && entry.Region is { } region)
             {
-                Raylib_cs.Raylib.UnloadTexture(t);
+                _device.Unload(region.Texture);
             }
         }
 
-        _textures.Clear();
         foreach (var page in _pages)
         {
-            Raylib_cs.Raylib.UnloadTexture(page);
+            if (page is not null)
+            {
+                _device.Unload(page.Texture);
+            }
         }
 
         _pages.Clear();
-        _regions.Clear();
+        _entries.Clear();
+    }
+
+    private sealed record Entry(string Path, SpriteRegion? Region, int Page);
+
+    private sealed class Page(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        // Pixels (gaps included) of the pictures on the page that are still loaded.
+        public long Area { get; set; }
     }
 }

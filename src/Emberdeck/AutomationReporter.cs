@@ -1,4 +1,5 @@
 using Emberdeck.Engine.Hosting;
+using Emberdeck.Engine.Input;
 using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Ui;
 
@@ -7,7 +8,8 @@ namespace Emberdeck;
 /// <summary>
 /// Watches the running scene and hands the automation writer a snapshot each time the scene settles:
 /// loaded, no curtain over it, no fade of a whole-screen layer under way, and its clickable buttons
-/// unchanged for a few frames (so a panel still sliding in is not reported half-way). While a curtain
+/// unchanged for a few frames (so a panel still sliding in is not reported half-way); once it has settled, a
+/// change of only the held pointer button or keys is written at once. While a curtain
 /// covers the screen nothing is written: the file keeps the last settled scene until the next one is up.
 /// </summary>
 public sealed class AutomationReporter(AutomationWriter writer)
@@ -64,7 +66,22 @@ public sealed class AutomationReporter(AutomationWriter writer)
             entries.Add(new AutomationTextEntry(entry.Object.Name, entry.Text, entry.IsFocused, x, y, w, h));
         }
 
-        var snapshot = new AutomationSnapshot(scene.Name, viewport.WindowWidth, viewport.WindowHeight, reported) { TextEntries = entries, PointerDown = loop.Input.IsPointerDown, PointerPresses = _pointerPresses };
+        var snapshot = new AutomationSnapshot(scene.Name, viewport.WindowWidth, viewport.WindowHeight, reported)
+        {
+            TextEntries = entries,
+            PointerDown = loop.Input.IsPointerDown,
+            PointerPresses = _pointerPresses,
+            KeysDown = KeysDown(loop.Input),
+        };
+        if (snapshot.SameScreenAs(writer.Written))
+        {
+            // The screen has settled already: only what is held changed, and that is written at once.
+            _candidate = snapshot;
+            _stableFrames = SettleFrames;
+            writer.Offer(snapshot);
+            return;
+        }
+
         if (snapshot.SameAs(_candidate))
         {
             _stableFrames++;
@@ -79,6 +96,22 @@ public sealed class AutomationReporter(AutomationWriter writer)
         {
             writer.Offer(snapshot);
         }
+    }
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private static string[] KeysDown(InputState input)
+    {
+        List<string>? down = null;
+        foreach (var key in AllKeys)
+        {
+            if (key != Key.None && input.IsKeyDown(key))
+            {
+                (down ??= []).Add(key.ToString());
+            }
+        }
+
+        return down is null ? [] : [.. down];
     }
 
     private static (int X, int Y, int Width, int Height) WindowRect(Viewport viewport, RectF canvas)

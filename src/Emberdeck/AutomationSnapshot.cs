@@ -18,14 +18,25 @@ public sealed record AutomationSnapshot(string Scene, int WindowWidth, int Windo
     /// <summary>The frames, since the game started, in which the game saw the pointer's button go down.</summary>
     public long PointerPresses { get; init; }
 
+    /// <summary>
+    /// The keys the game holds down (by the engine's key names, "Enter", "Left", "D1"): a test holds a key until
+    /// the game has seen it, and presses the next once the game has seen the release, as with the pointer.
+    /// </summary>
+    public IReadOnlyList<string> KeysDown { get; init; } = [];
+
     /// <summary>True when both name the same scene, window size and buttons, in the same order.</summary>
     public bool SameAs(AutomationSnapshot? other) =>
+        SameScreenAs(other)
+        && other!.PointerDown == PointerDown
+        && other.PointerPresses == PointerPresses
+        && other.KeysDown.SequenceEqual(KeysDown);
+
+    /// <summary>True when both show the same scene, window size, buttons and entries, whatever is held down.</summary>
+    public bool SameScreenAs(AutomationSnapshot? other) =>
         other is not null
         && other.Scene == Scene
         && other.WindowWidth == WindowWidth
         && other.WindowHeight == WindowHeight
         && other.Buttons.SequenceEqual(Buttons)
-        && other.TextEntries.SequenceEqual(TextEntries)
-        && other.PointerDown == PointerDown
-        && other.PointerPresses == PointerPresses;
+        && other.TextEntries.SequenceEqual(TextEntries);
 }

@@ -15,6 +15,9 @@ public sealed class AutomationWriter(string path, Action<string> reportFailure)
 
     public string Path { get; } = path;
 
+    /// <summary>The snapshot the file holds now, or null before the first write.</summary>
+    public AutomationSnapshot? Written => _written;
+
     /// <summary>How many times the file has been written.</summary>
     public int Writes { get; private set; }
 

@@ -81,6 +81,24 @@ public sealed class AutomationReporterTests : IDisposable
         Assert.False(Read().GetProperty("pointerDown").GetBoolean());
     }
 
+    [Theory]
+    [InlineData(Engine.Input.Key.Enter, "Enter")]
+    [InlineData(Engine.Input.Key.D3, "D3")]
+    public void On_a_settled_screen_a_held_key_is_written_on_the_frame_the_game_sees_it_and_its_release_on_the_next(Engine.Input.Key key, string name)
+    {
+        Run(AutomationReporter.SettleFrames + 2);
+        Assert.Empty(Read().GetProperty("keysDown").EnumerateArray());
+
+        _host.SetKey(key, true);
+        Run(1);
+        Assert.Equal([name], Read().GetProperty("keysDown").EnumerateArray().Select(k => k.GetString()));
+
+        _host.SetKey(key, false);
+        Run(1);
+        Assert.Empty(Read().GetProperty("keysDown").EnumerateArray());
+        Assert.Equal("PlayButton", Read().GetProperty("buttons")[0].GetProperty("name").GetString());
+    }
+
     [Fact]
     public void Nothing_is_written_while_a_whole_screen_layer_fades()
     {

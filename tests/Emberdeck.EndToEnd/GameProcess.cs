@@ -205,6 +205,38 @@ public sealed class GameProcess : IDisposable
         Xdo("keyup", "--window", WindowId, key);
     }
 
+    /// <summary>
+    /// Presses and releases a key by its X name ("Return", "Left", "1"), held until the automation file shows the
+    /// game holding it (by the engine's name for it: "Enter", "Left", "D1") and then until it shows the release,
+    /// so a game running behind still reads exactly one press.
+    /// </summary>
+    public void PressKey(string key, string gameName)
+    {
+        _keyboard ??= new XKeyboard(Display);
+        _keyboard.Press(
+            ulong.Parse(WindowId, System.Globalization.CultureInfo.InvariantCulture), key,
+            () => _process.HasExited || AutomationState.TryRead(AutomationFile)?.KeysDown.Contains(gameName) == true,
+            () => _process.HasExited || AutomationState.TryRead(AutomationFile)?.KeysDown.Contains(gameName) == false,
+            TimeSpan.FromSeconds(10));
+    }
+
+    /// <summary>
+    /// Holds a key down (seen by the game) until the automation file satisfies <paramref name="until"/> (at most a
+    /// minute), then releases it and waits until the game saw the release.
+    /// </summary>
+    public void HoldKey(string key, string gameName, Func<AutomationState, bool> until)
+    {
+        _keyboard ??= new XKeyboard(Display);
+        _keyboard.Press(
+            ulong.Parse(WindowId, System.Globalization.CultureInfo.InvariantCulture), key,
+            () => _process.HasExited || AutomationState.TryRead(AutomationFile) is { } s && s.KeysDown.Contains(gameName) && until(s),
+            () => _process.HasExited || AutomationState.TryRead(AutomationFile)?.KeysDown.Contains(gameName) == false,
+            TimeSpan.FromSeconds(60));
+    }
+
+    /// <summary>The automation file as it is now (waiting for it to be there).</summary>
+    public AutomationState Current() => WaitFor(_ => true, "the automation file", 10);
+
     /// <summary>Where the window's drawing area is on the screen, and its size.</summary>
     public (int X, int Y, int Width, int Height) WindowGeometry()
     {

@@ -73,6 +73,40 @@ public sealed class XKeyboard : IDisposable
         }
     }
 
+    /// <summary>
+    /// Presses a key of the keyboard by its X name ("Return", "Left", "1", "e") and keeps it down until
+    /// <paramref name="held"/> says the game holds it, then releases it and waits until <paramref name="released"/>
+    /// says the game saw it go up: a game running behind (a frame takes long on a busy machine) still reads one
+    /// press, and the next press is a press of its own. These keys have keycodes of their own, so the map stays.
+    /// </summary>
+    public void Press(ulong window, string key, Func<bool> held, Func<bool> released, TimeSpan patience)
+    {
+        var keysym = XStringToKeysym(key);
+        var code = keysym == 0 ? (byte)0 : XKeysymToKeycode(_display, keysym);
+        if (code == 0)
+        {
+            throw new InvalidOperationException($"No key \"{key}\" on the keyboard of the display");
+        }
+
+        _ = XSetInputFocus(_display, window, RevertToParent, 0);
+        _ = XSync(_display, 0);
+        _ = XTestFakeKeyEvent(_display, code, 1, 0);
+        _ = XSync(_display, 0);
+        var deadline = DateTime.UtcNow + patience;
+        while (!held() && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(15);
+        }
+
+        _ = XTestFakeKeyEvent(_display, code, 0, 0);
+        _ = XSync(_display, 0);
+        deadline = DateTime.UtcNow + patience;
+        while (!released() && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(15);
+        }
+    }
+
     /// <summary>Gives the bound keycodes back their empty map, once no game reads them any more.</summary>
     public void Release()
     {
@@ -137,6 +171,12 @@ public sealed class XKeyboard : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XSetInputFocus(IntPtr display, ulong window, int revertTo, ulong time);
+
+    [DllImport("libX11.so.6")]
+    private static extern nuint XStringToKeysym([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [DllImport("libX11.so.6")]
+    private static extern byte XKeysymToKeycode(IntPtr display, nuint keysym);
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);

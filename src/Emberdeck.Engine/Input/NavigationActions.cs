@@ -28,15 +28,17 @@ public static class NavigationActions
     /// <summary>
     /// The action asked this frame, or None. <paramref name="movesFree"/> false leaves the arrows and Tab to
     /// the scene (the map's moves, the battle's target marker); the pad's south and east buttons, Enter and Escape still navigate.
+    /// <paramref name="tabFree"/> false leaves Tab to the scene as well (by default it goes with the arrows).
     /// </summary>
-    public static NavigationAction Read(InputState input, bool movesFree = true)
+    public static NavigationAction Read(InputState input, bool movesFree = true, bool? tabFree = null)
     {
+        if ((tabFree ?? movesFree) && input.WasKeyPressed(Key.Tab))
+        {
+            return input.IsShiftDown ? NavigationAction.Previous : NavigationAction.Next;
+        }
+
         if (movesFree)
         {
-            if (input.WasKeyPressed(Key.Tab))
-            {
-                return input.IsShiftDown ? NavigationAction.Previous : NavigationAction.Next;
-            }
 
             foreach (var (key, action) in Arrows)
             {

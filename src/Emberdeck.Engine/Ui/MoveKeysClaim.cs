@@ -12,6 +12,12 @@ public sealed class MoveKeysClaim : Component
     /// <summary>When set, the claim holds only while this returns true.</summary>
     public Func<bool>? While { get; set; }
 
+    /// <summary>
+    /// False leaves Tab and Shift+Tab to the focus while the claim holds (a panel that only pages with the arrows
+    /// keeps its buttons reachable); true (the default) takes them too.
+    /// </summary>
+    public bool TakesTab { get; set; } = true;
+
     /// <summary>True while the claim takes the keys.</summary>
     public bool Holds => IsActiveAndEnabled && (While?.Invoke() ?? true);
 

@@ -20,6 +20,10 @@ public sealed class UiSystem
     private readonly List<PointerHit> _targets = [];
     private IPointerTarget? _pressed;
     private readonly List<(IFocusable Control, RectF Rect)> _order = [];
+    private readonly List<SceneObject?> _groups = [];
+    private readonly Dictionary<SceneObject, IFocusable> _lastInGroup = [];
+    private Func<SceneObject, IFocusable?>? _entry;
+    private NavigationAction _pendingMove;
     private IFocusable? _focused;
 
     internal UiSystem(Scene scene) => _scene = scene;
@@ -52,6 +56,23 @@ public sealed class UiSystem
             for (var i = 0; i < _claims.Count; i++)
             {
                 if (_claims[i].Holds)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>True while a shown <see cref="MoveKeysClaim"/> that takes Tab holds.</summary>
+    public bool TabTaken
+    {
+        get
+        {
+            for (var i = 0; i < _claims.Count; i++)
+            {
+                if (_claims[i].TakesTab && _claims[i].Holds)
                 {
                     return true;
                 }
@@ -114,7 +135,7 @@ public sealed class UiSystem
             }
         }
 
-        FocusOrder.Sort(_order);
+        FocusOrder.Sort(_order, _groups);
         return _order;
     }
 
@@ -183,6 +204,10 @@ public sealed class UiSystem
         if (control is not null)
         {
             SetHovered(control, control.Interactable);
+            if (FocusOrder.GroupOf(control) is { } group)
+            {
+                _lastInGroup[group] = control;
+            }
         }
     }
 
@@ -215,15 +240,25 @@ public sealed class UiSystem
     }
 
     // The keys' side of the focus: a move walks the focus order, a press clicks the focused control; a focus
-    // whose control went away (hidden, covered by a new panel) passes to the first control shown.
+    // whose control went away (hidden, covered by a new panel) passes to the first control shown. An arrow
+    // at the edge of a scroll view that holds more that way scrolls it a row and moves on the next frame,
+    // once the row it brought in is drawn.
     private void Navigate(InputState input)
     {
-        var action = NavigationActions.Read(input, !MoveKeysTaken);
+        var action = NavigationActions.Read(input, !MoveKeysTaken, !TabTaken);
         if (MoveSlider(input, action))
         {
             return;
         }
 
+        var pending = false;
+        if (action == NavigationAction.None && _pendingMove != NavigationAction.None)
+        {
+            action = _pendingMove;
+            pending = true;
+        }
+
+        _pendingMove = NavigationAction.None;
         if (action == NavigationAction.None && !FocusVisible)
         {
             return;
@@ -251,15 +286,61 @@ public sealed class UiSystem
 
                 return;
             default:
-                var next = FocusOrder.Move(order, current, action);
+                _entry ??= g => _lastInGroup.GetValueOrDefault(g);
+                var next = FocusOrder.Move(order, current, action, _groups, _entry);
+                if (!pending && current >= 0 && ScrollsOn(order, current, next, action))
+                {
+                    NavigationActions.Consume(input, action);
+                    _pendingMove = action;
+                    return;
+                }
+
                 if (next >= 0)
                 {
                     NavigationActions.Consume(input, action);
                     SetFocus(order[next].Control);
                     FocusVisible = true;
+                    ScrollIntoView(order[next].Control, order[next].Rect);
                 }
 
                 return;
+        }
+    }
+
+    // Up or Down from a control of a scroll view finds nothing further in it: the view scrolls a row when it can.
+    private bool ScrollsOn(IReadOnlyList<(IFocusable Control, RectF Rect)> order, int current, int next, NavigationAction action)
+    {
+        if (action is not (NavigationAction.Up or NavigationAction.Down)
+            || (next >= 0 && next != current && ReferenceEquals(_groups[next], _groups[current]))
+            || FocusOrder.ScrollOf(order[current].Control) is not { } view)
+        {
+            return false;
+        }
+
+        var step = view.Content?.GetComponent<LayoutGroup>() is { CellSize.Y: > 0f } layout
+            ? layout.CellSize.Y + layout.Spacing
+            : order[current].Rect.Height;
+        var before = view.Offset;
+        view.Offset += action == NavigationAction.Down ? step : -step;
+        return view.Offset != before;
+    }
+
+    // A control the keys focus in a scroll view is scrolled fully into its window.
+    private static void ScrollIntoView(IFocusable control, RectF rect)
+    {
+        if (FocusOrder.ScrollOf(control) is not { } view)
+        {
+            return;
+        }
+
+        var window = view.Object.CanvasRect;
+        if (rect.Y < window.Y)
+        {
+            view.Offset -= window.Y - rect.Y;
+        }
+        else if (rect.Bottom > window.Bottom)
+        {
+            view.Offset += rect.Bottom - window.Bottom;
         }
     }
 

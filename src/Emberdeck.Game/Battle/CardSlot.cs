@@ -9,9 +9,17 @@ namespace Emberdeck.Game.Battle;
 /// a card; <see cref="UnsetCard"/> empties and hides it. The card face and the touch handling live in
 /// the view half of this class, which fills in the partial hooks below.
 /// </summary>
-public partial class CardSlot : Component
+public partial class CardSlot : Component, Engine.Rendering.IPictureSource
 {
     private Card? _card;
+
+    /// <summary>The three value icons a card face may show.</summary>
+    public void AddPictures(ISet<string> sprites)
+    {
+        sprites.Add(attack);
+        sprites.Add(defense);
+        sprites.Add(healing);
+    }
 
     /// <summary>A press that started on this slot is in progress.</summary>
     public bool touching;

@@ -12,7 +12,7 @@ namespace Emberdeck.Game.Battle;
 /// and the scripted turn it carries out next, shown to the player before it acts. Slain, it reports
 /// its rewards to the battle once and leaves the board 0.7 s later.
 /// </summary>
-public class EnemySlot : Component
+public class EnemySlot : Component, Engine.Rendering.IPictureSource
 {
     /// <summary>The slot's own copy of the enemy; none while the slot is empty.</summary>
     public Enemy? enemy;
@@ -83,6 +83,15 @@ public class EnemySlot : Component
         defenseColor = Color.FromHtml("#0A90BC");
         healingColor = Color.FromHtml("#5BCD1B");
         feintColor = Color.FromHtml("#CACACA");
+    }
+
+    /// <summary>The action icons a turn may show.</summary>
+    public void AddPictures(ISet<string> sprites)
+    {
+        foreach (var sprite in (ReadOnlySpan<string>)[attack, defense, healing, poison, weaken, weakendefense, weakenarmor, weakendodge])
+        {
+            sprites.Add(sprite);
+        }
     }
 
     /// <summary>Fills the slot with a copy of the enemy, alive and without statuses, and shows its first turn.</summary>

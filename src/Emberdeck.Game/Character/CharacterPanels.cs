@@ -65,6 +65,7 @@ public static class CharacterPanels
     public static EquipmentUI BuildEquipment(SceneObject parent, Vector2 centre, SceneObject itemPanel)
     {
         var places = UiKit.AddGroup(parent, "EquipmentPlaces", centre, EquipmentSize);
+        places.AddComponent<FocusGroup>();
         UiKit.AddImage(places, "EquipmentFigure", "icons/swordman", new Vector2(0f, -60f), new Vector2(420f, 420f), new Color(255, 255, 255, 28));
         var outlines = places.AddComponent<EmptyPlacesController>();
         for (var i = 0; i < EmptyPlaces.Length; i++)
@@ -95,6 +96,7 @@ public static class CharacterPanels
     public static InventoryUI BuildInventory(SceneObject parent, Vector2 centre, SceneObject? itemPanel, int places = 16, Action<Content.Item>? open = null)
     {
         var bag = UiKit.AddGroup(parent, "BagPlaces", centre, BagSize);
+        bag.AddComponent<FocusGroup>();
         var view = bag.AddComponent<InventoryUI>();
         view.itemsParent = bag;
         var rows = (places + 3) / 4;

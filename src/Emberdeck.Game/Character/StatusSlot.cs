@@ -6,7 +6,7 @@ using Emberdeck.Game.Content;
 namespace Emberdeck.Game.Character;
 
 /// <summary>One view of a player status: its icon, its value and the turns it has left.</summary>
-public class StatusSlot : Component
+public class StatusSlot : Component, Engine.Rendering.IPictureSource
 {
     /// <summary>The status shown, or none while the view is free.</summary>
     public PlayerStatus? status;
@@ -21,6 +21,16 @@ public class StatusSlot : Component
     public string poison_icon = "", strength_icon = "", defensive_icon = "", weaken_icon = "", healing_icon = "",
         spike_icon = "", breathing_icon = "", evasion_icon = "", weaken_defense_icon = "", weaken_armor_icon = "",
         weaken_evasion_icon = "";
+
+    /// <summary>The icons of every status kind.</summary>
+    public void AddPictures(ISet<string> sprites)
+    {
+        foreach (var sprite in (ReadOnlySpan<string>)[poison_icon, strength_icon, defensive_icon, weaken_icon, healing_icon, spike_icon,
+            breathing_icon, evasion_icon, weaken_defense_icon, weaken_armor_icon, weaken_evasion_icon])
+        {
+            sprites.Add(sprite);
+        }
+    }
 
     /// <summary>Shows a status: its value, the icon of its kind, and its duration unless that is negative.</summary>
     public void SetStatus(PlayerStatus newStatus)

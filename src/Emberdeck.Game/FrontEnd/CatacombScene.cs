@@ -122,6 +122,9 @@ public static class CatacombScene
         controller.slotsParent = road;
         controller.loadingPanel = curtain.Object;
         UiKit.AddButton(canvas, "BackButton", "Back to town", new Vector2(160f, 985f), new Vector2(260f, 84f), controller.Back);
+        // Escape goes back to the town as the button does; the road of entries is one stop for Tab, walked with the arrows.
+        MenuWidgets.Keys(canvas, controller.Back);
+        road.AddComponent<FocusGroup>();
         controller.retryPanel = CloudRetryPanel.Add(scene, cloud, SceneNames.TownMenu, "Back to town", signOutOnBack: false);
         return controller;
     }

@@ -8,8 +8,10 @@ namespace Emberdeck.Game.Tests.FrontEnd;
 /// <summary>The focus order each menu's builder gives, walked with the keys alone.</summary>
 public class MenuFocusTests
 {
-    // Each screen as the keys reach it, its first and next focused controls, and what Escape leaves shown:
-    // "scene:NAME" for the scene Escape goes back to, "gone:OBJECT" for the panel it closes, "stay" when it stays.
+    // Each screen as the keys reach it, its first, next (and third) controls focused by Tab ("-": none), and what
+    // Escape leaves: "scene:NAME" for the scene Escape goes back to (or stays in), "gone:OBJECT" for the panel it
+    // closes, "shown:OBJECT" for a panel that stays up, "stay" when the main menu stays. A grid or a list is one
+    // stop for Tab (the cards panel's deck, then its vault).
     [Theory]
     [InlineData("main menu", "PlayButton", "SignInButton", "stay")]
     [InlineData("settings", "MasterSliderFill", "MusicSliderFill", "gone:SettingsPanel")]
@@ -18,16 +20,36 @@ public class MenuFocusTests
     [InlineData("creation", "CreationCancelButton", "CreationCreateButton", "gone:CreationPanel")]
     [InlineData("delete confirmation", "ValidationYesButton", "ValidationNoButton", "gone:ValidationPanel")]
     [InlineData("sign-in menu", "LeaderboardsButton", "AchievementsButton", "scene:" + SceneNames.MainMenu)]
-    public void Each_menu_walks_with_the_keys_from_its_first_control(string screen, string first, string next, string back)
+    [InlineData("intro", "-", "-", "scene:" + SceneNames.Intro)]
+    [InlineData("intro's end", "TutorialCloseButton", "TutorialCloseButton", "gone:TutorialPanel")]
+    [InlineData("catacomb menu", "StageEntry0Frame", "BackButton", "scene:" + SceneNames.TownMenu, "StageEntry0Frame")]
+    [InlineData("stage victory", "LootSlot1", "ButtonWin", "shown:RewardPanel")]
+    [InlineData("stage retreat", "ButtonStay", "ButtonRetreat", "gone:RewardPanel")]
+    [InlineData("stage death", "ButtonDeath", "ButtonDeath", "shown:RewardPanel")]
+    [InlineData("champion", "ChampionFightButton", "ChampionFightButton", "gone:ChampionPanel")]
+    [InlineData("town alert", "AlertCloseButton", "AlertCloseButton", "gone:AlertPanel")]
+    [InlineData("town confirmation", "ValidationYesButton", "ValidationNoButton", "gone:ValidationPanel")]
+    [InlineData("town hub", "CharacterButton", "CardsButton", "scene:" + SceneNames.TownMenu, "TrainerButton")]
+    [InlineData("town player", "PlayerPanelCloseButton", "PlayerBagTab", "gone:PlayerPanel", "PlayerVaultTab")]
+    [InlineData("town cards", "CardsPanelCloseButton", "DeckPlace01", "gone:CardsPanel", "VaultPlace01")]
+    [InlineData("town trainer", "TrainerPanelCloseButton", "TrainerTabCards1", "gone:TrainerPanel", "TrainerTabCards2")]
+    [InlineData("town shop", "ShopPanelCloseButton", "ShopOffer0", "gone:ShopPanel", "InventorySlot0")]
+    [InlineData("town blacksmith", "BlacksmithPanelCloseButton", "Recipe0Result", "gone:BlacksmithPanel", "InventorySlot0")]
+    [InlineData("town inn", "InnPanelCloseButton", "InnSlot0", "gone:InnPanel", "InnPanelCloseButton")]
+    [InlineData("town help", "HelpPanelCloseButton", "HelpPrevButton", "gone:HelpPanel", "HelpNextButton")]
+    public void Each_menu_walks_with_the_keys_from_its_first_control(string screen, string first, string next, string back, string? then = null)
     {
-        using var menu = Reach(screen);
+        using var menu = Walk(screen);
         var ui = menu.Host.Scene!.Ui;
 
-        menu.Host.PressKey(Key.Tab);
-        Assert.Equal(first, FocusedName(ui));
-        Assert.True(ui.FocusVisible);
-        menu.Host.PressKey(Key.Tab);
-        Assert.Equal(next, FocusedName(ui));
+        foreach (var expected in then is null ? [first, next] : new[] { first, next, then })
+        {
+            menu.Host.PressKey(Key.Tab);
+            Assert.Equal(expected == "-" ? null : expected, FocusedName(ui));
+            Assert.Equal(expected != "-", ui.FocusVisible);
+            AssertRingAroundFocus(menu);
+        }
+
         Assert.True(menu.Host.Scene.FindComponent<FocusRing>() is not null, "every scene has the focus ring");
 
         menu.Host.PressKey(Key.Escape);
@@ -42,10 +64,71 @@ public class MenuFocusTests
             case "gone":
                 Assert.False(menu.IsShown(name!));
                 break;
+            case "shown":
+                Assert.True(menu.IsShown(name!));
+                break;
             default:
                 Assert.Equal(SceneNames.MainMenu, menu.SceneName);
                 break;
         }
+    }
+
+    // The ring's four lines frame the focused control as drawn (a few units outside it), or none is drawn without a focus.
+    private static void AssertRingAroundFocus(WalkedScreen screen)
+    {
+        screen.Host.StepFrames(1);
+        var lines = new List<Engine.Rendering.DrawCommand>();
+        foreach (var c in screen.Host.Loop.DrawList.Commands)
+        {
+            if (c.Kind == Engine.Rendering.DrawKind.Line && c.Color == FocusRing.RingColor)
+            {
+                lines.Add(c);
+            }
+        }
+
+        if (!screen.Host.Scene!.Ui.TryGetFocusRect(out var focus))
+        {
+            Assert.Empty(lines);
+            return;
+        }
+
+        Assert.Equal(4, lines.Count);
+        var left = lines.Min(l => Math.Min(l.From.X, l.To.X));
+        var top = lines.Min(l => Math.Min(l.From.Y, l.To.Y));
+        var right = lines.Max(l => Math.Max(l.From.X, l.To.X));
+        var bottom = lines.Max(l => Math.Max(l.From.Y, l.To.Y));
+        Assert.InRange(focus.X - left, 2f, 12f);
+        Assert.InRange(focus.Y - top, 2f, 12f);
+        Assert.InRange(right - focus.Right, 2f, 12f);
+        Assert.InRange(bottom - focus.Bottom, 2f, 12f);
+    }
+
+    private static readonly string[] MenuScreens = ["main menu", "settings", "credits", "character menu", "creation", "delete confirmation", "sign-in menu"];
+
+    private static WalkedScreen Walk(string screen) => MenuScreens.Contains(screen) ? WalkedScreen.Of(Reach(screen)) : WalkedScreen.Reach(screen);
+
+    [Fact]
+    public void A_find_of_the_stage_is_previewed_and_taken_with_the_keys_alone()
+    {
+        using var stage = WalkedScreen.Reach("stage victory");
+        var ui = stage.Host.Scene!.Ui;
+        var rewards = stage.Host.FindComponentIncludingHidden<Game.StageMap.RewardsController>()!;
+
+        stage.Host.PressKey(Key.Tab);
+        stage.Host.PressKey(Key.Enter);
+        stage.Host.StepFrames(1);
+        Assert.NotNull(rewards.lootSlot);
+        Assert.True(rewards.takeButton!.Interactable);
+        for (var i = 0; i < 4 && ui.FocusedButton != rewards.takeButton; i++)
+        {
+            stage.Host.PressKey(Key.Tab);
+        }
+
+        Assert.Same(rewards.takeButton, ui.FocusedButton);
+        stage.Host.PressKey(Key.Enter);
+        stage.Host.StepFrames(1);
+        Assert.Null(rewards.lootSlot);
+        Assert.Contains(rewards.itemSlots, slot => slot.GetComponent<Game.StageMap.RewardSlot>()!.item is not null);
     }
 
     [Fact]

@@ -266,6 +266,8 @@ public sealed class BattleTestController : Component
         Widgets.SetText(resultLine, string.Create(CultureInfo.InvariantCulture,
             $"Health {stats.currentHealth} / {stats.maxHealth}    Won so far: {battle.earnedExp} exp, {battle.earnedGold} gold    Victories {victories}, defeats {defeats}"));
         resultPanel.SetActive(true);
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"BattleTest: {(lost ? "defeat" : "victory")} in a {kind} battle, health {stats.currentHealth} / {stats.maxHealth}, victories {victories}, defeats {defeats}"));
     }
 
     /// <summary>The modal result panel with its title, line and the four fight buttons.</summary>

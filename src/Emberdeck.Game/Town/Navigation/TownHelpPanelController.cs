@@ -85,9 +85,13 @@ public sealed class TownHelpPanelController : Component
     /// <summary>Hides the help panel.</summary>
     public void ClosePanel() => panel?.Close();
 
-    protected override void Start() =>
-        // The left and right arrows page the slides while the help is the topmost panel.
-        Object.AddComponent<Engine.Ui.MoveKeysClaim>().While = IsTopmost;
+    protected override void Start()
+    {
+        // The left and right arrows page the slides while the help is the topmost panel; Tab still reaches its buttons.
+        var claim = Object.AddComponent<Engine.Ui.MoveKeysClaim>();
+        claim.While = IsTopmost;
+        claim.TakesTab = false;
+    }
 
     // Only while the help is the topmost panel: nothing above it (an alert, the curtain) takes the arrows.
     private bool IsTopmost() => Scene.Ui.HitTest(new System.Numerics.Vector2(960f, 540f)) is not { } top || IsMine(top.Object);
