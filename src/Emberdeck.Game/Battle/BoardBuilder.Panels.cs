@@ -97,18 +97,19 @@ internal static partial class BoardBuilder
             new Vector2(0f, half.Y - 24f), new Vector2(controller.width, 26f), 18f, color: UiKit.TitleColor);
         controller.scrolledHint.Object.SetActive(false);
         var button = UiKit.AddButton(root, "BattleLogButton", "Battle log (L)", At(BoardLayout.LogButton), new Vector2(240f, 54f), controller.Toggle, fontSize: 24f);
-        var caption = button.Object.FindChild("BattleLogButtonCaption")?.GetComponent<Label>();
-        controller.OnToggledCallback += open =>
+        if (button.Object.FindChild("BattleLogButtonCaption")?.GetComponent<Label>() is { } caption)
         {
-            button.Label = open ? "Hide log (L)" : "Battle log (L)";
-            if (caption != null)
-            {
-                caption.Text = button.Label;
-            }
-        };
+            // The caption names the log's key as the player set it ("Battle log (L)", "Hide log (L)").
+            var hint = KeyHint.Attach(caption, keys => LogCaption(controller.open, keys.Badge(GameAction.BattleLog)), button);
+            controller.OnToggledCallback += _ => hint.Refresh();
+        }
         panel.SetActive(false);
         return controller;
     }
+
+    /// <summary>The log button's caption: "Battle log (L)" closed, "Hide log (L)" open; no brackets when the log has no key.</summary>
+    public static string LogCaption(bool open, string key) =>
+        (open ? "Hide log" : "Battle log") + (key.Length > 0 ? $" ({key})" : string.Empty);
 
     /// <summary>The hover text box, drawn above everything on the board.</summary>
     public static BoardTooltipController BuildTooltip(SceneObject canvas)

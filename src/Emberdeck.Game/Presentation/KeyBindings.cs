@@ -103,7 +103,10 @@ public sealed class KeyBindings
     }
 
     /// <summary>The action's first key in a badge's short form ("C", "PgUp"), or an empty text.</summary>
-    public string Badge(GameAction action) => KeyNames.BadgeName(Get(action, 0) != Key.None ? Get(action, 0) : Get(action, 1));
+    public string Badge(GameAction action) => KeyNames.BadgeName(First(action));
+
+    /// <summary>The action's first key (its second when the first slot is empty), or <see cref="Key.None"/>.</summary>
+    public Key First(GameAction action) => Get(action, 0) != Key.None ? Get(action, 0) : Get(action, 1);
 
     /// <summary>
     /// The walk keys as a hint reads them: "the arrow keys or W A S D" by default, otherwise each set of four in

@@ -133,6 +133,7 @@ public sealed class SettingsPanel : Component
             ("PadShownButton", "Shown", () => MapPadSetting.Shows(Scene), () => SetPad(true)),
             ("PadHiddenButton", "Hidden", () => !MapPadSetting.Shows(Scene), () => SetPad(false)),
         ]);
+        KeyHint.Attach(window.FindChild("PadHint")!.GetComponent<Label>()!, SettingsKeyTexts.PadHint);
     }
 
     private void BuildGame(SceneObject window)
@@ -145,6 +146,7 @@ public sealed class SettingsPanel : Component
         }
 
         AddChoices(window, "Speed", "Game speed", top + 90f, "Hurries the waits and animations of stages and battles; nothing else changes. Hold Space to hurry an enemy turn.", speeds);
+        KeyHint.Attach(window.FindChild("SpeedHint")!.GetComponent<Label>()!, SettingsKeyTexts.SpeedHint);
         AddChoices(window, "Motion", "Motion", top + 250f, "Reduced: no shaking, lunging or flashing; things fade in place instead of moving.",
         [
             ("MotionFullButton", "Full", () => !GameSettings.ReducedMotion(Scene), () => SetReducedMotion(false)),

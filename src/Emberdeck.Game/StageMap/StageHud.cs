@@ -131,8 +131,8 @@ public sealed class StageHud
     public static string PadHint(KeyBindings keys)
     {
         var walk = keys.WalkText();
-        var pad = keys.Get(GameAction.DirectionPad, 0) != Engine.Input.Key.None ? keys.Get(GameAction.DirectionPad, 0) : keys.Get(GameAction.DirectionPad, 1);
+        var pad = KeyNames.Name(keys.First(GameAction.DirectionPad));
         return char.ToUpperInvariant(walk[0]) + walk[1..] + ", or click a cell beside you."
-            + (pad == Engine.Input.Key.None ? string.Empty : $" {KeyNames.Name(pad)} hides this pad.");
+            + (pad.Length == 0 ? string.Empty : $" {pad} hides this pad.");
     }
 }

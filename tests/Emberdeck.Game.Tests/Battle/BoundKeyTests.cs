@@ -105,4 +105,28 @@ public class BoundKeyTests
         h.Host.StepFrames(2);
         Assert.True(h.Host.Scene.Clock.Hurried);
     }
+
+    [Theory]
+    [InlineData(Key.L, "Battle log (L)", "Hide log (L)")]
+    [InlineData(Key.O, "Battle log (O)", "Hide log (O)")]
+    [InlineData(Key.PageDown, "Battle log (PgDn)", "Hide log (PgDn)")]
+    public void The_log_button_names_the_log_s_key_open_and_closed(Key key, string closed, string open)
+    {
+        using var h = Board(GameAction.BattleLog, key);
+        var button = h.Host.Find("BattleLogButton")!.GetComponent<Engine.Ui.Button>()!;
+        Assert.Equal(closed, button.Label);
+        h.Host.PressKey(key);
+        Assert.Equal(open, button.Label);
+        Assert.Equal(open, h.Host.Find("BattleLogButtonCaption")!.GetComponent<Engine.Ui.Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_log_button_follows_a_change_made_while_the_battle_is_on_and_says_no_key_when_it_has_none()
+    {
+        using var h = Board(GameAction.EndTurn, Key.L);
+        var button = h.Host.Find("BattleLogButton")!.GetComponent<Engine.Ui.Button>()!;
+        Assert.Equal("Battle log", button.Label);
+        KeyBindings.Of(h.Host.Scene!).Change(GameAction.BattleLog, Key.G);
+        Assert.Equal("Battle log (G)", button.Label);
+    }
 }
