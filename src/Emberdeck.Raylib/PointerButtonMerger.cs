@@ -17,6 +17,9 @@ public sealed class PointerButtonMerger
     /// <summary>Frames within which the other view's report of a press counts as the same press.</summary>
     public const int MatchFrames = 3;
 
+    /// <summary>The most presses of the watcher's that wait to be fed, one a frame (taps faster than the frames).</summary>
+    public const int MostQueuedPresses = 4;
+
     private enum View
     {
         Library,
@@ -31,6 +34,7 @@ public sealed class PointerButtonMerger
     private int _watcherDue;
     private Vector2 _pressedAt;
     private bool _fedThisFrame;
+    private bool _dropRelease;
     // The watcher's edges not yet fed, oldest first (kept from one frame to the next only for a second press).
     private readonly List<PointerEdge> _edges = [];
 
@@ -70,10 +74,7 @@ public sealed class PointerButtonMerger
             Release(input);
         }
 
-        for (var i = 0; i < watcher.Count; i++)
-        {
-            _edges.Add(watcher[i]);
-        }
+        Queue(watcher);
 
         var used = 0;
         while (used < _edges.Count && Take(_edges[used], input))
@@ -83,6 +84,36 @@ public sealed class PointerButtonMerger
 
         // A frame holds one press: a second one (a double tap inside one frame) waits for the next frame.
         _edges.RemoveRange(0, used);
+    }
+
+    // A flood of presses (an auto-clicker) would keep the game clicking long after it stopped: beyond
+    // MostQueuedPresses waiting, a press is dropped with its release.
+    private void Queue(IReadOnlyList<PointerEdge> watcher)
+    {
+        var queued = 0;
+        foreach (var edge in _edges)
+        {
+            queued += edge.Down ? 1 : 0;
+        }
+
+        for (var i = 0; i < watcher.Count; i++)
+        {
+            var edge = watcher[i];
+            if (edge.Down && queued >= MostQueuedPresses)
+            {
+                _dropRelease = true;
+                continue;
+            }
+
+            if (!edge.Down && _dropRelease)
+            {
+                _dropRelease = false;
+                continue;
+            }
+
+            queued += edge.Down ? 1 : 0;
+            _edges.Add(edge);
+        }
     }
 
     // False when the edge must wait for the next frame.

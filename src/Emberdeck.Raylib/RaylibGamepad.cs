@@ -21,18 +21,24 @@ public static class RaylibGamepad
         (Native.MiddleRight, GamepadButton.Start),
     ];
 
+    // The controller read: the first one the window library found.
+    private const int Pad = 0;
+
     /// <summary>How far the stick must lean to count as a direction.</summary>
     public const float StickThreshold = 0.5f;
 
-    /// <summary>Feeds the first controller's buttons, with the left stick read as the direction pad.</summary>
-    public static void Poll(InputState input)
+    /// <summary>
+    /// Feeds the first controller's buttons, with the left stick read as the direction pad; false when no
+    /// controller is there.
+    /// </summary>
+    public static bool Poll(InputState input)
     {
-        const int pad = 0;
-        if (!Raylib_cs.Raylib.IsGamepadAvailable(pad))
+        if (!Raylib_cs.Raylib.IsGamepadAvailable(Pad))
         {
-            return;
+            return false;
         }
 
+        const int pad = Pad;
         var x = Raylib_cs.Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftX);
         var y = Raylib_cs.Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftY);
         foreach (var (native, button) in Map)
@@ -47,5 +53,10 @@ public static class RaylibGamepad
             };
             input.FeedButton(button, down);
         }
+
+        return true;
     }
+
+    /// <summary>The first controller's name as the system gives it.</summary>
+    public static string Name() => Raylib_cs.Raylib.GetGamepadName_(Pad);
 }

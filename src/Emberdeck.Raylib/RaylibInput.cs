@@ -25,8 +25,18 @@ public sealed class RaylibInput
     private readonly IPointerEdgeSource? _watcher;
     private readonly PointerButtonMerger _buttons = new();
 
-    /// <summary>Reads the devices through the window library, and the left button also through a watcher when given.</summary>
-    public RaylibInput(IPointerEdgeSource? watcher = null) => _watcher = watcher;
+    private readonly Action<string>? _log;
+    private bool? _padPresent;
+
+    /// <summary>
+    /// Reads the devices through the window library, and the left button also through a watcher when given;
+    /// the log hears when a controller is found or goes.
+    /// </summary>
+    public RaylibInput(IPointerEdgeSource? watcher = null, Action<string>? log = null)
+    {
+        _watcher = watcher;
+        _log = log;
+    }
 
     /// <summary>Milliseconds the last frame spent reading the watcher's events (0 without a watcher).</summary>
     public double LastWatcherDrainMs { get; private set; }
@@ -85,7 +95,13 @@ public sealed class RaylibInput
         }
 
         _buttons.Frame(Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left), _edges, input);
-        RaylibGamepad.Poll(input);
+        var padPresent = RaylibGamepad.Poll(input);
+        if (padPresent != _padPresent)
+        {
+            _log?.Invoke(padPresent ? $"Controller: \"{RaylibGamepad.Name()}\" found." : _padPresent is null ? "Controller: none found." : "Controller: gone.");
+            _padPresent = padPresent;
+        }
+
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0f)
         {

@@ -48,6 +48,8 @@ public sealed class PointerButtonMergerTests : IDisposable
     [InlineData("two taps inside one frame: the second waits for the next", ".v^v^ . .", "PR PR .", 2)]
     [InlineData("a tap, then at once a held click both see", ".v^ Lv l .^", "PR P = R", 2)]
     [InlineData("a release and the next press inside one frame", "Lv .^v L .", "P R P R", 2)]
+    [InlineData("a flood of taps inside one frame: four are kept, one a frame", ".v^v^v^v^v^v^ . . . . .", "PR PR PR PR . .", 4)]
+    [InlineData("a flood whose last release comes a frame later", ".v^v^v^v^v .^ . . .", "PR PR PR PR .", 4)]
     [InlineData("a press off the window: only its release reaches the watcher", ".^ . .", ". . .", 0)]
     [InlineData("the library reporting a tap's press a frame late", ".v^ L .", "PR . .", 1)]
     public void Every_click_reaches_the_engine_exactly_once(string what, string script, string expected, int clicks)
