@@ -25,6 +25,8 @@ public sealed class UiSystem
     private Func<SceneObject, IFocusable?>? _entry;
     private NavigationAction _pendingMove;
     private IFocusable? _focused;
+    private const int MaxCovered = 8;
+    private readonly List<IFocusable> _covered = [];
 
     internal UiSystem(Scene scene) => _scene = scene;
 
@@ -282,8 +284,8 @@ public sealed class UiSystem
         var current = IndexOf(order, _focused);
         if (FocusVisible && current < 0)
         {
-            current = order.Count > 0 ? 0 : -1;
-            SetFocus(current < 0 ? null : order[0].Control);
+            current = FocusAfterLoss(order);
+            SetFocus(current < 0 ? null : order[current].Control);
             FocusVisible = current >= 0;
         }
 
@@ -356,6 +358,34 @@ public sealed class UiSystem
         {
             view.Offset += rect.Bottom - window.Bottom;
         }
+    }
+
+    // The focused control went away. When a panel closed, the control that had the focus before it opened is
+    // shown again and takes it back (the newest such one); otherwise the focus goes to the first control and
+    // the lost one is remembered, for the panel that covered it may close again.
+    private int FocusAfterLoss(IReadOnlyList<(IFocusable Control, RectF Rect)> order)
+    {
+        for (var i = _covered.Count - 1; i >= 0; i--)
+        {
+            var at = IndexOf(order, _covered[i]);
+            if (at >= 0)
+            {
+                _covered.RemoveRange(i, _covered.Count - i);
+                return at;
+            }
+        }
+
+        if (_focused is { } lost)
+        {
+            if (_covered.Count == MaxCovered)
+            {
+                _covered.RemoveAt(0);
+            }
+
+            _covered.Add(lost);
+        }
+
+        return order.Count > 0 ? 0 : -1;
     }
 
     private static int IndexOf(IReadOnlyList<(IFocusable Control, RectF Rect)> order, IFocusable? control)

@@ -120,11 +120,19 @@ public class FocusNavigationTests
         Assert.False(host.Scene!.Ui.FocusVisible);
     }
 
-    [Fact]
-    public void A_panel_that_opens_over_the_focus_takes_it_and_gives_it_back_when_it_closes()
+    [Theory]
+    [InlineData(1, "A")]
+    [InlineData(2, "B")]
+    [InlineData(4, "D")]
+    public void A_panel_that_opens_over_the_focus_takes_it_and_gives_it_back_when_it_closes(int tabs, string opener)
     {
         using var host = Host();
-        host.PressKey(Key.Tab);
+        for (var i = 0; i < tabs; i++)
+        {
+            host.PressKey(Key.Tab);
+        }
+
+        Assert.Equal(opener, Focused(host));
         host.Scene!.Root.FindDescendant("Cover")!.SetActive(true);
         host.StepFrames(2);
         Assert.Equal("Ok", Focused(host));
@@ -132,6 +140,17 @@ public class FocusNavigationTests
         Assert.Equal("Ok", Focused(host));
         host.PressKey(Key.Enter);
         Assert.Equal(["Ok"], _clicks);
+        host.Scene.Root.FindDescendant("Cover")!.SetActive(false);
+        host.StepFrames(2);
+        Assert.Equal(opener, Focused(host));
+        Assert.True(host.Scene.Ui.FocusVisible);
+
+        // Opened again after the pointer took over, the panel gives the focus to the first control when it closes.
+        host.MovePointer(new Vector2(900, 700));
+        host.StepFrames(2);
+        host.Scene.Root.FindDescendant("Cover")!.SetActive(true);
+        host.StepFrames(2);
+        host.PressKey(Key.Tab);
         host.Scene.Root.FindDescendant("Cover")!.SetActive(false);
         host.StepFrames(2);
         Assert.Equal("A", Focused(host));

@@ -132,7 +132,7 @@ public class MenuFocusTests
     }
 
     [Fact]
-    public void Enter_on_the_focused_control_presses_it_and_the_focus_moves_into_the_panel_it_opens()
+    public void Enter_on_the_focused_control_presses_it_the_focus_moves_into_the_panel_it_opens_and_back_when_it_closes()
     {
         using var menu = Reach("main menu");
         var ui = menu.Host.Scene!.Ui;
@@ -149,7 +149,8 @@ public class MenuFocusTests
         menu.Host.PressKey(Key.Escape);
         menu.Host.StepFrames(2);
         Assert.False(menu.IsShown("SettingsPanel"));
-        Assert.Equal("PlayButton", ui.FocusedButton?.Object.Name);
+        // The focus goes back to the control that opened the panel.
+        Assert.Equal("SettingsButton", ui.FocusedButton?.Object.Name);
     }
 
     [Fact]
