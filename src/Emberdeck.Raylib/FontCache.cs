@@ -19,6 +19,7 @@ public sealed class FontCache : IDisposable
     private readonly Dictionary<string, FontFile> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<(FontFile File, int Size), GlyphAtlas> _atlases = [];
     private readonly Dictionary<FontFile, List<int>> _sizes = [];
+    private readonly Dictionary<(FontFile File, int Size), List<RasterGlyph>?> _rasterised = [];
     private readonly List<(FontFile File, int Size)> _released = [];
     private readonly List<FontFile> _fallbacks = [];
     private readonly Action<string> _log;
@@ -113,6 +114,8 @@ public sealed class FontCache : IDisposable
         {
             atlas.Pinned = false;
         }
+
+        RasteriseNewAtlasesAlongside(uses);
 
         foreach (var use in uses)
         {
@@ -234,7 +237,8 @@ public sealed class FontCache : IDisposable
         var key = (file, pixelSize);
         if (!_atlases.TryGetValue(key, out var atlas))
         {
-            atlas = new GlyphAtlas(Pages, pixelSize, file, pixelSize <= LargestSmallSize ? SmallStart : LargeStart);
+            _rasterised.Remove(key, out var ready);
+            atlas = new GlyphAtlas(Pages, pixelSize, file, StartSet(pixelSize), ready);
             _atlases[key] = atlas;
             Loads++;
             var sizes = SizesOf(file);
@@ -244,6 +248,47 @@ public sealed class FontCache : IDisposable
 
         atlas.LastUsedFrame = _frame;
         return atlas;
+    }
+
+    private static int[] StartSet(int pixelSize) => pixelSize <= LargestSmallSize ? SmallStart : LargeStart;
+
+    // The atlases a scene's texts will make: their first characters are rasterised on all cores at once
+    // (the rasteriser needs no window), and the atlases are then built from them in order, as before.
+    private void RasteriseNewAtlasesAlongside(IReadOnlyList<TextUse> uses)
+    {
+        _rasterised.Clear();
+        var jobs = new List<(FontFile File, int Size)>();
+        foreach (var use in uses)
+        {
+            var chain = _roles.GetValueOrDefault(use.Font) ?? _default;
+            if (chain is null)
+            {
+                continue;
+            }
+
+            var key = (chain.Primary, Math.Min(use.PixelSize, TextSizeLadder.Largest));
+            if (!_atlases.ContainsKey(key) && !jobs.Contains(key) && key.Primary.Rasterizer is not null)
+            {
+                jobs.Add(key);
+            }
+        }
+
+        if (jobs.Count < 2)
+        {
+            return;
+        }
+
+        var results = new List<RasterGlyph>?[jobs.Count];
+        Parallel.For(0, jobs.Count, i =>
+        {
+            var (file, size) = jobs[i];
+            var into = new List<RasterGlyph>();
+            results[i] = file.Rasterizer!.Rasterize(StartSet(size), size, into) ? into : null;
+        });
+        for (var i = 0; i < jobs.Count; i++)
+        {
+            _rasterised[jobs[i]] = results[i];
+        }
     }
 
     private List<int> SizesOf(FontFile file)

@@ -22,12 +22,16 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly int _side;
     private AtlasGlyph _fallback;
 
-    public GlyphAtlas(IGlyphPages pages, int pixelSize, FontFile primary, ReadOnlySpan<int> initial)
+    /// <summary>
+    /// An atlas of <paramref name="primary"/> at a size with the <paramref name="initial"/> characters, rasterised
+    /// now unless <paramref name="rasterised"/> brings them rasterised already (on another thread).
+    /// </summary>
+    public GlyphAtlas(IGlyphPages pages, int pixelSize, FontFile primary, ReadOnlySpan<int> initial, List<RasterGlyph>? rasterised = null)
     {
         _pages = pages;
         PixelSize = pixelSize;
         _side = PageSide(pixelSize, Math.Max(64, initial.Length + initial.Length / 4));
-        IsValid = Add(primary, initial, 0) && _glyphs.Count > 0;
+        IsValid = Add(primary, initial, 0, rasterised) && _glyphs.Count > 0;
         _fallback = _glyphs.TryGetValue(Key(primary, '?', 0), out var question) ? question : default;
     }
 
@@ -111,10 +115,14 @@ internal sealed class GlyphAtlas : IDisposable
         _glyphs.Clear();
     }
 
-    private bool Add(FontFile file, ReadOnlySpan<int> codepoints, int radius)
+    private bool Add(FontFile file, ReadOnlySpan<int> codepoints, int radius, List<RasterGlyph>? rasterised = null)
     {
         _scratch.Clear();
-        if (file.Rasterizer is not { } rasterizer || !rasterizer.Rasterize(codepoints, PixelSize, _scratch))
+        if (rasterised is not null)
+        {
+            _scratch.AddRange(rasterised);
+        }
+        else if (file.Rasterizer is not { } rasterizer || !rasterizer.Rasterize(codepoints, PixelSize, _scratch))
         {
             return false;
         }

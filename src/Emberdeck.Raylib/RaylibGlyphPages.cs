@@ -14,10 +14,17 @@ internal sealed unsafe class RaylibGlyphPages : IGlyphPages
 
     public int Create(int side)
     {
-        var image = Raylib_cs.Raylib.GenImageColor(side, side, new Color(255, 255, 255, 0));
-        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.UnloadImage(image);
+        // Clear white straight in the page's own two-byte format (gray, alpha): the library's conversion from
+        // a colour image goes through floats pixel by pixel and cost most of a scene's font preparation.
+        var clear = new byte[side * side * 2];
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(clear.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        Texture2D texture;
+        fixed (byte* pixels = clear)
+        {
+            var image = new Image { Data = pixels, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _textures[(int)texture.Id] = texture;

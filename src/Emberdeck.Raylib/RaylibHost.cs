@@ -124,11 +124,16 @@ public sealed class RaylibHost : IHost, IDisposable
     public static RaylibHost? Create(RaylibHostOptions options, out string? failure)
     {
         var window = RaylibWindow.Open(options.DataDirectory, options.Fullscreen, options.Log.Info, out failure);
-        if (window is null)
-        {
-            return null;
-        }
+        return window is null ? null : Create(window, options, out failure);
+    }
 
+    /// <summary>
+    /// Makes the loop in a window opened already (so the window can open while the assets are read), or returns
+    /// null with a message, the window closed, when a font file cannot be read.
+    /// </summary>
+    public static RaylibHost? Create(RaylibWindow window, RaylibHostOptions options, out string? failure)
+    {
+        failure = null;
         try
         {
             return new RaylibHost(window, options);
@@ -164,6 +169,7 @@ public sealed class RaylibHost : IHost, IDisposable
         {
             Loop.Viewport.Resize(_window.Width, _window.Height);
             Loop.LoadScene(firstScene);
+            StartupTrace.Mark("first scene ready");
             _lastFrameAt = Stopwatch.GetTimestamp();
             while (!_quitRequested && !_window.CloseRequested && !Loop.QuitRequested)
             {
@@ -250,6 +256,12 @@ public sealed class RaylibHost : IHost, IDisposable
         _textUses.Clear();
         Emberdeck.Engine.Rendering.TextSizeLadder.Collect(scene, Loop.Viewport.Scale, _textUses);
         _fonts.Prepare(_textUses);
+        var firstTime = FramesPresented == 0 && _preparedFrames == 0;
+        if (firstTime)
+        {
+            StartupTrace.Mark($"first scene's fonts rasterised ({_fonts.LoadedCount} atlases)");
+        }
+
         _sprites.Clear();
         Emberdeck.Engine.Rendering.ScenePictures.Collect(scene, _sprites);
         _sprites.RemoveWhere(sprite => !_options.Assets.TryGetSprite(sprite, out _));
@@ -260,6 +272,10 @@ public sealed class RaylibHost : IHost, IDisposable
         }
 
         _textures.Prepare(_sprites);
+        if (firstTime)
+        {
+            StartupTrace.Mark($"first scene's pictures loaded ({_textures.LoadedCount})");
+        }
     }
 
     public void Dispose()

@@ -63,6 +63,11 @@ public sealed class Benchmark
         var late = _frames.AsSpan(0, _count).ToArray().Where(f => f.Frame > 1).ToList();
         output.WriteLine($"bench scene: {scene}");
         output.WriteLine($"start-up to first presented frame: {F(_firstFrame?.TotalMilliseconds ?? double.NaN)} ms");
+        foreach (var (what, ms) in Engine.Hosting.StartupTrace.Read())
+        {
+            output.WriteLine($"  start-up at {F(ms)} ms: {what}");
+        }
+
         output.WriteLine($"frames measured: {sorted.Count} (after {WarmUpFrames} warm-up frames)");
         output.WriteLine($"CPU per frame (input + update + draw submission + flush): median {F(Percentile(sorted, 0.5))} ms, p99 {F(Percentile(sorted, 0.99))} ms, max {F(sorted.LastOrDefault())} ms");
         output.WriteLine($"  medians: input {F(Median(f => f.InputMs))}, fixed {F(Median(f => f.FixedMs))}, update {F(Median(f => f.UpdateMs))}, routines {F(Median(f => f.RoutinesMs))}, scene walk {F(Median(f => f.WalkMs))}, text layout {F(Median(f => f.TextMs))}, submission {F(Median(f => f.SubmitMs))}, flush {F(Median(f => f.FlushMs))} ms");
@@ -94,6 +99,7 @@ public sealed class Benchmark
         {
             using var process = Process.GetCurrentProcess();
             _firstFrame = DateTime.Now - process.StartTime;
+            Engine.Hosting.StartupTrace.Mark("first frame presented");
         }
 
         if (_count >= _frames.Length)

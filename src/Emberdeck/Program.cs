@@ -18,6 +18,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("runtime started, Main entered");
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
@@ -95,28 +96,46 @@ public static class Program
 
     private static int Run(CommandLine options, string dataDir, Log log, CrashReport crash)
     {
-        IAssets assets;
+        // The asset index is read, the sounds render (or load from the cache), and every data file is read
+        // and checked, on other cores while the window opens; a broken entry still stops start-up before the
+        // first scene.
+        var registry = new SceneRegistry();
+        var assets = Task.Run(() =>
+        {
+            var files = FileAssets.Load(Path.Combine(AppContext.BaseDirectory, "Assets"));
+            StartupTrace.Mark("asset index read (other thread)");
+            Emberdeck.Game.Presentation.GameSounds.Preload(files, dataDir, log.Warning);
+            return (IAssets)files;
+        });
+        var content = Task.Run(() =>
+        {
+            var files = assets.GetAwaiter().GetResult();
+            Emberdeck.Game.Content.ContentLibrary.Load(files);
+            GameSetup.Register(registry, files, log);
+            StartupTrace.Mark("data files read and checked (other thread)");
+        });
+        if (!options.Headless)
+        {
+            return RunWindow(options, registry, assets, dataDir, log, content, crash);
+        }
+
+        return AssetsRead(assets, log) is { } headlessAssets && ContentLoaded(content, log)
+            ? RunHeadless(options, registry, headlessAssets, dataDir, log, FirstScene(options, registry, log), Automation(options, log), crash)
+            : 1;
+    }
+
+    /// <summary>Waits for the asset index; null, with the message shown, when the asset folder is unusable.</summary>
+    private static IAssets? AssetsRead(Task<IAssets> assets, Log log)
+    {
         try
         {
-            assets = FileAssets.Load(Path.Combine(AppContext.BaseDirectory, "Assets"));
+            return assets.GetAwaiter().GetResult();
         }
         catch (AssetException e)
         {
-            return CannotStart(log, e.Message);
+            CannotStart(log, e.Message);
+            return null;
         }
-
-        // The sounds render (or load from the cache), and every data file is read and checked, on other
-        // cores while the window opens; a broken entry still stops start-up before the first scene.
-        Emberdeck.Game.Presentation.GameSounds.Preload(assets, dataDir, log.Warning);
-        var registry = new SceneRegistry();
-        var content = Task.Run(() =>
-        {
-            Emberdeck.Game.Content.ContentLibrary.Load(assets);
-            GameSetup.Register(registry, assets, log);
-        });
-        return options.Headless
-            ? ContentLoaded(content, log) ? RunHeadless(options, registry, assets, dataDir, log, FirstScene(options, registry, log), Automation(options, log), crash) : 1
-            : RunWindow(options, registry, assets, dataDir, log, content, crash);
     }
 
     // The benchmark measures the showcase unless a scene is named.
@@ -153,9 +172,34 @@ public static class Program
         return 1;
     }
 
-    private static int RunWindow(CommandLine options, SceneRegistry registry, IAssets assets, string dataDir, Log log, Task content, CrashReport crash)
+    private static int RunWindow(CommandLine options, SceneRegistry registry, Task<IAssets> loading, string dataDir, Log log, Task content, CrashReport crash)
     {
+        var window = RaylibWindow.Open(
+            dataDir,
+            options.WindowMode switch
+            {
+                WindowModeChoice.Fullscreen => true,
+                WindowModeChoice.Windowed => false,
+                _ => null,
+            },
+            log.Info,
+            out var failure);
+        StartupTrace.Mark("window open");
+        if (window is null)
+        {
+            log.Write(LogLevel.Error, failure ?? DisplayProbe.NoDisplayMessage);
+            Console.Error.WriteLine(failure);
+            return 1;
+        }
+
+        if (AssetsRead(loading, log) is not { } assets)
+        {
+            window.Dispose();
+            return 1;
+        }
+
         var host = RaylibHost.Create(
+            window,
             new RaylibHostOptions
             {
                 Registry = registry,
@@ -163,16 +207,11 @@ public static class Program
                 DataDirectory = dataDir,
                 Log = log,
                 Seed = options.Seed!.Value,
-                Fullscreen = options.WindowMode switch
-                {
-                    WindowModeChoice.Fullscreen => true,
-                    WindowModeChoice.Windowed => false,
-                    _ => null,
-                },
                 MaxFrames = options.Bench ? Benchmark.WarmUpFrames + (options.Frames ?? Benchmark.DefaultFrames) : options.Frames,
                 WatchMouseButton = !string.Equals(Environment.GetEnvironmentVariable(TapWatcherVariable), "off", StringComparison.OrdinalIgnoreCase),
             },
-            out var failure);
+            out failure);
+        StartupTrace.Mark("host made");
         if (host is null)
         {
             log.Write(LogLevel.Error, failure ?? DisplayProbe.NoDisplayMessage);
@@ -187,6 +226,8 @@ public static class Program
             {
                 return 1;
             }
+
+            StartupTrace.Mark("data files waited for");
 
             var scene = FirstScene(options, registry, log);
             var automation = Automation(options, log);

@@ -78,15 +78,54 @@ public class GlyphAtlasTests
         Assert.Equal(2f, grown.Advance);
     }
 
+    [Fact]
+    public void Atlases_a_scene_makes_together_hold_what_atlases_made_one_at_a_time_hold()
+    {
+        TextUse[] uses =
+        [
+            new("text", 18, 0, "Gold: 120"),
+            new("text", 24, 2, "Aldric the Bold"),
+            new("text", 40, 0, "Victory!"),
+            new("text", 64, 3, "Level 7"),
+            new("text", 18, 0, "Again at a size made already"),
+        ];
+        var (together, togetherPages) = TextCache();
+        var (alone, alonePages) = TextCache();
+
+        together.Prepare(uses);
+        foreach (var use in uses)
+        {
+            alone.Prepare([use]);
+        }
+
+        Assert.Equal(alone.Loads, together.Loads);
+        Assert.Equal(alonePages.Created, togetherPages.Created);
+        Assert.Equal(alonePages.Uploads, togetherPages.Uploads);
+        foreach (var use in uses)
+        {
+            Assert.Equal(alone.Get(use.Font, use.PixelSize).Measure(use.Text), together.Get(use.Font, use.PixelSize).Measure(use.Text));
+        }
+    }
+
     private sealed class NotedPages : IGlyphPages
     {
         public int Created { get; private set; }
 
-        public List<(int Page, int Width, int Height)> Uploads { get; } = [];
+        /// <summary>Each upload's page, place, size and a sum of its pixels.</summary>
+        public List<(int Page, int X, int Y, int Width, int Height, long Sum)> Uploads { get; } = [];
 
         public int Create(int side) => ++Created;
 
-        public void Upload(int page, int x, int y, int width, int height, ReadOnlySpan<byte> whiteAlpha) => Uploads.Add((page, width, height));
+        public void Upload(int page, int x, int y, int width, int height, ReadOnlySpan<byte> whiteAlpha)
+        {
+            long sum = 0;
+            for (var i = 0; i < whiteAlpha.Length; i++)
+            {
+                sum = sum * 31 + whiteAlpha[i];
+            }
+
+            Uploads.Add((page, x, y, width, height, sum));
+        }
 
         public void Release(int page)
         {

@@ -32,8 +32,11 @@ internal static unsafe class Replay
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(recording.Width, recording.Height, "Emberdeck bare replay");
         RL.SetTargetFPS(60);
+        var windowOpen = Stopwatch.GetTimestamp();
         var textures = recording.Textures.Select(Load).ToArray();
+        var texturesLoaded = Stopwatch.GetTimestamp();
         var fonts = recording.Fonts.Select(LoadFont).ToArray();
+        var fontsLoaded = Stopwatch.GetTimestamp();
         var codepoints = recording.Codepoints.ToArray();
         var calls = recording.Calls.ToArray();
         var starts = recording.FrameStarts.ToArray();
@@ -89,6 +92,9 @@ internal static unsafe class Replay
         process.Refresh();
         var sorted = rows.Skip(WarmUpFrames).Select(r => r.Cpu).Order().ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up to first presented frame: {firstFrame?.TotalMilliseconds:0.000} ms"));
+        double At(long mark) => (runtimeStart + Stopwatch.GetElapsedTime(parsed, mark)).TotalMilliseconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  start-up: runtime {runtimeStart.TotalMilliseconds:0.0} ms, window open {At(windowOpen):0.0} ms, {textures.Length} textures loaded {At(texturesLoaded):0.0} ms, {fonts.Length} fonts loaded {At(fontsLoaded):0.0} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"CPU per frame: median {Stats.Percentile(sorted, 0.5):0.000} ms, p99 {Stats.Percentile(sorted, 0.99):0.000} ms, max {sorted.LastOrDefault():0.000} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak working set: {process.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB"));

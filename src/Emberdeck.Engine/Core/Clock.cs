@@ -21,6 +21,9 @@ public sealed class Clock
     /// <summary>Milliseconds the current frame advanced the clock by.</summary>
     public int FrameMs { get; private set; }
 
+    /// <summary>Milliseconds the wall clock moved this frame: not scaled, and moving while paused (a held key in a menu).</summary>
+    public int RealFrameMs { get; private set; }
+
     /// <summary>True while the engine runs fixed steps; <see cref="DeltaTime"/> then answers the fixed step.</summary>
     public bool InFixedStep { get; internal set; }
 
@@ -57,6 +60,7 @@ public sealed class Clock
     public void BeginFrame(int elapsedMs)
     {
         FrameCount++;
+        RealFrameMs = Math.Max(0, elapsedMs);
         if (Paused)
         {
             FrameMs = 0;

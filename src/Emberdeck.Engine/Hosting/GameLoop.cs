@@ -254,6 +254,11 @@ public sealed class GameLoop
             Log.Error($"Scene {name} failed to build: {e}");
         }
 
+        if (Clock.FrameCount == 0)
+        {
+            StartupTrace.Mark("first scene built");
+        }
+
         Log.Info($"Scene loaded: {name}");
         SceneLoaded?.Invoke(scene);
     }

@@ -226,33 +226,19 @@ public sealed class UiSystem
         }
     }
 
-    // A focused slider answers Left and Right (Shift: a fine step), Home and End, and the pad's left and right.
+    private readonly SliderKeys _sliderKeys = new();
+
+    // A focused slider takes its keys (see SliderKeys); the ring then shows on it.
     private bool MoveSlider(InputState input, NavigationAction action)
     {
-        if (_focused is not Slider { Interactable: true, IsActiveAndEnabled: true } slider)
+        var slider = _focused is Slider { Interactable: true, IsActiveAndEnabled: true } s ? s : null;
+        if (!_sliderKeys.Handle(input, action, slider, MoveKeysTaken, _scene.Clock.RealFrameMs))
         {
             return false;
         }
 
-        if (action is NavigationAction.Left or NavigationAction.Right)
-        {
-            NavigationActions.Consume(input, action);
-            slider.Nudge(action == NavigationAction.Right ? 1 : -1, input.IsShiftDown);
-            FocusVisible = true;
-            return true;
-        }
-
-        if (!MoveKeysTaken && (input.WasKeyPressed(Key.Home) || input.WasKeyPressed(Key.End)))
-        {
-            var toMax = input.WasKeyPressed(Key.End);
-            input.Consume(Key.Home);
-            input.Consume(Key.End);
-            slider.Jump(toMax);
-            FocusVisible = true;
-            return true;
-        }
-
-        return false;
+        FocusVisible = true;
+        return true;
     }
 
     // The keys' side of the focus: a move walks the focus order, a press clicks the focused control; a focus

@@ -75,8 +75,9 @@ public sealed class CardHoverController : Component
             return;
         }
 
-        var pointer = Camera.WindowToCanvas(Input.PointerPosition);
-        var (area, card) = Input.IsPointerDown ? (null, null) : Find(pointer);
+        // The card under the pointer, or the one the keys focus while the ring shows: hover and focus agree.
+        var pointed = HoverPlacement.Point(Scene, out var pointer);
+        var (area, card) = Input.IsPointerDown || !pointed ? (null, null) : Find(pointer);
         if (area != _resting)
         {
             _resting = area;
@@ -103,15 +104,17 @@ public sealed class CardHoverController : Component
             counts.Text = CountsText(card);
         }
 
-        Place(pointer);
+        // Beside the pointer, or beside the whole card the keys focus.
+        var gap = Scene.Ui.FocusVisible && Scene.Ui.TryGetFocusRect(out var focused) ? focused.Width / 2f + 12f : 30f;
+        Place(pointer, gap);
         box.SetActive(true);
     }
 
-    // Beside the pointer, on the side with room, kept on the canvas.
-    private void Place(Vector2 pointer)
+    // Beside the point, on the side with room, kept on the canvas.
+    private void Place(Vector2 pointer, float gap)
     {
         var size = box!.Size;
-        var x = pointer.X + 30f + size.X > 1910f ? pointer.X - 30f - size.X : pointer.X + 30f;
+        var x = pointer.X + gap + size.X > 1910f ? pointer.X - gap - size.X : pointer.X + gap;
         var y = Math.Clamp(pointer.Y - size.Y / 2f, 10f, 1070f - size.Y);
         box.LocalPosition = new Vector3(Math.Max(10f, x) + size.X / 2f, y + size.Y / 2f, 0f);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
 
 namespace Emberdeck.Game.Character;
 
@@ -43,7 +44,7 @@ public static class ItemHoverText
     /// </summary>
     public static string? UnderPointer(Engine.Scenes.Scene scene)
     {
-        var hovered = scene.Ui.HoveredObject;
+        var hovered = HoverPlacement.Pointed(scene);
         if (hovered?.GetComponent<VaultSlot>() is { item: { } stored } place)
         {
             return For(stored) + string.Create(CultureInfo.InvariantCulture, $"\n{place.items.Count} in this place");

@@ -80,7 +80,7 @@ public sealed class MenuHoverController : HoverTextSource
     // A large area (the bag) explains the place under the pointer: the box goes by that place.
     private SceneObject PartOf(SceneObject area)
     {
-        for (var node = Scene.Ui.HoveredObject; node != null; node = node.Parent)
+        for (var node = HoverPlacement.Pointed(Scene); node != null; node = node.Parent)
         {
             if (node.Parent == area)
             {

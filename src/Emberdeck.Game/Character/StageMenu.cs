@@ -89,7 +89,7 @@ public sealed class StageMenu
             if (area != null)
             {
                 hover.Add(area, () => ItemHoverText.UnderPointer(scene)
-                    ?? (scene.Ui.HoveredObject?.GetComponent<EquipSlot>()?.GetItem() is { } worn ? ItemHoverText.For(worn) : null));
+                    ?? (HoverPlacement.Pointed(scene)?.GetComponent<EquipSlot>()?.GetItem() is { } worn ? ItemHoverText.For(worn) : null));
             }
         }
     }

@@ -6,8 +6,8 @@ namespace Emberdeck.Game.Presentation;
 /// The Controls panel's wait for a key: Change on a row takes the next key pressed (the focus, the shortcuts
 /// and the game do not see it) for the action's first free key, then, where the action has room for two, a
 /// second one (Escape keeps one). Escape before the first key cancels and changes nothing. Keys that belong
-/// to the navigation and the window (Escape, Enter, Tab, F11, F12) are refused with the reason and the wait
-/// goes on. A key another action uses where this one is read is taken from it, and the line says so: taking
+/// to the navigation and the window (Escape, Enter, Tab, F11, F12, and the arrows for anything but walking
+/// and aiming) are refused with the reason and the wait goes on. A key another action uses where this one is read is taken from it, and the line says so: taking
 /// rather than swapping, because the player chose only this key, and a swap would hand the other action a key
 /// the player never picked for it.
 /// </summary>
@@ -34,7 +34,7 @@ public sealed partial class ControlsPanel
 
         var caption = KeyTable.Of(action).Caption;
         var stays = FixedKeys(action);
-        SetMessage($"Press the new key for \"{caption}\"{(stays.Length > 0 ? $" ({stays} stays)" : string.Empty)}. Escape cancels.");
+        SetMessage($"Press the new key for \"{caption}\"{(stays.Length > 0 ? $" ({stays} stays)" : string.Empty)}. Escape or the pad's east button cancels.");
     }
 
     private void StopWaiting()
@@ -87,7 +87,7 @@ public sealed partial class ControlsPanel
             return;
         }
 
-        if (KeyTable.Refusal(key) is { } refusal)
+        if (KeyTable.Refusal(action, key) is { } refusal)
         {
             SetMessage($"{refusal} Press another key for \"{caption}\", or Escape.");
             return;

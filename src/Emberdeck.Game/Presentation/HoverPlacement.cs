@@ -25,6 +25,12 @@ public static class HoverPlacement
     }
 
     /// <summary>
+    /// The object a hover text speaks of: the topmost widget at <see cref="Point"/> (the focused control while the
+    /// keys show the focus, else the one under the pointer), or null.
+    /// </summary>
+    public static SceneObject? Pointed(Scene scene) => Point(scene, out var at) ? scene.Ui.HitTest(at)?.Object : null;
+
+    /// <summary>
     /// Where a box of the size goes for a hovered part: under it, or over it when there is no room below, so it
     /// never hides the part's own number; beside it when neither fits. Always inside the screen.
     /// </summary>

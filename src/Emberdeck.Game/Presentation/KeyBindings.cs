@@ -141,12 +141,12 @@ public sealed class KeyBindings
     /// </summary>
     public string Change(GameAction action, Key first, Key second = Key.None)
     {
-        if (KeyTable.Refusal(first) is { } refusedFirst)
+        if (KeyTable.Refusal(action, first) is { } refusedFirst)
         {
             return refusedFirst;
         }
 
-        if (KeyTable.Refusal(second) is { } refusedSecond)
+        if (KeyTable.Refusal(action, second) is { } refusedSecond)
         {
             return refusedSecond;
         }
@@ -335,9 +335,9 @@ public sealed class KeyBindings
             return null;
         }
 
-        if (!KeyTable.IsFixed(action, slot) && KeyTable.Refusal(key) is not null)
+        if (!KeyTable.IsFixed(action, slot) && KeyTable.Refusal(action, key) is not null)
         {
-            _log.Warning($"Preferences: \"{name}\" holds {KeyNames.Name(key)}, which no action may have; the default is kept.");
+            _log.Warning($"Preferences: \"{name}\" holds {KeyNames.Name(key)}, which this action may not have; the default is kept.");
             return null;
         }
 

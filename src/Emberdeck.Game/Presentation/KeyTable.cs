@@ -65,6 +65,21 @@ public static class KeyTable
         _ => null,
     };
 
+    /// <summary>
+    /// Why a key cannot be given to this action, or null when it can: the keys no action may have, and the arrow
+    /// keys for any action but walking and aiming, because elsewhere the arrows move the focus and the focus
+    /// would take the press before the action saw it.
+    /// </summary>
+    public static string? Refusal(GameAction action, Key key) =>
+        Refusal(key) ?? (key is Key.Up or Key.Down or Key.Left or Key.Right && !MayUseArrows(action)
+            ? "The arrow keys move the focus; only walking and aiming can use them."
+            : null);
+
+    /// <summary>True for the actions read where the arrows are the scene's own (the map's walk, a picked card's aim).</summary>
+    public static bool MayUseArrows(GameAction action) =>
+        action is GameAction.WalkUp or GameAction.WalkDown or GameAction.WalkLeft or GameAction.WalkRight
+            or GameAction.AimLeft or GameAction.AimRight;
+
     /// <summary>True when a slot's default key is one no action may be given, so the slot keeps it for good.</summary>
     public static bool IsFixed(GameAction action, int slot) => Refusal(Of(action).Default(slot)) is not null;
 }

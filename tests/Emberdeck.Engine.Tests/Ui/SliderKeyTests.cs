@@ -164,4 +164,49 @@ public class SliderKeyTests
         host.PressKey(Key.Right);
         Assert.Equal(55f, Volume(host).Value);
     }
+
+    [Fact]
+    public void The_frame_that_reads_the_key_draws_the_moved_value()
+    {
+        using var host = Focused();
+        var fill = Volume(host).FillColor;
+        host.Input.FeedKey(Key.Right, true);
+        host.StepFrames(1);
+        var drawn = host.DrawList.Commands.ToArray().Where(c => c.Kind == Emberdeck.Engine.Rendering.DrawKind.Rect && c.Color == fill && MathF.Abs(c.Rect.Center.Y - 500f) < 1f).ToList();
+        host.Input.FeedKey(Key.Right, false);
+
+        Assert.Equal(600f * 0.55f, Assert.Single(drawn).Rect.Width, 2);
+    }
+
+    // Held for 600 ms of 10 ms frames: the press moves it once, then after 400 ms a step every 60 ms (4 more).
+    [Theory]
+    [InlineData(false, false, 75f)]
+    [InlineData(true, false, 75f)]
+    [InlineData(false, true, 55f)]
+    public void Left_or_right_held_repeats_after_a_moment_also_while_the_game_is_paused(bool paused, bool shift, float expected)
+    {
+        using var host = Focused();
+        host.Clock.Paused = paused;
+        host.SetKey(Key.LeftShift, shift);
+        host.Input.FeedKey(Key.Right, true);
+        host.StepFrames(60);
+        Assert.Equal(expected, Volume(host).Value);
+
+        host.Input.FeedKey(Key.Right, false);
+        host.StepFrames(60);
+        Assert.Equal(expected, Volume(host).Value);
+    }
+
+    [Fact]
+    public void A_held_key_stops_repeating_when_the_focus_leaves_the_slider()
+    {
+        using var host = Focused();
+        host.Input.FeedKey(Key.Right, true);
+        host.StepFrames(30);
+        host.PressKey(Key.Down);
+        host.StepFrames(40);
+        host.Input.FeedKey(Key.Right, false);
+
+        Assert.Equal(55f, Volume(host).Value);
+    }
 }

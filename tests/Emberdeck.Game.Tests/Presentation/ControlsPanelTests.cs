@@ -103,6 +103,7 @@ public sealed class ControlsPanelTests : IDisposable
     [InlineData(Key.KeypadEnter, "Enter presses the focused button")]
     [InlineData(Key.Tab, "Tab moves the focus")]
     [InlineData(Key.F11, "F11 switches fullscreen")]
+    [InlineData(Key.Down, "The arrow keys move the focus")]
     public void A_refused_key_is_said_the_wait_goes_on_and_the_key_does_nothing_else(Key key, string reason)
     {
         Change(GameAction.Discard);

@@ -143,6 +143,22 @@ public sealed class KeyBindingsTests : IDisposable
         Assert.False(System.IO.File.Exists(File));
     }
 
+    // Away from walking and aiming the arrows move the focus, which would take the press first.
+    [Theory]
+    [InlineData(GameAction.EndTurn, Key.Down, false)]
+    [InlineData(GameAction.TownShop, Key.Left, false)]
+    [InlineData(GameAction.StageMenu, Key.Up, false)]
+    [InlineData(GameAction.WalkUp, Key.Left, true)]
+    [InlineData(GameAction.AimRight, Key.Down, true)]
+    public void The_arrows_go_only_to_walking_and_aiming(GameAction action, Key arrow, bool given)
+    {
+        var keys = Start();
+        var line = keys.Change(action, arrow);
+
+        Assert.Equal(given, keys.Get(action, 0) == arrow || keys.Get(action, 1) == arrow);
+        Assert.Equal(given, !line.StartsWith("The arrow keys move the focus", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Reset_gives_every_action_its_defaults_and_the_file_forgets_the_changes()
     {
@@ -165,7 +181,8 @@ public sealed class KeyBindingsTests : IDisposable
     [InlineData("{\"Keys.7.1\": 75}", GameAction.WalkUp, "Up arrow, W", "Keys.7.1")]
     [InlineData("{\"Keys.WalkUp.1\": 99999}", GameAction.WalkUp, "Up arrow, W", "no key the game knows")]
     [InlineData("{\"Keys.WalkUp.1\": \"K\"}", GameAction.WalkUp, "Up arrow, W", "Keys.WalkUp.1")]
-    [InlineData("{\"Keys.WalkUp.1\": 258}", GameAction.WalkUp, "Up arrow, W", "no action may have")]
+    [InlineData("{\"Keys.WalkUp.1\": 258}", GameAction.WalkUp, "Up arrow, W", "may not have")]
+    [InlineData("{\"Keys.EndTurn.1\": 264}", GameAction.EndTurn, "E, Space", "may not have")]
     [InlineData("{\"Keys.StageMenu.2\": 78}", GameAction.StageMenu, "M, Tab", "cannot change")]
     [InlineData("{\"Keys.WalkUp.1\": 68}", GameAction.WalkRight, "Right arrow", "cannot be both")]
     [InlineData("{\"Keys.WalkUp.1\": 75, \"Keys.WalkDown.1\": 75}", GameAction.WalkDown, "S", "cannot be both")]

@@ -38,7 +38,7 @@ public static class PlayerPanelBuilder
         CharacterPanels.Heading(sheet, "PlayerEquipmentHeading", "Equipment", new Vector2(215f, -390f));
         var equipment = CharacterPanels.BuildEquipment(sheet, new Vector2(215f, 40f), town.ItemPanel.Object);
         equipment.Object.LocalScale = new Vector3(0.85f, 0.85f, 1f);
-        town.Kit.Hover(equipment.Object, () => town.Scene.Ui.HoveredObject?.GetComponent<EquipSlot>()?.GetItem() is { } piece
+        town.Kit.Hover(equipment.Object, () => HoverPlacement.Pointed(town.Scene)?.GetComponent<EquipSlot>()?.GetItem() is { } piece
             ? ItemHoverText.For(piece) + "\nWorn. Open it to take it off."
             : null);
         var (bag, vault) = BuildStores(town, sheet, new Vector2(650f, 0f));
