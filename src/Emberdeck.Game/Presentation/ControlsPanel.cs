@@ -30,6 +30,9 @@ public sealed partial class ControlsPanel : Component
     /// <summary>The pages, in order; the last one is the fixed keys.</summary>
     public static readonly string[] Pages = [KeyTable.MapPage, KeyTable.BattlePage, KeyTable.TownPage, GeneralPage];
 
+    /// <summary>The line under the list while nothing has happened yet: how a key is changed.</summary>
+    public const string Guide = "Choose a row (click it, or Enter on it), then press its new key; an action can have two keys.";
+
     /// <summary>The page of the fixed keys.</summary>
     public const string GeneralPage = "General";
 
@@ -81,7 +84,7 @@ public sealed partial class ControlsPanel : Component
     public void Open()
     {
         StopWaiting();
-        SetMessage(string.Empty);
+        SetMessage(Guide);
         Refresh();
         Object.SetActive(true);
     }

@@ -66,6 +66,7 @@ public sealed class ControlsPanelTests : IDisposable
     [Fact]
     public void Change_takes_the_next_two_keys_and_the_row_and_the_line_show_them()
     {
+        Assert.Equal(ControlsPanel.Guide, _panel.Message);
         Change(GameAction.EndTurn);
         Assert.Equal("Press a key…", Keys(GameAction.EndTurn));
         Host.PressKey(Key.K);
