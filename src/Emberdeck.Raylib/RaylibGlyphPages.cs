@@ -15,14 +15,20 @@ internal sealed unsafe class RaylibGlyphPages : IGlyphPages
     public int Create(int side)
     {
         // Clear white straight in the page's own two-byte format (gray, alpha): the library's conversion from
-        // a colour image goes through floats pixel by pixel and cost most of a scene's font preparation.
-        var clear = new byte[side * side * 2];
-        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(clear.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        // a colour image goes through floats pixel by pixel and cost most of a scene's font preparation. The
+        // buffer lives outside the managed heap, so a page never leaves megabytes for the collector.
+        var bytes = (nuint)side * (nuint)side * 2;
+        var clear = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc(bytes);
         Texture2D texture;
-        fixed (byte* pixels = clear)
+        try
         {
-            var image = new Image { Data = pixels, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            new Span<ushort>(clear, side * side).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+            var image = new Image { Data = clear, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(clear);
         }
 
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
