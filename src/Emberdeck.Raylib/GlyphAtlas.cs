@@ -19,18 +19,24 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly List<RasterGlyph> _scratch = [];
     private readonly List<int> _missing = [];
     private readonly List<(AtlasGlyph Glyph, RasterGlyph Raster)> _placed = [];
-    private readonly int _side;
+    private readonly int _outlineRadius;
+    private readonly IReadOnlySet<int>? _outlined;
+    private int _side;
     private AtlasGlyph _fallback;
 
     /// <summary>
     /// An atlas of <paramref name="primary"/> at a size with the <paramref name="initial"/> characters, rasterised
-    /// now unless <paramref name="rasterised"/> brings them rasterised already (on another thread).
+    /// now unless <paramref name="rasterised"/> brings them rasterised already (on another thread). Its pages are
+    /// sized to hold them, and those of them in <paramref name="outlined"/> (all when not given) grown by
+    /// <paramref name="outlineRadius"/> too when outlines are coming.
     /// </summary>
-    public GlyphAtlas(IGlyphPages pages, int pixelSize, FontFile primary, ReadOnlySpan<int> initial, List<RasterGlyph>? rasterised = null)
+    public GlyphAtlas(IGlyphPages pages, int pixelSize, FontFile primary, ReadOnlySpan<int> initial, List<RasterGlyph>? rasterised = null,
+        int outlineRadius = 0, IReadOnlySet<int>? outlined = null)
     {
         _pages = pages;
         PixelSize = pixelSize;
-        _side = PageSide(pixelSize, Math.Max(64, initial.Length + initial.Length / 4));
+        _outlineRadius = outlineRadius;
+        _outlined = outlined;
         IsValid = Add(primary, initial, 0, rasterised) && _glyphs.Count > 0;
         _fallback = _glyphs.TryGetValue(Key(primary, '?', 0), out var question) ? question : default;
     }
@@ -127,6 +133,13 @@ internal sealed class GlyphAtlas : IDisposable
             return false;
         }
 
+        if (_side == 0)
+        {
+            _side = PageSide(_scratch, _outlineRadius, _outlined);
+        }
+
+        // Tallest first: each shelf then holds glyphs of about its height, and little of a page is left empty.
+        _scratch.Sort(TallestFirst);
         _placed.Clear();
         foreach (var raster in _scratch)
         {
@@ -166,7 +179,8 @@ internal sealed class GlyphAtlas : IDisposable
 
         if (page < 0)
         {
-            var side = Math.Max(_side, Math.Max(w, h));
+            // The first page holds what the atlas was made for; a later page only the few characters shown since.
+            var side = Math.Max(_pageList.Count == 0 ? _side : Math.Max(64, _side / 2), Math.Max(w, h));
             var packer = new ShelfPacker(side);
             _pageList.Add((_pages.Create(side), packer));
             page = _pageList.Count - 1;
@@ -264,12 +278,47 @@ internal sealed class GlyphAtlas : IDisposable
         return new RasterGlyph(g.Codepoint, w, h, g.OffsetX - radius, g.OffsetY - radius, g.Advance, output);
     }
 
-    // Room for the first characters and a quarter more, in steps of 64 pixels.
-    private static int PageSide(int pixelSize, int glyphs)
+    // The smallest page (in steps of 64 pixels) the first glyphs and their coming outlines pack onto, placed
+    // as they will be (the fills tallest first, then the outlines): every pixel of a page is kept while the
+    // atlas lives, and what rounding up leaves free takes the characters shown later.
+    // The order glyphs are placed in: tallest first, so each shelf holds glyphs of about its height (ties by character).
+    private static int TallestFirst(RasterGlyph a, RasterGlyph b) =>
+        a.Height != b.Height ? b.Height.CompareTo(a.Height) : a.Codepoint.CompareTo(b.Codepoint);
+
+    private static int PageSide(List<RasterGlyph> glyphs, int outlineRadius, IReadOnlySet<int>? outlined)
     {
-        var cellWidth = pixelSize * 0.7f + 2 * Padding;
-        var cellHeight = pixelSize * 1.1f + 2 * Padding;
-        var side = MathF.Sqrt(glyphs * cellWidth * cellHeight * 1.15f);
-        return Math.Clamp((int)MathF.Ceiling(side / 64f) * 64, 128, 2048);
+        var fills = glyphs.Where(g => g.Width > 0 && g.Height > 0).ToList();
+        fills.Sort(TallestFirst);
+        var outlines = outlineRadius > 0 ? fills.Where(g => outlined?.Contains(g.Codepoint) != false).ToList() : [];
+        var rects = fills.Select(g => (g.Width + 2 * Padding, g.Height + 2 * Padding))
+            .Concat(outlines.Select(g => (g.Width + 2 * (Padding + outlineRadius), g.Height + 2 * (Padding + outlineRadius)))).ToList();
+        long area = 0;
+        foreach (var (w, h) in rects)
+        {
+            area += (long)w * h;
+        }
+
+        const int Step = 64, Largest = 2048;
+        var side = Math.Clamp(((int)Math.Ceiling(Math.Sqrt(area)) + Step - 1) / Step * Step, Step, Largest);
+        while (side < Largest && !PacksOnto(side, rects))
+        {
+            side += Step;
+        }
+
+        return side;
+    }
+
+    private static bool PacksOnto(int side, List<(int W, int H)> rects)
+    {
+        var packer = new ShelfPacker(side);
+        foreach (var (w, h) in rects)
+        {
+            if (!packer.TryPlace(w, h, out _, out _))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

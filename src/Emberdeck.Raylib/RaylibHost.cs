@@ -33,6 +33,10 @@ public sealed class RaylibHost : IHost, IDisposable
         _options = options;
         // After the window is open: a connection to the X server made before the window library's own upsets its OpenGL set-up.
         _watcher = options.WatchMouseButton ? XInputButtonWatcher.TryOpen(options.Log.Info) : null;
+        if (!options.WatchMouseButton)
+        {
+            options.Log.Info("Mouse: quick taps are read from the window alone (the watcher is switched off).");
+        }
         _input = new RaylibInput(_watcher, options.Log.Info);
         _fonts = new FontCache(options.Log.Warning, options.Assets.GetFontPath);
         _textures = new TextureCache(name => SpritePath(options.Assets, name), options.Log.Warning,

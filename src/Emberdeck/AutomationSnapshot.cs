@@ -10,8 +10,9 @@ public sealed record AutomationSnapshot(string Scene, int WindowWidth, int Windo
     public IReadOnlyList<AutomationTextEntry> TextEntries { get; init; } = [];
 
     /// <summary>
-    /// True while the game holds the pointer's button down: a test holds a click until the game has seen
-    /// the press, since a press and release that fall between two frames never reach the game.
+    /// True while the game holds the pointer's button down: a test can hold a click until the game has seen
+    /// the press, so the click counts even where only the window library reads the button (which misses a
+    /// press and release that fall between two frames).
     /// </summary>
     public bool PointerDown { get; init; }
 

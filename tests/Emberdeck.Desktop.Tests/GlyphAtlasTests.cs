@@ -16,7 +16,36 @@ public class GlyphAtlasTests
         cache.AddFallback(Font("DroidSansFallbackFull.ttf"));
         cache.AddFallback(Font("NanumSquareR.ttf"), FontChain.IsHangul);
         cache.Register("text", Font("FiraSans-Regular.ttf"));
+        cache.Register("title", Font("Cinzel-Bold.ttf"));
+        cache.Register("bold", Font("FiraSans-SemiBold.ttf"));
         return (cache, pages);
+    }
+
+    public static TheoryData<TextUse[]> SceneTexts() => new()
+    {
+        new TextUse[] { new("title", 69, 3, "Victory!"), new("text", 24, 0, "Fight the Wild Boar, 22/22"), new("text", 17, 0, "Draw") },
+        new TextUse[] { new("bold", 16, 0, "Gold 1,250"), new("title", 37, 2, "Battle!"), new("title", 56, 3, "Emberfall Ärger Ünd Öl") },
+        new TextUse[] { new("text", 13, 1, "ÀÉÎÕÜ àéîõü ÇÑ çñ"), new("title", 89, 4, "The Catacombs") },
+    };
+
+    [Theory]
+    [MemberData(nameof(SceneTexts))]
+    public void Each_atlas_a_scene_needs_is_made_once_on_one_page_that_holds_its_texts_and_their_outlines(TextUse[] uses)
+    {
+        var (cache, pages) = TextCache();
+
+        cache.Prepare(uses);
+        var made = pages.Created;
+        var uploads = pages.Uploads.Count;
+        foreach (var use in uses)
+        {
+            Assert.True(cache.Get(use.Font, use.PixelSize).Measure(use.Text) > 0f);
+        }
+
+        Assert.Equal(uses.Select(u => (u.Font, u.PixelSize)).Distinct().Count(), cache.Loads);
+        Assert.Equal(cache.Loads, made);
+        Assert.Equal(made, pages.Created);
+        Assert.Equal(uploads, pages.Uploads.Count);
     }
 
     [Theory]

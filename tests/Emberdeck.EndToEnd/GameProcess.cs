@@ -155,9 +155,10 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>
-    /// Keeps the button down until the game reports it held: the game reads the button once a frame, so a
-    /// press released before its next frame (a frame takes longer on a busy machine) never reaches it. A
-    /// screen that reports nothing (a curtain over it) gets a few frames' hold, and the release then.
+    /// Keeps the button down until the game reports it held, as a player's click is held: the window library
+    /// reads the button once a frame, so a press released before its next frame (a frame takes longer on a
+    /// busy machine) reaches the game only through its XInput watcher (<see cref="TapAt"/> tests that one).
+    /// A screen that reports nothing (a curtain over it) gets a few frames' hold, and the release then.
     /// </summary>
     private void HoldUntilPressSeen()
     {

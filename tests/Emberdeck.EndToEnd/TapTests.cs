@@ -26,6 +26,11 @@ public sealed class TapTests(DisplayFixture fixture)
         game.TapAt(close.CentreX, close.CentreY);
         var closed = game.WaitFor(s => s.Buttons.Any(b => b.Name == "SettingsButton") && s.Buttons.All(b => b.Name != "SettingsCloseButton"), "the settings closed by a tap");
         Assert.Equal(menu.PointerPresses + 2, closed.PointerPresses);
+
+        // A held click, seen by the window library and the watcher both, still opens the settings once.
+        game.Click(closed, "SettingsButton");
+        game.WaitFor(s => s.Buttons.Any(b => b.Name == "SettingsCloseButton") && !s.PointerDown, "the settings opened by a held click");
+        Assert.Equal(menu.PointerPresses + 3, Settled(game).PointerPresses);
     }
 
     [WindowFact]

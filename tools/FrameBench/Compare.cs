@@ -18,12 +18,12 @@ internal static partial class Compare
         var common = new List<string> { "--windowed", "--bench", "--frames", $"{frames}", "--seed", "17" };
         common.AddRange(sceneArgs);
         Console.Error.WriteLine($"[{label}] recording the draw calls");
-        RunGame(game, folder, "record", [.. common, "--record", recording]);
+        RunGame(game, folder, "record", [.. common, "--record", recording], sceneArgs);
         var figures = new SceneFigures(label);
         for (var run = 1; run <= runs; run++)
         {
             Console.Error.WriteLine($"[{label}] run {run} of {runs}: game, then bare");
-            var (gameOut, gameCsv) = RunGame(game, folder, $"game{run}", common);
+            var (gameOut, gameCsv) = RunGame(game, folder, $"game{run}", common, sceneArgs);
             figures.AddGame(gameOut, ReadColumn(gameCsv, "cpu_ms", Replay.WarmUpFrames));
             var bareCsv = Path.Combine(folder, $"bare{run}.csv");
             var bareOut = RunProcess(Environment.ProcessPath!, ["replay", recording, "--csv", bareCsv]);
@@ -34,7 +34,7 @@ internal static partial class Compare
         return figures;
     }
 
-    private static (string Output, string Csv) RunGame(string game, string folder, string name, List<string> args)
+    private static (string Output, string Csv) RunGame(string game, string folder, string name, List<string> args, IReadOnlyList<string> sceneArgs)
     {
         var data = Path.Combine(folder, "data-" + name);
         if (Directory.Exists(data))
@@ -43,6 +43,7 @@ internal static partial class Compare
         }
 
         Directory.CreateDirectory(data);
+        TownSave.WriteFor(sceneArgs, data);
         var output = RunProcess(game, ["--data-dir", data, .. args]);
         File.WriteAllText(Path.Combine(folder, name + ".txt"), output);
         return (output, Path.Combine(data, "bench-frames.csv"));

@@ -170,7 +170,7 @@ public sealed class BoardTooltipController : HoverTextSource
 
         var face = board.HoverFace.Object;
         RectF? avoid = board.Input != null && board.Input.faceOf != null && face.ActiveInHierarchy ? face.CanvasRect : null;
-        box.LocalPosition = new Vector3(HoverPlacement.Place(area!.CanvasRect, pointer, box.Size, avoid), 0f);
+        box.LocalPosition = new Vector3(HoverPlacement.Place(HoverPlacement.Part(Scene, area!.CanvasRect), pointer, box.Size, avoid), 0f);
         box.SetActive(true);
     }
 

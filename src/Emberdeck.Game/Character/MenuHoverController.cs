@@ -56,7 +56,7 @@ public sealed class MenuHoverController : HoverTextSource
         }
 
         // The box is placed by its centre, relative to the centre of the screen-wide object it lives in.
-        var centre = HoverPlacement.Place(PartOf(area).CanvasRect, pointer, box.Size) + box.Size / 2f;
+        var centre = HoverPlacement.Place(HoverPlacement.Part(Scene, PartOf(area).CanvasRect), pointer, box.Size) + box.Size / 2f;
         var origin = box.Parent?.CanvasRect.Center ?? Vector2.Zero;
         box.LocalPosition = new Vector3(centre - origin, 0f);
         box.SetActive(true);

@@ -31,6 +31,31 @@ public static class HoverPlacement
     public static SceneObject? Pointed(Scene scene) => Point(scene, out var at) ? scene.Ui.HitTest(at)?.Object : null;
 
     /// <summary>
+    /// The part a hover box must keep clear of: the part itself, grown to take in the control the keys focus (with
+    /// its ring) when the two overlap, so the box never covers the ring or the rest of the focused control.
+    /// </summary>
+    public static RectF Part(Scene scene, RectF part)
+    {
+        if (!scene.Ui.FocusVisible || !scene.Ui.TryGetFocusRect(out var focused))
+        {
+            return part;
+        }
+
+        var ring = new RectF(focused.X - RingMargin, focused.Y - RingMargin, focused.Width + 2f * RingMargin, focused.Height + 2f * RingMargin);
+        if (!ring.Intersects(part))
+        {
+            return part;
+        }
+
+        var x = MathF.Min(part.X, ring.X);
+        var y = MathF.Min(part.Y, ring.Y);
+        return new RectF(x, y, MathF.Max(part.Right, ring.Right) - x, MathF.Max(part.Bottom, ring.Bottom) - y);
+    }
+
+    // The focus ring stands this far outside its control, its thickness included.
+    private const float RingMargin = 8f;
+
+    /// <summary>
     /// Where a box of the size goes for a hovered part: under it, or over it when there is no room below, so it
     /// never hides the part's own number; beside it when neither fits. Always inside the screen.
     /// </summary>

@@ -71,7 +71,7 @@ public sealed class TownTooltip : Component
         var size = text.Measure(400f);
         box.Size = new Vector2(440f, size.Y + 30f);
         text.Object.Size = new Vector2(400f, size.Y + 4f);
-        var at = Place(area!.CanvasRect, pointer, box.Size);
+        var at = Place(Presentation.HoverPlacement.Part(Scene, area!.CanvasRect), pointer, box.Size);
         box.LocalPosition = new Vector3(at.X + box.Size.X / 2f, at.Y + box.Size.Y / 2f, 0f);
         box.SetActive(true);
     }
