@@ -54,11 +54,11 @@ public sealed class DrawBatcher
             if (target is null)
             {
                 target = _spare.Count > 0 ? _spare.Pop() : new Batch();
-                target.Texture = item.Texture;
+                target.Begin(item.Texture);
                 _batches.Add(target);
             }
 
-            target.Members.Add(i);
+            target.Add(i, item);
         }
 
         Flush(order);
@@ -81,8 +81,32 @@ public sealed class DrawBatcher
         public int Texture;
         public readonly List<int> Members = [];
 
+        // The box around every member: an item outside it overlaps none of them, so most look-backs past a
+        // batch cost one test instead of one a member.
+        private float _left, _top, _right, _bottom;
+
+        public void Begin(int texture)
+        {
+            Texture = texture;
+            (_left, _top, _right, _bottom) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        }
+
+        public void Add(int index, in Item item)
+        {
+            Members.Add(index);
+            _left = MathF.Min(_left, item.Left);
+            _top = MathF.Min(_top, item.Top);
+            _right = MathF.Max(_right, item.Right);
+            _bottom = MathF.Max(_bottom, item.Bottom);
+        }
+
         public bool Overlaps(in Item item, ReadOnlySpan<Item> items)
         {
+            if (!(_left < item.Right && item.Left < _right && _top < item.Bottom && item.Top < _bottom))
+            {
+                return false;
+            }
+
             foreach (var m in Members)
             {
                 if (items[m].Overlaps(item))

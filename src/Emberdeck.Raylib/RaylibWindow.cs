@@ -56,13 +56,16 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow? Open(string dataDirectory, bool? fullscreen, Action<string> log, out string? failure)
     {
         failure = null;
+        // The remembered size is read on another core while the display is tried (each costs tens of
+        // milliseconds of first-time code in a build that is not compiled ahead of time).
+        var remembered = Task.Run(() => WindowSettings.Load(dataDirectory));
         if (!DisplayProbe.HasDisplay())
         {
             failure = DisplayProbe.NoDisplayMessage;
             return null;
         }
 
-        var settings = WindowSettings.Load(dataDirectory);
+        var settings = remembered.GetAwaiter().GetResult();
         if (fullscreen is { } mode)
         {
             settings = settings with { Fullscreen = mode };

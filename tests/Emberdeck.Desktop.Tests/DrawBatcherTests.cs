@@ -41,6 +41,22 @@ public class DrawBatcherTests
         Assert.Equal([0, 3, 1, 2], order);
     }
 
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(300f, 1)]
+    [InlineData(150f, 2)]
+    public void A_batch_spread_across_the_screen_stops_a_command_that_touches_any_of_its_members(float x, int touched)
+    {
+        // Texture 2 first at the left; then a batch of texture 1 with members at the left, the right and between;
+        // then texture 2 again where it touches one of them (or, at the far bottom, none).
+        Item[] items = [At(2, 0, 100), At(1, 0, 0), At(1, 300, 0), At(1, 150, 0), At(2, x, 5)];
+        var order = Order(items);
+
+        Assert.Equal([0, 1, 2, 3, 4], order);
+        Assert.True(items[4].Overlaps(items[touched + 1]));
+        Assert.Equal([0, 4, 1, 2, 3], Order(At(2, 0, 100), At(1, 0, 0), At(1, 300, 0), At(1, 150, 0), At(2, x, 50)));
+    }
+
     [Fact]
     public void Nothing_moves_across_a_clip_change()
     {

@@ -6,6 +6,7 @@ namespace Emberdeck.Engine.Ui;
 /// Plays code-authored clips on its object by trigger name ("FadeIn", "Attack"). A clip holds its last
 /// values when it ends. Playback follows the clock and runs while the object is shown. Under the scene's
 /// reduced motion it plays each clip's calm tracks (see <see cref="AnimationClip.WithCalm"/>), on the same timings.
+/// Between clips it sleeps: a scene full of animated widgets at rest costs its frames nothing.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -53,6 +54,7 @@ public sealed class Animator : Component
         _startMs = Scene.Clock.NowMs;
         _nextEvent = 0;
         clip.Apply(Object, 0f, Scene.ReducedMotion);
+        Wake();
     }
 
     /// <summary>Stops playback where it is.</summary>
@@ -70,6 +72,8 @@ public sealed class Animator : Component
     {
         if (!IsPlaying || Current is null)
         {
+            // Nothing to play until the next Play, which wakes it.
+            Sleep();
             return;
         }
 

@@ -83,4 +83,35 @@ public class AnimatorTests
         Assert.Equal(["Attack"], finished);
         Assert.Equal(Vector3.Zero, enemy.LocalPosition);
     }
+
+    [Fact]
+    public void An_animator_at_rest_sleeps_and_a_trigger_wakes_it_to_play_the_clip_from_its_start()
+    {
+        using var host = new HeadlessHost(new SceneRegistry().Register("A", s =>
+        {
+            s.CreateObject("Enemy").AddComponent<Animator>().AddClip(new AnimationClip("Grow", 0.1f).Scale(1f, 2f));
+        }));
+        host.LoadScene("A");
+        var enemy = host.Find("Enemy")!;
+        var animator = enemy.GetComponent<Animator>()!;
+        var finished = new List<string>();
+        animator.Finished += finished.Add;
+        host.StepFrames(3);
+        Assert.True(animator.IsAsleep);
+        Assert.Equal(0, host.Loop.Phases.Visited);
+
+        for (var round = 0; round < 2; round++)
+        {
+            animator.SetTrigger("Grow");
+            Assert.False(animator.IsAsleep);
+            Assert.Equal(1f, enemy.LocalScale.X, 0.001f);
+            host.StepFrames(5);
+            Assert.Equal(1.5f, enemy.LocalScale.X, 0.001f);
+            host.StepFrames(6);
+            Assert.Equal(2f, enemy.LocalScale.X, 0.001f);
+            Assert.True(animator.IsAsleep);
+        }
+
+        Assert.Equal(["Grow", "Grow"], finished);
+    }
 }
