@@ -5,7 +5,7 @@ namespace Emberdeck.Raylib;
 /// <summary>
 /// A small window that shows one message before the game closes (a second copy on the same save folder,
 /// a folder that cannot be locked), so a player who started the game without a terminal reads why it
-/// closed. It closes with its button, Enter, Escape, the window's close box or after a while.
+/// closed. It closes with its button (a click or a tap), Enter, Escape, the window's close box or after a while.
 /// </summary>
 public static class NoticeWindow
 {
@@ -38,11 +38,17 @@ public static class NoticeWindow
             Raylib_cs.Raylib.SetWindowSize(Width, height);
             var button = new Rectangle((Width - 160) / 2f, height - 70, 160, 44);
             var deadline = DateTime.UtcNow + (closeAfter ?? TimeSpan.FromMinutes(2));
+            // A tap on the button counts too, though the window library misses one shorter than a frame.
+            using var watcher = XInputButtonWatcher.TryOpen(_ => { });
+            var taps = new List<PointerEdge>();
             while (!Raylib_cs.Raylib.WindowShouldClose() && DateTime.UtcNow < deadline)
             {
                 var mouse = Raylib_cs.Raylib.GetMousePosition();
                 var over = Raylib_cs.Raylib.CheckCollisionPointRec(mouse, button);
-                if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) || (over && Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)))
+                taps.Clear();
+                watcher?.Drain(taps);
+                var tapped = taps.Exists(t => t.Down && Raylib_cs.Raylib.CheckCollisionPointRec(t.Position, button));
+                if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) || (over && Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) || tapped)
                 {
                     break;
                 }

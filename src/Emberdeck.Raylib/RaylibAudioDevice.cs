@@ -115,7 +115,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return known;
         }
 
-        if (clip.SampleCount < clip.Channels)
+        // A clip whose samples were released has nothing to hand the device: it plays nothing rather than fail.
+        if (clip.SampleCount < clip.Channels || !clip.HasSamples)
         {
             return null;
         }

@@ -121,7 +121,7 @@ internal sealed class RaylibChannel(RaylibAudioDevice device, AudioBus bus) : Au
 
     private unsafe void Feed()
     {
-        if (_stream is not { } stream || _playing is not { } clip || clip.SampleCount == 0)
+        if (_stream is not { } stream || _playing is not { } clip || clip.SampleCount == 0 || !clip.HasSamples)
         {
             return;
         }

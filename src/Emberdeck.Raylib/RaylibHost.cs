@@ -20,7 +20,7 @@ public sealed class RaylibHost : IHost, IDisposable
     private readonly TextureCache _textures;
     private readonly RaylibRenderer _renderer;
     private readonly RaylibInput _input;
-    private readonly XInputButtonWatcher? _watcher;
+    private XInputButtonWatcher? _watcher;
     private readonly RaylibHostOptions _options;
     private volatile bool _quitRequested;
     private bool _disposed;
@@ -31,13 +31,11 @@ public sealed class RaylibHost : IHost, IDisposable
     {
         _window = window;
         _options = options;
-        // After the window is open: a connection to the X server made before the window library's own upsets its OpenGL set-up.
-        _watcher = options.WatchMouseButton ? XInputButtonWatcher.TryOpen(options.Log.Info) : null;
+        _input = new RaylibInput(options.Log.Info);
         if (!options.WatchMouseButton)
         {
             options.Log.Info("Mouse: quick taps are read from the window alone (the watcher is switched off).");
         }
-        _input = new RaylibInput(_watcher, options.Log.Info);
         _fonts = new FontCache(options.Log.Warning, options.Assets.GetFontPath);
         _textures = new TextureCache(name => SpritePath(options.Assets, name), options.Log.Warning,
             name => options.Assets.TryGetSprite(name, out var sprite) ? (sprite.Width, sprite.Height) : null, new RaylibTextureDevice());
@@ -232,6 +230,14 @@ public sealed class RaylibHost : IHost, IDisposable
         _fonts.EndFrame();
         FramesPresented++;
         FramePresented?.Invoke(this);
+        if (FramesPresented == 1 && _options.WatchMouseButton)
+        {
+            // Once the first frame is up, so its few milliseconds are not part of the start-up; and after the
+            // window is open, as a connection to the X server made before the window library's own upsets its
+            // OpenGL set-up.
+            _watcher = XInputButtonWatcher.TryOpen(_options.Log.Info);
+            _input.Watch(_watcher);
+        }
     }
 
     private readonly List<Emberdeck.Engine.Rendering.TextUse> _textUses = [];

@@ -22,21 +22,17 @@ public sealed class RaylibInput
     private readonly StringBuilder _typed = new();
     private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
     private readonly List<PointerEdge> _edges = [];
-    private readonly IPointerEdgeSource? _watcher;
+    private IPointerEdgeSource? _watcher;
     private readonly PointerButtonMerger _buttons = new();
 
     private readonly Action<string>? _log;
     private bool? _padPresent;
 
-    /// <summary>
-    /// Reads the devices through the window library, and the left button also through a watcher when given;
-    /// the log hears when a controller is found or goes.
-    /// </summary>
-    public RaylibInput(IPointerEdgeSource? watcher = null, Action<string>? log = null)
-    {
-        _watcher = watcher;
-        _log = log;
-    }
+    /// <summary>Reads the devices through the window library; the log hears when a controller is found or goes.</summary>
+    public RaylibInput(Action<string>? log = null) => _log = log;
+
+    /// <summary>From the next frame on, reads the left button through the watcher as well (none: the library alone).</summary>
+    public void Watch(IPointerEdgeSource? watcher) => _watcher = watcher;
 
     /// <summary>Milliseconds the last frame spent reading the watcher's events (0 without a watcher).</summary>
     public double LastWatcherDrainMs { get; private set; }

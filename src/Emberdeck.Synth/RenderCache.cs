@@ -45,13 +45,13 @@ public static class RenderCache
             using var reader = new BinaryReader(stream, Encoding.UTF8);
             if (reader.ReadString() != Magic || reader.ReadString() != key)
             {
-                return null;
+                return Damaged(path, "it is not this game's sound cache", log);
             }
 
             var count = reader.ReadInt32();
             if (count is < 0 or > 10_000)
             {
-                return null;
+                return Damaged(path, $"it claims {count} sounds", log);
             }
 
             var sounds = new List<LoadedSound>(count);
@@ -66,12 +66,12 @@ public static class RenderCache
                 var length = reader.ReadInt32();
                 if (length < 0 || (long)length * 4 > stream.Length - stream.Position)
                 {
-                    return null;
+                    return Damaged(path, $"the sound {name} is cut short", log);
                 }
 
                 if (sampleRate < 1)
                 {
-                    return null;
+                    return Damaged(path, $"the sound {name} has no sample rate", log);
                 }
 
                 var pcm = new short[length];
@@ -98,11 +98,18 @@ public static class RenderCache
         }
     }
 
+    private static IReadOnlyList<LoadedSound>? Damaged(string path, string why, Action<string>? log)
+    {
+        log?.Invoke($"The sound cache {path} is damaged ({why}); the sounds are rendered again.");
+        return null;
+    }
+
     /// <summary>
     /// Writes the sounds under the key (through a temporary file, so a reader never sees half a file) and removes
-    /// the files of older keys. A failure to write is logged and otherwise ignored: the cache only saves time.
+    /// the files of older keys. A failure to write is logged and otherwise ignored (the cache only saves time);
+    /// the result says whether the file was written.
     /// </summary>
-    public static void Write(string folder, string key, IReadOnlyList<RenderedSound> sounds, Action<string>? log = null)
+    public static bool Write(string folder, string key, IReadOnlyList<RenderedSound> sounds, Action<string>? log = null)
     {
         var path = PathFor(folder, key);
         var temporary = path + "." + Environment.ProcessId + ".tmp";
@@ -137,6 +144,8 @@ public static class RenderCache
                     File.Delete(old);
                 }
             }
+
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -149,6 +158,8 @@ public static class RenderCache
             {
                 // Nothing more to do: a stray temporary file is harmless and is replaced on the next write.
             }
+
+            return false;
         }
     }
 }

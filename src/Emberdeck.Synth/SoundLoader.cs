@@ -51,7 +51,8 @@ public static class SoundLoader
         return Convert.ToHexStringLower(hash.AsSpan(0, 16));
     }
 
-    private static SoundSet LoadNow(string bookPath, string? cacheFolder, Action<string>? log)
+    /// <summary>Loads the book now, without the once-per-process memo: from the cache, else by rendering.</summary>
+    internal static SoundSet LoadNow(string bookPath, string? cacheFolder, Action<string>? log)
     {
         var watch = Stopwatch.StartNew();
         byte[] bytes;
@@ -70,25 +71,36 @@ public static class SoundLoader
             return new SoundSet(cached, FromCache: true, watch.Elapsed);
         }
 
-        var set = Render(bytes, bookPath, cacheFolder, key, watch, log);
+        var book = SoundBook.Parse(System.Text.Encoding.UTF8.GetString(bytes), bookPath);
+        // The float renders and the clips made from them would be in memory together, the biggest the process
+        // ever gets; so the renders go to the cache first, are dropped, and the clips are read back from it.
+        if (cacheFolder is not null && RenderToCache(book, cacheFolder, key, log))
+        {
+            ReturnRenderMemory();
+            if (RenderCache.TryRead(cacheFolder, key, log) is { } readBack)
+            {
+                return new SoundSet(readBack, FromCache: false, watch.Elapsed);
+            }
+        }
+
+        var set = Render(book, watch);
         ReturnRenderMemory();
         return set;
     }
 
+    // Its own method, so that nothing of the render is still referenced when the caller hands the memory back.
+    // False when the cache could not be written.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool RenderToCache(SoundBook book, string cacheFolder, string key, Action<string>? log) =>
+        RenderCache.Write(cacheFolder, key, Synthesizer.RenderAll(book), log);
+
     // Its own method, so that nothing of the render (not even a hidden temporary) is still referenced when the
     // caller hands the memory back.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static SoundSet Render(byte[] bytes, string bookPath, string? cacheFolder, string key, Stopwatch watch,
-        Action<string>? log)
+    private static SoundSet Render(SoundBook book, Stopwatch watch)
     {
-        var book = SoundBook.Parse(System.Text.Encoding.UTF8.GetString(bytes), bookPath);
         var sounds = Synthesizer.RenderAll(book);
         var elapsed = watch.Elapsed;
-        if (cacheFolder is not null)
-        {
-            RenderCache.Write(cacheFolder, key, sounds, log);
-        }
-
         // The set lives as long as the process, so it keeps the 16-bit clips only: the float renders (twice the
         // size) and the renderers' scratch become garbage once it is made.
         return new SoundSet([.. sounds.Select(LoadedSound.From)], FromCache: false, elapsed);
@@ -96,7 +108,7 @@ public static class SoundLoader
 
     // Rendering leaves tens of megabytes of large buffers behind once, at start-up; a compacting collection
     // hands them back to the system now instead of keeping them as a part of the process for its whole life.
-    private static void ReturnRenderMemory()
+    internal static void ReturnRenderMemory()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

@@ -72,10 +72,11 @@ public sealed class AutomationReporter(AutomationWriter writer)
             PointerDown = loop.Input.IsPointerDown,
             PointerPresses = _pointerPresses,
             KeysDown = KeysDown(loop.Input),
+            Focused = scene.Ui.FocusVisible && scene.Ui.FocusedControl is Engine.Scenes.Component focused ? focused.Object.Name : null,
         };
         if (snapshot.SameScreenAs(writer.Written))
         {
-            // The screen has settled already: only what is held changed, and that is written at once.
+            // The screen has settled already: only what is held or focused changed, and that is written at once.
             _candidate = snapshot;
             _stableFrames = SettleFrames;
             writer.Offer(snapshot);

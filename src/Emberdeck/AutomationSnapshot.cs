@@ -25,12 +25,16 @@ public sealed record AutomationSnapshot(string Scene, int WindowWidth, int Windo
     /// </summary>
     public IReadOnlyList<string> KeysDown { get; init; } = [];
 
+    /// <summary>The object name of the control the focus ring shows on, or null while no ring shows (the pointer leads).</summary>
+    public string? Focused { get; init; }
+
     /// <summary>True when both name the same scene, window size and buttons, in the same order.</summary>
     public bool SameAs(AutomationSnapshot? other) =>
         SameScreenAs(other)
         && other!.PointerDown == PointerDown
         && other.PointerPresses == PointerPresses
-        && other.KeysDown.SequenceEqual(KeysDown);
+        && other.KeysDown.SequenceEqual(KeysDown)
+        && other.Focused == Focused;
 
     /// <summary>True when both show the same scene, window size, buttons and entries, whatever is held down.</summary>
     public bool SameScreenAs(AutomationSnapshot? other) =>

@@ -233,6 +233,8 @@ public static class Program
             var automation = Automation(options, log);
             // The first scene opens without waiting for the sound book; its sounds join it when they are ready.
             Emberdeck.Game.Presentation.GameSounds.OpenBeforeSoundsArrive = true;
+            // Without a sound card the clips' samples are never read; the window does not keep them.
+            Emberdeck.Game.Presentation.GameSounds.ReleaseSamplesWhenSilent = true;
             if (automation is not null)
             {
                 host.FramePresented += h => automation.AfterFrame(h.Loop);

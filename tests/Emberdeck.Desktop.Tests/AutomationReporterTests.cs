@@ -100,6 +100,23 @@ public sealed class AutomationReporterTests : IDisposable
     }
 
     [Fact]
+    public void The_control_the_ring_shows_on_is_written_at_once_and_none_while_the_pointer_leads()
+    {
+        Run(AutomationReporter.SettleFrames + 2);
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, Read().GetProperty("focused").ValueKind);
+
+        _host.SetKey(Engine.Input.Key.Tab, true);
+        Run(1);
+        _host.SetKey(Engine.Input.Key.Tab, false);
+        Run(1);
+        Assert.Equal("PlayButton", Read().GetProperty("focused").GetString());
+
+        _host.MovePointer(new Vector2(100, 100));
+        Run(2);
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, Read().GetProperty("focused").ValueKind);
+    }
+
+    [Fact]
     public void Nothing_is_written_while_a_whole_screen_layer_fades()
     {
         var fader = _host.Scene!.Root.FindDescendant("Fader")!.GetComponent<Animator>()!;

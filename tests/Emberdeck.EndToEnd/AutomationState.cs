@@ -24,6 +24,9 @@ public sealed record AutomationState(string Scene, int WindowWidth, int WindowHe
     /// <summary>The frames, since the game started, in which the game saw the pointer's button go down.</summary>
     public long PointerPresses { get; init; }
 
+    /// <summary>The control the focus ring shows on, or null.</summary>
+    public string? Focused { get; init; }
+
     /// <summary>The keys the game holds down, by the engine's key names.</summary>
     public IReadOnlyList<string> KeysDown { get; init; } = [];
 

@@ -47,19 +47,54 @@ public sealed class NoticeWindowTests(DisplayFixture fixture) : IDisposable
         return null;
     }
 
+    // The first copy, running headless on the data folder, once it holds the folder.
+    private Process StartFirst(string display)
+    {
+        var first = Start(display, "--headless", "--data-dir", _data);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!File.Exists(Path.Combine(_data, "save.json")) && DateTime.UtcNow < deadline && !first.HasExited)
+        {
+            Thread.Sleep(100);
+        }
+
+        return first;
+    }
+
+    [WindowFact]
+    public void The_notice_window_closes_with_a_tap_on_its_button()
+    {
+        var display = fixture.Display.Name;
+        using var first = StartFirst(display);
+        try
+        {
+            using var second = Start(display, "--windowed", "--data-dir", _data);
+            var window = FindWindow(display, second);
+            Assert.NotNull(window);
+            Thread.Sleep(500);
+            var height = ToolRunner.Run("xdotool", display, "getwindowgeometry", "--shell", window!)
+                .Split('\n').Select(l => l.Split('=')).First(p => p[0] == "HEIGHT")[1].Trim();
+
+            // The Close button is centred 48 pixels above the window's bottom; the click has no hold.
+            ToolRunner.Run("xdotool", display, "mousemove", "--window", window!, "320", (int.Parse(height, System.Globalization.CultureInfo.InvariantCulture) - 48).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Thread.Sleep(100);
+            ToolRunner.Run("xdotool", display, "click", "1");
+            Assert.True(second.WaitForExit(15_000), "the notice window closed with a tap on Close");
+            Assert.Equal(1, second.ExitCode);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit(5000);
+        }
+    }
+
     [WindowFact]
     public void The_second_copy_shows_its_message_in_a_window_that_closes_with_enter()
     {
         var display = fixture.Display.Name;
-        using var first = Start(display, "--headless", "--data-dir", _data);
+        using var first = StartFirst(display);
         try
         {
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (!File.Exists(Path.Combine(_data, "save.json")) && DateTime.UtcNow < deadline && !first.HasExited)
-            {
-                Thread.Sleep(100);
-            }
-
             using var second = Start(display, "--windowed", "--data-dir", _data);
             var error = second.StandardError.ReadToEndAsync();
             var window = FindWindow(display, second);

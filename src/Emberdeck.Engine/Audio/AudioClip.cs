@@ -6,7 +6,8 @@ namespace Emberdeck.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly short[] _pcm;
+    private short[] _pcm;
+    private readonly int _sampleCount;
 
     /// <summary>A clip of float samples in [-1, 1]; louder samples are clamped, each is rounded to 16 bits.</summary>
     public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
@@ -23,24 +24,34 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
         Name = name;
         _pcm = pcm;
+        _sampleCount = pcm.Length;
         SampleRate = sampleRate;
         Channels = channels;
     }
 
     public string Name { get; }
 
-    /// <summary>The 16-bit samples, interleaved when stereo.</summary>
+    /// <summary>The 16-bit samples, interleaved when stereo; empty once <see cref="ReleaseSamples"/> dropped them.</summary>
     public ReadOnlySpan<short> Pcm => _pcm;
 
-    /// <summary>The number of samples (of all channels together).</summary>
-    public int SampleCount => _pcm.Length;
+    /// <summary>The number of samples (of all channels together); it stays after the samples are released.</summary>
+    public int SampleCount => _sampleCount;
+
+    /// <summary>Whether the clip still holds its samples.</summary>
+    public bool HasSamples => _pcm.Length == _sampleCount;
+
+    /// <summary>
+    /// Drops the samples (for a device that never plays them): the name, rate and length stay, so timing is
+    /// unchanged, and <see cref="Pcm"/> is empty from now on.
+    /// </summary>
+    public void ReleaseSamples() => _pcm = [];
 
     public int SampleRate { get; }
 
     public int Channels { get; }
 
     /// <summary>The clip's length in seconds.</summary>
-    public float Length => _pcm.Length / (float)(SampleRate * Channels);
+    public float Length => _sampleCount / (float)(SampleRate * Channels);
 
     /// <summary>A float sample in [-1, 1] as a 16-bit one: clamped, then rounded to the nearest step.</summary>
     public static short ToPcm(float sample) =>

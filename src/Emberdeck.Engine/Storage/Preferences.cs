@@ -86,7 +86,10 @@ public sealed class Preferences
         Save();
     }
 
-    /// <summary>Writes the store; a failure to write logs an error and keeps the values in memory.</summary>
+    /// <summary>True when the last write failed (the values live in memory only until one succeeds).</summary>
+    public bool LastWriteFailed { get; private set; }
+
+    /// <summary>Writes the store; a failure to write logs an error, keeps the values in memory and sets <see cref="LastWriteFailed"/>.</summary>
     public void Save()
     {
         if (_file is null)
@@ -109,9 +112,11 @@ public sealed class Preferences
             }
 
             AtomicFile.WriteAllText(_file, Encoding.UTF8.GetString(buffer.ToArray()));
+            LastWriteFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            LastWriteFailed = true;
             _log.Error($"Could not write preferences {_file}: {e.Message}");
         }
     }

@@ -288,6 +288,16 @@ public sealed class UiSystem
 
                 return;
             default:
+                if (!FocusVisible && current >= 0 && !pending && action is NavigationAction.Next or NavigationAction.Previous)
+                {
+                    // The first Tab while the ring is hidden shows it on the control the pointer rests on rather
+                    // than stepping past it (a resting pointer is often where the mouse was left, not a choice), so
+                    // the player sees where the keys start before anything is pressed; an arrow moves from there.
+                    NavigationActions.Consume(input, action);
+                    FocusVisible = true;
+                    return;
+                }
+
                 _entry ??= g => _lastInGroup.GetValueOrDefault(g);
                 var next = FocusOrder.Move(order, current, action, _groups, _entry);
                 if (!pending && current >= 0 && ScrollsOn(order, current, next, action))

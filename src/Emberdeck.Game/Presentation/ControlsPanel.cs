@@ -112,9 +112,9 @@ public sealed partial class ControlsPanel : Component
     public void ResetToDefaults()
     {
         StopWaiting();
-        Bindings.ResetToDefaults();
+        var line = Bindings.ResetToDefaults();
         Refresh();
-        SetMessage("Every action has its default keys again.");
+        SetMessage(line);
     }
 
     private static void Heads(SceneObject group)

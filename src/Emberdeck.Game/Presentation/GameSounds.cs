@@ -38,19 +38,42 @@ public static class GameSounds
     /// </summary>
     public static bool OpenBeforeSoundsArrive { get; set; }
 
+    /// <summary>
+    /// When true (the window), sounds that arrive while the scene plays through the silent device (no sound card
+    /// opened) drop their samples: that device only keeps time, so the megabytes of samples would never be read.
+    /// Off in tests and tools, which share one loaded book per process.
+    /// </summary>
+    public static bool ReleaseSamplesWhenSilent { get; set; }
+
     /// <summary>The game's rendered sounds as clips, by name (effects and music share no names).</summary>
     public static IReadOnlyDictionary<string, LoadedSound> Load(Scene scene)
     {
         var set = SoundLoader.Load(BookPath(scene.Assets), scene.Data.GetPath(CacheFolder), scene.Log.Warning);
-        return ClipsOf(set, scene.Log);
+        return ClipsOf(set, scene);
     }
 
-    private static IReadOnlyDictionary<string, LoadedSound> ClipsOf(SoundSet set, Engine.Core.Log log) =>
+    private static IReadOnlyDictionary<string, LoadedSound> ClipsOf(SoundSet set, Scene scene) =>
         Clips.GetValue(set, s =>
         {
-            log.Info($"Sounds ready: {s.Sounds.Count} {(s.FromCache ? "read from the cache" : "rendered")} in {s.Elapsed.TotalMilliseconds:F0} ms");
+            scene.Log.Info($"Sounds ready: {s.Sounds.Count} {(s.FromCache ? "read from the cache" : "rendered")} in {s.Elapsed.TotalMilliseconds:F0} ms");
+            if (ReleaseSamplesWhenSilent && scene.Audio is SilentAudioDevice)
+            {
+                ReleaseSamples(s.Sounds);
+            }
+
             return s.Sounds.ToDictionary(r => r.Name, StringComparer.Ordinal);
         });
+
+    /// <summary>Drops every clip's samples and hands the memory back at once (a compacting full collection).</summary>
+    internal static void ReleaseSamples(IReadOnlyList<LoadedSound> sounds)
+    {
+        foreach (var sound in sounds)
+        {
+            sound.Clip.ReleaseSamples();
+        }
+
+        SoundLoader.ReturnRenderMemory();
+    }
 
     /// <summary>
     /// Adds the scene's sound service: every effect of the book, and the music records named (all of them when
@@ -64,7 +87,7 @@ public static class GameSounds
         manager.alone = alone;
         if (OpenBeforeSoundsArrive && !book.IsCompleted)
         {
-            manager.Object.AddComponent<SoundBookArrival>().Wait(book, set => Fill(manager, ClipsOf(set, scene.Log), music));
+            manager.Object.AddComponent<SoundBookArrival>().Wait(book, set => Fill(manager, ClipsOf(set, scene), music));
             return manager;
         }
 

@@ -178,13 +178,20 @@ public sealed class KeyBindings
             }
         }
 
+        line.Append(NotKept());
         _log.Info($"Keys: {line}");
         Changed?.Invoke();
         return line.ToString();
     }
 
-    /// <summary>Every action back to its default keys; the preferences forget every changed key.</summary>
-    public void ResetToDefaults()
+    /// <summary>What the player is told when the preferences could not be written: the change lasts until the game closes.</summary>
+    public const string NotKeptLine = " The settings file could not be written, so this lasts only until the game closes.";
+
+    // The line's ending after a write: nothing when the preferences were written.
+    private string NotKept() => _prefs.LastWriteFailed ? NotKeptLine : string.Empty;
+
+    /// <summary>Every action back to its default keys; the preferences forget every changed key. Returns the line the player reads.</summary>
+    public string ResetToDefaults()
     {
         for (var i = 0; i < KeyTable.All.Count; i++)
         {
@@ -193,8 +200,10 @@ public sealed class KeyBindings
         }
 
         _prefs.DeleteKeysStartingWith(PrefsPrefix);
-        _log.Info("Keys: every action is back to its default keys.");
+        var line = "Every action has its default keys again." + NotKept();
+        _log.Info($"Keys: {line}");
         Changed?.Invoke();
+        return line;
     }
 
     /// <summary>True when every action holds its default keys.</summary>

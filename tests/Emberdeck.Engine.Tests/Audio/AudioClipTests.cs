@@ -33,4 +33,34 @@ public class AudioClipTests
         Assert.Equal(samples, clip.SampleCount);
         Assert.Equal(seconds, clip.Length, 6);
     }
+
+    [Fact]
+    public void A_clip_whose_samples_are_released_keeps_its_name_and_length_and_the_silent_device_keeps_its_time()
+    {
+        var clock = new Emberdeck.Engine.Core.Clock();
+        void Step(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                clock.BeginFrame(10);
+            }
+        }
+
+        var device = new SilentAudioDevice(clock);
+        var clip = new AudioClip("tone", new float[44100], 44100);
+        clip.ReleaseSamples();
+        var channel = device.CreateChannel();
+        channel.Clip = clip;
+        channel.Play();
+
+        Assert.False(clip.HasSamples);
+        Assert.True(clip.Pcm.IsEmpty);
+        Assert.Equal(("tone", 44100, 1f), (clip.Name, clip.SampleCount, clip.Length));
+        Step(50);
+        Assert.True(channel.IsPlaying);
+        Assert.Equal(0.5f, channel.Time, 3);
+        Step(51);
+        Assert.False(channel.IsPlaying);
+        Assert.Equal(["tone"], device.Played);
+    }
 }

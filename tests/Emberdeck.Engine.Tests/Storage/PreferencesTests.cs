@@ -77,4 +77,23 @@ public class PreferencesTests
         Assert.Equal(1, again.GetInt("KeysLike"));
         Assert.Equal(60, again.GetInt("MusicVolume"));
     }
+
+    [Fact]
+    public void A_write_that_fails_is_reported_the_value_stays_in_memory_and_the_next_good_write_clears_the_report()
+    {
+        using var dir = new TempDir();
+        var folder = dir.File("data");
+        File.WriteAllText(folder, "a file where the folder should be");
+        var prefs = new Preferences(Path.Combine(folder, "prefs.json"), new Log());
+
+        prefs.SetInt("MusicVolume", 40);
+        Assert.True(prefs.LastWriteFailed);
+        Assert.Equal(40, prefs.GetInt("MusicVolume"));
+
+        File.Delete(folder);
+        Directory.CreateDirectory(folder);
+        prefs.SetInt("MusicVolume", 50);
+        Assert.False(prefs.LastWriteFailed);
+        Assert.Equal(50, new Preferences(Path.Combine(folder, "prefs.json"), new Log()).GetInt("MusicVolume"));
+    }
 }

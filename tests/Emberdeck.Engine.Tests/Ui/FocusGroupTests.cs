@@ -115,6 +115,26 @@ public class FocusGroupTests
     }
 
     [Fact]
+    public void The_pad_walks_a_list_and_scrolls_it_as_the_arrows_do()
+    {
+        using var host = Host();
+        for (var i = 0; i < 4; i++)
+        {
+            host.PressKey(Key.Tab);
+        }
+
+        Assert.Equal("R0", Focused(host));
+        for (var i = 0; i < 4; i++)
+        {
+            host.PressButton(GamepadButton.DpadDown);
+            host.StepFrames(1);
+        }
+
+        Assert.Equal("R4", Focused(host));
+        Assert.True(host.Find("Rows")!.GetComponent<ScrollView>()!.Offset > 0f);
+    }
+
+    [Fact]
     public void A_claim_that_leaves_tab_keeps_the_buttons_reachable_while_it_takes_the_arrows()
     {
         using var host = Host();

@@ -67,6 +67,23 @@ public class FocusNavigationTests
         Assert.True(host.Scene.Ui.FocusedButton!.IsHovered);
     }
 
+    [Theory]
+    [InlineData(false, "D")]
+    [InlineData(true, "D")]
+    public void The_first_tab_shows_the_ring_on_the_control_under_the_resting_pointer_and_the_next_moves_on(bool shift, string rested)
+    {
+        using var host = Host();
+        host.MovePointer(new Vector2(900, 700));
+        host.StepFrames(2);
+        host.SetKey(Key.LeftShift, shift);
+        host.PressKey(Key.Tab);
+        Assert.Equal(rested, Focused(host));
+        Assert.True(host.Scene!.Ui.FocusVisible);
+        Assert.Empty(_clicks);
+        host.PressKey(Key.Tab);
+        Assert.Equal(shift ? "C" : "A", Focused(host));
+    }
+
     [Fact]
     public void Shift_tab_walks_back_and_wraps()
     {

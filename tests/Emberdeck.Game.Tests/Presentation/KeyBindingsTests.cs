@@ -221,6 +221,23 @@ public sealed class KeyBindingsTests : IDisposable
     }
 
     [Fact]
+    public void A_change_the_settings_file_cannot_keep_is_said_and_still_answers_until_the_game_closes()
+    {
+        // The file's folder is a file, so no write can succeed.
+        var blocker = Path.Combine(_dir, "not-a-folder");
+        System.IO.File.WriteAllText(blocker, "x");
+        var keys = new KeyBindings(new Preferences(Path.Combine(blocker, Preferences.FileName), Log), Log);
+
+        var line = keys.Change(GameAction.EndTurn, Key.K);
+        Assert.EndsWith(KeyBindings.NotKeptLine, line, StringComparison.Ordinal);
+        Assert.Equal("K", keys.Text(GameAction.EndTurn));
+        Assert.EndsWith(KeyBindings.NotKeptLine, keys.ResetToDefaults(), StringComparison.Ordinal);
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Could not write preferences", StringComparison.Ordinal));
+
+        Assert.DoesNotContain(KeyBindings.NotKeptLine, Start().Change(GameAction.EndTurn, Key.K), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Reading_an_action_s_keys_allocates_nothing()
     {
         var keys = Start();

@@ -71,6 +71,7 @@ public sealed class RenderCacheTests : IDisposable
         var said = new List<string>();
 
         Assert.Null(RenderCache.TryRead(_folder, "k1", said.Add));
+        Assert.Contains(said, line => line.Contains("rendered again", StringComparison.Ordinal));
 
         RenderCache.Write(_folder, "k1", [new RenderedSound("Hit", [0.1f], 44100, 1f, 1f, IsMusic: false)]);
         Assert.NotNull(RenderCache.TryRead(_folder, "k1"));
