@@ -91,21 +91,5 @@ public sealed class MenuHoverController : HoverTextSource
         return area;
     }
 
-    // A panel of a higher canvas (the item panel) over the part hides it from the pointer.
-    private static bool SameCanvas(SceneObject area, SceneObject? top) => top == null || ReferenceEquals(CanvasOf(area), CanvasOf(top));
-
-    private static SceneObject? CanvasOf(SceneObject o)
-    {
-        for (var node = o; node != null; node = node.Parent)
-        {
-            if (node.IsCanvasRoot)
-            {
-                return node;
-            }
-        }
-
-        return null;
-    }
-
     private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -42,4 +42,20 @@ public abstract class HoverTextSource : Component
         _resting = area;
         return area != null && _restSeconds >= Delay;
     }
+
+    /// <summary>False when the topmost thing under the pointer belongs to another canvas (a panel over the part hides it).</summary>
+    protected static bool SameCanvas(SceneObject area, SceneObject? top) => top == null || ReferenceEquals(CanvasOf(area), CanvasOf(top));
+
+    private static SceneObject? CanvasOf(SceneObject o)
+    {
+        for (var node = o; node != null; node = node.Parent)
+        {
+            if (node.IsCanvasRoot)
+            {
+                return node;
+            }
+        }
+
+        return null;
+    }
 }

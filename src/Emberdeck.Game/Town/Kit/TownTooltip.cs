@@ -9,28 +9,10 @@ namespace Emberdeck.Game.Town.Kit;
 /// slot) shows its text in a box under (or over, or beside) the part. Nothing shows while a button is held, or when a panel
 /// of a higher canvas covers the part.
 /// </summary>
-public sealed class TownTooltip : Component
+public sealed class TownTooltip : Presentation.HoverTextSource
 {
-    /// <summary>Seconds the pointer rests before the box shows.</summary>
-    public const float Delay = 0.35f;
-
-    /// <summary>The box and its text.</summary>
-    public SceneObject? box;
-
-    public Label? text;
-
-    private readonly List<(SceneObject Area, Func<string?> Text)> _sources = [];
-    private SceneObject? _resting;
-    private float _restSeconds;
-
-    /// <summary>The text shown now, or empty.</summary>
-    public string shownText => box is { ActiveSelf: true } && text is not null ? text.Text : "";
-
     /// <summary>The registered tooltip of the running scene.</summary>
     public static TownTooltip? instance => Scene.Current?.Instances.Get<TownTooltip>();
-
-    /// <summary>Adds a part that explains itself; a later part wins over an earlier one it overlaps.</summary>
-    public void Add(SceneObject area, Func<string?> explain) => _sources.Add((area, explain));
 
     /// <summary>Adds a part with a fixed text.</summary>
     public void Add(SceneObject area, string explanation) => Add(area, () => explanation);
@@ -51,17 +33,7 @@ public sealed class TownTooltip : Component
         }
 
         var (area, explanation) = Presentation.HoverPlacement.Point(Scene, out var pointer) ? Find(pointer) : (null, null);
-        if (area != _resting)
-        {
-            _resting = area;
-            _restSeconds = 0f;
-        }
-        else
-        {
-            _restSeconds += DeltaTime;
-        }
-
-        if (explanation is null || _restSeconds < Delay)
+        if (!Rested(area) || explanation is null)
         {
             box.SetActive(false);
             return;
@@ -92,31 +64,15 @@ public sealed class TownTooltip : Component
         }
 
         var top = Scene.Ui.HitTest(pointer)?.Object;
-        for (var i = _sources.Count - 1; i >= 0; i--)
+        for (var i = sources.Count - 1; i >= 0; i--)
         {
-            var (area, explain) = _sources[i];
-            if (area.ActiveInHierarchy && area.CanvasRect.Contains(pointer) && !Covered(area, top) && explain() is { } found)
+            var (area, explain) = sources[i];
+            if (area.ActiveInHierarchy && area.CanvasRect.Contains(pointer) && SameCanvas(area, top) && explain() is { } found)
             {
                 return (area, found);
             }
         }
 
         return (null, null);
-    }
-
-    // A part is covered when the topmost thing under the pointer belongs to another canvas.
-    private static bool Covered(SceneObject area, SceneObject? top) => top is not null && !ReferenceEquals(CanvasOf(top), CanvasOf(area));
-
-    private static SceneObject? CanvasOf(SceneObject o)
-    {
-        for (var node = o; node is not null; node = node.Parent)
-        {
-            if (node.IsCanvasRoot)
-            {
-                return node;
-            }
-        }
-
-        return null;
     }
 }
