@@ -17,6 +17,13 @@ public static class SoundLoader
     private static readonly ConcurrentDictionary<string, Lazy<Task<SoundSet>>> Loaded = new(StringComparer.Ordinal);
 
     /// <summary>
+    /// Called on the loading thread before a render (not a read from the cache) begins: the window waits there
+    /// for its first frame, so that a first run's rendering, which takes every core, does not hold the start-up
+    /// back. Nothing by default (tests, tools, headless).
+    /// </summary>
+    public static Action BeforeRender { get; set; } = () => { };
+
+    /// <summary>
     /// Starts loading the sound book at <paramref name="bookPath"/> (cached under <paramref name="cacheFolder"/> when
     /// given) if it is not loaded or loading yet in this process, and returns the load.
     /// </summary>
@@ -75,6 +82,7 @@ public static class SoundLoader
             return new SoundSet(cached, FromCache: true, watch.Elapsed);
         }
 
+        BeforeRender();
         var book = SoundBook.Parse(System.Text.Encoding.UTF8.GetString(bytes), bookPath);
         // Each sound goes to the cache as soon as it is rendered and is let go, so the whole book's float renders
         // are never in memory together; the clips then leave their samples in the file until they are played.
