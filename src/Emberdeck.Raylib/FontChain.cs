@@ -28,6 +28,13 @@ internal sealed class FontChain(FontFile primary, IReadOnlyList<FontFile> fallba
             return (Primary, codepoint);
         }
 
+        // A line break or another control character has no look in any face: asking the fallbacks would read
+        // every one of their files (megabytes, inside a frame) only to leave it out.
+        if (IsControl(codepoint))
+        {
+            return (Primary, Skipped);
+        }
+
         if (_chosen.TryGetValue(codepoint, out var known))
         {
             return known;
@@ -77,9 +84,11 @@ internal sealed class FontChain(FontFile primary, IReadOnlyList<FontFile> fallba
         return null;
     }
 
+    private static bool IsControl(int codepoint) => codepoint is < 0x20 or >= 0x7F and < 0xA0;
+
     // Controls, joiners, direction marks and variation selectors have no look of their own.
     private static bool IsInvisible(int codepoint) =>
-        codepoint is < 0x20 or >= 0x7F and < 0xA0 or 0x034F or 0x061C or >= 0x180B and <= 0x180F
+        IsControl(codepoint) || codepoint is 0x034F or 0x061C or >= 0x180B and <= 0x180F
             or >= 0x200B and <= 0x200F or >= 0x202A and <= 0x202E or >= 0x2060 and <= 0x206F
             or >= 0xFE00 and <= 0xFE0F or 0xFEFF or >= 0xE0000 and <= 0xE0FFF;
 }

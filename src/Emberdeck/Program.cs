@@ -39,8 +39,12 @@ public static class Program
             return 0;
         }
 
+        // The display is tried, and the window's remembered size read, on other cores while this one takes the
+        // data folder's lock and opens the log: the window opens as soon as the lock is held.
+        var display = options.Headless ? null : RaylibWindow.ProbeDisplay();
         string? homeWarning = null;
         var dataDir = options.DataDir ?? Path.GetFullPath(DataDirectory.Resolve([], out homeWarning));
+        var window = options.Headless ? null : RaylibWindow.ReadSettings(dataDir);
         if (homeWarning is not null)
         {
             Console.Error.WriteLine(homeWarning);
@@ -81,7 +85,7 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += (_, e) => crash.Write(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"));
         try
         {
-            return Run(options, dataDir, log, crash);
+            return Run(options, dataDir, log, crash, (display, window));
         }
         catch (Exception e)
         {
@@ -94,7 +98,7 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options, string dataDir, Log log, CrashReport crash)
+    private static int Run(CommandLine options, string dataDir, Log log, CrashReport crash, (Task<bool>? Display, Task<WindowSettings>? Settings) window)
     {
         // The asset index is read, the sounds render (or load from the cache), and every data file is read
         // and checked, on other cores while the window opens; a broken entry still stops start-up before the
@@ -114,9 +118,9 @@ public static class Program
             GameSetup.Register(registry, files, log);
             StartupTrace.Mark("data files read and checked (other thread)");
         });
-        if (!options.Headless)
+        if (window is ({ } display, { } settings))
         {
-            return RunWindow(options, registry, assets, dataDir, log, content, crash);
+            return RunWindow(options, registry, assets, dataDir, log, content, crash, display, settings);
         }
 
         return AssetsRead(assets, log) is { } headlessAssets && ContentLoaded(content, log)
@@ -172,7 +176,8 @@ public static class Program
         return 1;
     }
 
-    private static int RunWindow(CommandLine options, SceneRegistry registry, Task<IAssets> loading, string dataDir, Log log, Task content, CrashReport crash)
+    private static int RunWindow(CommandLine options, SceneRegistry registry, Task<IAssets> loading, string dataDir, Log log, Task content, CrashReport crash,
+        Task<bool> display, Task<WindowSettings> settings)
     {
         var window = RaylibWindow.Open(
             dataDir,
@@ -183,7 +188,9 @@ public static class Program
                 _ => null,
             },
             log.Info,
-            out var failure);
+            out var failure,
+            display,
+            settings);
         StartupTrace.Mark("window open");
         if (window is null)
         {

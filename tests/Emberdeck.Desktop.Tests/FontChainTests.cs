@@ -58,4 +58,20 @@ public class FontChainTests
 
         Assert.Equal(FontChain.Skipped, chain.Glyph(0xFE0F).Codepoint);
     }
+
+    [Theory]
+    [InlineData('\n')]
+    [InlineData('\t')]
+    [InlineData('\r')]
+    [InlineData('\u0085')]
+    public void A_line_break_or_control_character_is_left_out_without_reading_a_fallback_file(char control)
+    {
+        var problems = new List<string>();
+        var missing = new FontFile(Path.Combine(AppContext.BaseDirectory, "no-such-font.ttf"), problems.Add);
+        var chain = new FontChain(Font("FiraSans-Regular.ttf"), [missing]);
+
+        Assert.Equal(FontChain.Skipped, chain.Glyph(control).Codepoint);
+        // The fallback was never opened: opening it would have logged that it cannot be read.
+        Assert.Empty(problems);
+    }
 }

@@ -30,9 +30,9 @@ public sealed class BoardTooltipController : HoverTextSource
         foreach (var place in battle.enemySlots)
         {
             var slot = place.GetComponent<EnemySlot>()!;
-            Add(place.FindDescendant("Body")!, () => slot.enemy is { } e
+            Add(place.FindDescendant("Body")!, RememberedText.Of(() => (slot.enemy, slot.enemy?.armor), k => k.enemy is { } e
                 ? $"{e.name}\n{e.description}\nArmour {e.armor.ToString(CultureInfo.InvariantCulture)}: every hit on it loses that much."
-                : null);
+                : null));
             if (slot.healthSlider?.Object.Parent is { } enemyHealth)
             {
                 Add(enemyHealth, HealthText(battle.log, slot, () => slot.enemy != null ? (slot.currentHealth, slot.maxHealth) : null));
@@ -40,33 +40,37 @@ public sealed class BoardTooltipController : HoverTextSource
 
             if (place.FindDescendant("EnemyArmorBadge") is { } armour)
             {
-                Add(armour, () => slot.enemy is { } e ? $"Armour {e.armor.ToString(CultureInfo.InvariantCulture)}: every hit on it loses that much." : null);
+                Add(armour, RememberedText.Of(() => slot.enemy?.armor,
+                    armor => armor is { } a ? $"Armour {a.ToString(CultureInfo.InvariantCulture)}: every hit on it loses that much." : null));
             }
 
             if (place.FindDescendant("EnemyBlockBadge") is { } block)
             {
-                Add(block, () => $"Block {slot.blockAmount.ToString(CultureInfo.InvariantCulture)}: it takes hits before health.");
+                Add(block, RememberedText.Of(() => slot.blockAmount, b => $"Block {b.ToString(CultureInfo.InvariantCulture)}: it takes hits before health."));
             }
 
             for (var i = 0; i < slot.actionSlots.Count; i++)
             {
                 var index = i;
-                Add(slot.actionSlots[i], () => index < slot.currentTurn.actions.Count ? BoardTexts.Action(slot.currentTurn.actions[index]) : null);
+                Add(slot.actionSlots[i], RememberedText.Of(
+                    () => index < slot.currentTurn.actions.Count && slot.currentTurn.actions[index] is { } a ? (a, a.type, a.value, a.value2) : default,
+                    k => k.a is { } action ? BoardTexts.Action(action) : null));
             }
 
             foreach (var view in slot.statusSlots)
             {
                 var status = view.GetComponent<EnemyStatusSlot>()!;
-                Add(view, () => status.status is { } s ? BoardTexts.Status(s) : null);
+                Add(view, RememberedText.Of(() => status.status is { } s ? (s, s.type, s.duration) : default,
+                    k => k.s is { } s ? BoardTexts.Status(s) : null));
             }
         }
 
         foreach (var view in board.Rig.Stats.statusSlots)
         {
             var status = view.GetComponent<StatusSlot>()!;
-            Add(view, () => status.status is { } s
+            Add(view, RememberedText.Of(() => status.status is { } s ? (s, s.statusType, s.value, s.duration) : default, k => k.s is { } s
                 ? BoardTexts.Status(s) + (s.duration >= 0 ? "\nThe number by \"Turns\" is how many more of your turn starts it lasts." : "")
-                : null);
+                : null));
         }
 
         var stats = board.Rig.Stats;
@@ -77,12 +81,14 @@ public sealed class BoardTooltipController : HoverTextSource
 
         if (board.Board.FindDescendant("PlayerBlockBadge") is { } playerBlock)
         {
-            Add(playerBlock, () => $"Block {stats.blockAmount.ToString(CultureInfo.InvariantCulture)}: it takes hits before your health. It is gone at the start of your turn.");
+            Add(playerBlock, RememberedText.Of(() => stats.blockAmount,
+                b => $"Block {b.ToString(CultureInfo.InvariantCulture)}: it takes hits before your health. It is gone at the start of your turn."));
         }
 
         if (board.Board.FindDescendant("PlayerArmorBadge") is { } playerArmour)
         {
-            Add(playerArmour, () => $"Armour {stats.GetStatValue("armor").ToString(CultureInfo.InvariantCulture)}: every hit on you loses that much.");
+            Add(playerArmour, RememberedText.Of(() => stats.GetStatValue("armor"),
+                a => $"Armour {a.ToString(CultureInfo.InvariantCulture)}: every hit on you loses that much."));
         }
 
         // The weapon lines keep the kind names they are written with; resting on one says what the names mean.
@@ -92,18 +98,22 @@ public sealed class BoardTooltipController : HoverTextSource
             {
                 if (line != null)
                 {
-                    Add(line.Object, () => WeaponKindWords.Explain(line.Text) is { Length: > 0 } words ? "Weapon kinds\n" + words : null);
+                    Add(line.Object, RememberedText.Of(() => line.Text,
+                        shown => WeaponKindWords.Explain(shown) is { Length: > 0 } words ? "Weapon kinds\n" + words : null));
                 }
             }
         }
 
-        Add(board.DrawPile, () => BoardTexts.Pile("Draw pile", battle.activeDesk.GetCards()));
-        Add(board.DiscardPile, () => BoardTexts.Pile("Discard pile", battle.discardDesk.GetCards())
-            + (battle.banishDesk.GetCards().Count > 0 ? $"\nSet aside until the battle ends: {battle.banishDesk.GetCards().Count.ToString(CultureInfo.InvariantCulture)}" : ""));
+        Add(board.DrawPile, RememberedText.OfList(() => battle.activeDesk.GetCards(), () => 0,
+            () => BoardTexts.Pile("Draw pile", battle.activeDesk.GetCards())));
+        Add(board.DiscardPile, RememberedText.OfList(() => battle.discardDesk.GetCards(), () => battle.banishDesk.GetCards().Count,
+            () => BoardTexts.Pile("Discard pile", battle.discardDesk.GetCards())
+                + (battle.banishDesk.GetCards().Count > 0 ? $"\nSet aside until the battle ends: {battle.banishDesk.GetCards().Count.ToString(CultureInfo.InvariantCulture)}" : "")));
         foreach (var slotObject in battle.cardSlots)
         {
             var slot = slotObject.GetComponent<CardSlot>()!;
-            Add(slotObject, () => slot.GetCard() is { } card ? BoardTexts.Card(card) : null);
+            Add(slotObject, RememberedText.Of(() => slot.GetCard() is { } c ? (c, c.name, c.staminaCost, c.description) : default,
+                k => k.c is { } card ? BoardTexts.Card(card) : null));
         }
     }
 

@@ -60,4 +60,30 @@ public sealed class SteadyFrameTests
         Assert.Equal([0L, 0L, 0L, 0L, 0L], byPhase);
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData("EnemySlot1", "Body")]
+    [InlineData("CardSlot0", null)]
+    [InlineData("DrawPile", null)]
+    [InlineData("DiscardPile", null)]
+    public void Resting_the_pointer_on_a_part_that_explains_itself_allocates_nothing(string part, string? child)
+    {
+        var registry = new SceneRegistry().Register(BattleTestScene.Name, scene => BattleTestScene.Build(scene, Content.Value, scene.Arguments, sound: true));
+        using var host = new HeadlessHost(registry, new HeadlessOptions { Seed = 5, FrameStepMs = 16 });
+        host.LoadScene(BattleTestScene.Name);
+        host.Advance(4f);
+        var area = host.Find(part)!;
+        area = child is null ? area : area.FindDescendant(child)!;
+        var rect = area.CanvasRect;
+        host.MovePointer(new System.Numerics.Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        host.StepFrames(120);
+        var tooltip = host.FindComponent<Emberdeck.Game.Battle.BoardTooltipController>()!;
+        // The box shows the part's text, so the frames below ask for it every time.
+        Assert.NotEqual("", tooltip.shownText);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(300);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
