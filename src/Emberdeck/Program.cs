@@ -104,6 +104,14 @@ public static class Program
         // and checked, on other cores while the window opens; a broken entry still stops start-up before the
         // first scene.
         var registry = new SceneRegistry();
+        // A first run renders the sounds (every core for about a second) only once the window shows its first
+        // frame, or a few seconds on when it never comes.
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (window.Display is not null)
+        {
+            Emberdeck.Synth.SoundLoader.BeforeRender = () => firstFrame.Task.Wait(TimeSpan.FromSeconds(3));
+        }
+
         var assets = Task.Run(() =>
         {
             var files = FileAssets.Load(Path.Combine(AppContext.BaseDirectory, "Assets"));
@@ -120,7 +128,7 @@ public static class Program
         });
         if (window is ({ } display, { } settings))
         {
-            return RunWindow(options, registry, assets, dataDir, log, content, crash, display, settings);
+            return RunWindow(options, registry, assets, dataDir, log, content, crash, display, settings, firstFrame);
         }
 
         return AssetsRead(assets, log) is { } headlessAssets && ContentLoaded(content, log)
@@ -177,7 +185,7 @@ public static class Program
     }
 
     private static int RunWindow(CommandLine options, SceneRegistry registry, Task<IAssets> loading, string dataDir, Log log, Task content, CrashReport crash,
-        Task<bool> display, Task<WindowSettings> settings)
+        Task<bool> display, Task<WindowSettings> settings, TaskCompletionSource firstFrame)
     {
         var window = RaylibWindow.Open(
             dataDir,
@@ -251,6 +259,7 @@ public static class Program
             host.Loop.SceneLoaded += s => crash.Scene = s.Name;
             host.FramePresented += h =>
             {
+                firstFrame.TrySetResult();
                 crash.Frame = h.FramesPresented;
                 CrashSwitch.Check(h.FramesPresented);
             };
