@@ -259,10 +259,14 @@ public sealed class RaylibHost : IHost, IDisposable
 
     // Building a scene leaves its garbage (and the scene before's) in the managed heap, and the frames that
     // follow allocate nothing, so no collection would ever come to hand that memory back while the scene runs.
-    // One compacting collection once the scene has settled returns it to the system: a few milliseconds, once
-    // per scene, well inside a frame's time.
-    private static void ReturnSceneBuildingMemory() =>
+    // One compacting collection once the scene has settled returns it to the system, and the C heaps the
+    // pictures were decoded in give back their free pages (see NativeHeap): a few milliseconds, once per
+    // scene, well inside a frame's time.
+    private static void ReturnSceneBuildingMemory()
+    {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.EndLoading();
+    }
 
     // A scene's pictures are loaded, and its fonts rasterised at its texts' sizes with their characters,
     // before its first frame: a frame never waits for a picture to be decoded or a font to be rasterised.
@@ -273,6 +277,7 @@ public sealed class RaylibHost : IHost, IDisposable
         {
             _preparedFrames = 0;
             _framesToSettle = SettleFrames;
+            NativeHeap.BeginLoading();
         }
 
         _preparedScene = scene;

@@ -19,6 +19,9 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("runtime started, Main entered");
+        // Before any thread of the window or the picture decoder allocates.
+        _ = NativeHeap.ShareHeaps();
+        NativeHeap.BeginLoading();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
