@@ -68,6 +68,9 @@ public static class TownHub
             }
         }
 
+        // Every panel's sheet covers the street whole: it is hidden while one is open.
+        canvas.AddComponent<CoveredByPanels>().Add(street);
+
         var exit = MenuWidgets.Button(canvas, "ExitButton", "Main Menu", new Vector2(210f, 990f), new Vector2(340f, 92f), ui.Exit, icon: "symbols/retreat");
         town.Kit.Hover(exit.Object, () => "Back to the main menu. The town saves first, and your deck needs 30 cards.");
         view.deckLabel = UiKit.AddLabel(canvas, "TownDeckCount", "", new Vector2(1630f, 918f), new Vector2(460f, 44f), 30f, color: UiKit.TextColor);
