@@ -273,15 +273,6 @@ public sealed class RaylibHost : IHost, IDisposable
 
         _preparedScene = scene;
         _preparedScale = Loop.Viewport.Scale;
-        _textUses.Clear();
-        Emberdeck.Engine.Rendering.TextSizeLadder.Collect(scene, Loop.Viewport.Scale, _textUses);
-        _fonts.Prepare(_textUses);
-        var firstTime = FramesPresented == 0 && _preparedFrames == 0;
-        if (firstTime)
-        {
-            StartupTrace.Mark($"first scene's fonts rasterised ({_fonts.LoadedCount} atlases)");
-        }
-
         _sprites.Clear();
         Emberdeck.Engine.Rendering.ScenePictures.Collect(scene, _sprites);
         _sprites.RemoveWhere(sprite => !_options.Assets.TryGetSprite(sprite, out _));
@@ -289,6 +280,17 @@ public sealed class RaylibHost : IHost, IDisposable
         {
             // What only the scene before showed is freed before the new scene's pictures come.
             _textures.Release(_sprites);
+        }
+
+        // The pictures are decoded on other cores while the fonts are rasterised, and uploaded after them.
+        _textures.BeginPrepare(_sprites);
+        _textUses.Clear();
+        Emberdeck.Engine.Rendering.TextSizeLadder.Collect(scene, Loop.Viewport.Scale, _textUses);
+        _fonts.Prepare(_textUses);
+        var firstTime = FramesPresented == 0 && _preparedFrames == 0;
+        if (firstTime)
+        {
+            StartupTrace.Mark($"first scene's fonts rasterised ({_fonts.LoadedCount} atlases)");
         }
 
         _textures.Prepare(_sprites);

@@ -5,19 +5,20 @@ namespace Emberdeck.Raylib;
 /// <summary>Sprite textures through Raylib: decoded pictures are freed as soon as they are uploaded.</summary>
 internal sealed unsafe class RaylibTextureDevice : ITextureDevice
 {
-    public Texture2D? Load(string path)
-    {
-        var loaded = Raylib_cs.Raylib.LoadTexture(path);
-        if (loaded.Id == 0)
-        {
-            return null;
-        }
-
-        Smooth(loaded);
-        return loaded;
-    }
+    public Texture2D? Load(string path) => Smoothed(Raylib_cs.Raylib.LoadTexture(path));
 
     public bool Decode(string path, out Image pixels)
+    {
+        if (!Read(path, out pixels))
+        {
+            return false;
+        }
+
+        Raylib_cs.Raylib.ImageFormat(ref pixels, PixelFormat.UncompressedR8G8B8A8);
+        return true;
+    }
+
+    public bool Read(string path, out Image pixels)
     {
         pixels = Raylib_cs.Raylib.LoadImage(path);
         if (pixels.Data == null || pixels.Width <= 0 || pixels.Height <= 0)
@@ -27,8 +28,21 @@ internal sealed unsafe class RaylibTextureDevice : ITextureDevice
             return false;
         }
 
-        Raylib_cs.Raylib.ImageFormat(ref pixels, PixelFormat.UncompressedR8G8B8A8);
         return true;
+    }
+
+    public Texture2D? Create(Image pixels) => Smoothed(Raylib_cs.Raylib.LoadTextureFromImage(pixels));
+
+    // A texture the library made, smoothed, or null when it could not make it.
+    private static Texture2D? Smoothed(Texture2D texture)
+    {
+        if (texture.Id == 0)
+        {
+            return null;
+        }
+
+        Smooth(texture);
+        return texture;
     }
 
     public void Free(Image pixels) => Raylib_cs.Raylib.UnloadImage(pixels);

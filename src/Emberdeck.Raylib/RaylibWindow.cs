@@ -53,13 +53,20 @@ public sealed class RaylibWindow : IDisposable
     /// Opens the window, or returns null with the reason (no display, no OpenGL). <paramref name="fullscreen"/>
     /// overrides the remembered mode when given.
     /// </summary>
-    public static RaylibWindow? Open(string dataDirectory, bool? fullscreen, Action<string> log, out string? failure)
+    public static RaylibWindow? Open(string dataDirectory, bool? fullscreen, Action<string> log, out string? failure) =>
+        Open(dataDirectory, fullscreen, log, out failure, ProbeDisplay(), ReadSettings(dataDirectory));
+
+    /// <summary>
+    /// Opens the window with the display already being tried and the remembered size already being read, each
+    /// begun on another core as early as the caller could (each costs tens of milliseconds of first-time code).
+    /// </summary>
+    public static RaylibWindow? Open(string dataDirectory, bool? fullscreen, Action<string> log, out string? failure,
+        Task<bool> display, Task<WindowSettings> remembered)
     {
+        ArgumentNullException.ThrowIfNull(display);
+        ArgumentNullException.ThrowIfNull(remembered);
         failure = null;
-        // The remembered size is read on another core while the display is tried (each costs tens of
-        // milliseconds of first-time code in a build that is not compiled ahead of time).
-        var remembered = Task.Run(() => WindowSettings.Load(dataDirectory));
-        if (!DisplayProbe.HasDisplay())
+        if (!display.GetAwaiter().GetResult())
         {
             failure = DisplayProbe.NoDisplayMessage;
             return null;
@@ -74,6 +81,7 @@ public sealed class RaylibWindow : IDisposable
         var window = new RaylibWindow(dataDirectory, settings, log);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Emberdeck.Engine.Hosting.StartupTrace.Mark("window asked for (display tried, size read)");
         window.Screenshots.OpenWindowInFolder(() => Raylib_cs.Raylib.InitWindow(settings.Width, settings.Height, Title));
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
@@ -85,6 +93,12 @@ public sealed class RaylibWindow : IDisposable
         window.Configure();
         return window;
     }
+
+    /// <summary>Begins trying the display on another core (see <see cref="DisplayProbe.HasDisplay()"/>).</summary>
+    public static Task<bool> ProbeDisplay() => Task.Run(DisplayProbe.HasDisplay);
+
+    /// <summary>Begins reading the remembered size, place and mode on another core.</summary>
+    public static Task<WindowSettings> ReadSettings(string dataDirectory) => Task.Run(() => WindowSettings.Load(dataDirectory));
 
     /// <summary>
     /// Handles the window's own keys (fullscreen, screenshots) and notes the window's size and place.

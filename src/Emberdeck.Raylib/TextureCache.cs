@@ -30,6 +30,9 @@ public sealed class TextureCache : IDisposable
     private readonly List<Page?> _pages = [];
     private readonly List<(string Sprite, string Path, int Width, int Height)> _batch = [];
 
+    // From BeginPrepare to the end of Prepare: the pictures' decoding on other cores, ahead of their upload here.
+    private DecodeAhead? _ahead;
+
     /// <summary>Textures read from the files the resolver names; the icons' sizes are learnt by decoding them.</summary>
     public TextureCache(Func<string, string> resolvePath, Action<string> reportMissing)
         : this(resolvePath, reportMissing, _ => null, new RaylibTextureDevice())
@@ -69,35 +72,60 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>
+    /// Begins decoding, on other cores, the pictures not loaded yet, for the <see cref="Prepare"/> that follows
+    /// (which waits for them and uploads them); the window's thread is free meanwhile.
+    /// </summary>
+    public void BeginPrepare(IEnumerable<string> sprites)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        _ahead?.Dispose();
+        _ahead = DecodeAhead.Begin(_device, sprites.Where(s => !_entries.ContainsKey(s)), _resolvePath, _sizeOf);
+    }
+
+    /// <summary>
     /// Loads the pictures not loaded yet: textures of their own one by one, the icons together onto the room
     /// left on the pages and then onto one new page as high as they need.
     /// </summary>
     public void Prepare(IEnumerable<string> sprites)
     {
         ArgumentNullException.ThrowIfNull(sprites);
-        _batch.Clear();
-        foreach (var sprite in sprites)
+        var wanted = sprites as IReadOnlyCollection<string> ?? [.. sprites];
+        if (_ahead is null)
         {
-            if (_entries.ContainsKey(sprite))
-            {
-                continue;
-            }
-
-            if (!sprite.StartsWith(AtlasPrefix, StringComparison.Ordinal))
-            {
-                LoadOwn(sprite);
-            }
-            else if (_sizeOf(sprite) is { } size && !_batch.Exists(b => b.Sprite == sprite))
-            {
-                _batch.Add((sprite, _resolvePath(sprite), size.Width, size.Height));
-            }
-            else
-            {
-                PackOne(sprite);
-            }
+            BeginPrepare(wanted);
         }
 
-        PackBatch();
+        using var ahead = _ahead;
+        try
+        {
+            _batch.Clear();
+            foreach (var sprite in wanted)
+            {
+                if (_entries.ContainsKey(sprite))
+                {
+                    continue;
+                }
+
+                if (!sprite.StartsWith(AtlasPrefix, StringComparison.Ordinal))
+                {
+                    LoadOwn(sprite);
+                }
+                else if (_sizeOf(sprite) is { } size && !_batch.Exists(b => b.Sprite == sprite))
+                {
+                    _batch.Add((sprite, _resolvePath(sprite), size.Width, size.Height));
+                }
+                else
+                {
+                    PackOne(sprite);
+                }
+            }
+
+            PackBatch();
+        }
+        finally
+        {
+            _ahead = null;
+        }
     }
 
     /// <summary>
@@ -186,7 +214,7 @@ public sealed class TextureCache : IDisposable
         if (File.Exists(path))
         {
             Loads++;
-            if (_device.Load(path) is { } texture)
+            if (LoadTexture(sprite, path) is { } texture)
             {
                 region = new SpriteRegion(texture, new Rectangle(0, 0, texture.Width, texture.Height));
             }
@@ -195,12 +223,20 @@ public sealed class TextureCache : IDisposable
         return Remember(sprite, path, region, -1);
     }
 
+    // A texture of its own, from the pixels decoded ahead when there are any.
+    private Texture2D? LoadTexture(string sprite, string path) =>
+        _ahead is not null && _ahead.TryTexture(sprite, out var texture) ? texture : _device.Load(path);
+
+    // A picture's pixels as 8-bit RGBA for a page, decoded ahead when they were.
+    private bool Decode(string sprite, string path, out Image pixels) =>
+        _ahead is not null && _ahead.TryTake(sprite, forPage: true, out var read, out pixels) ? read : _device.Decode(path, out pixels);
+
     // Decodes a picture and copies it into the room left on a page, or onto a new page one row high; a picture
     // too large for a page gets a texture of its own.
     private Entry PackOne(string sprite)
     {
         var path = _resolvePath(sprite);
-        if (!File.Exists(path) || !_device.Decode(path, out var pixels))
+        if (!File.Exists(path) || !Decode(sprite, path, out var pixels))
         {
             return Remember(sprite, path, null, -1);
         }
@@ -276,7 +312,7 @@ public sealed class TextureCache : IDisposable
     // to have another size than its header said goes where it fits instead.
     private void PackAt(string sprite, string path, int page, int x, int y)
     {
-        if (!File.Exists(path) || !_device.Decode(path, out var pixels))
+        if (!File.Exists(path) || !Decode(sprite, path, out var pixels))
         {
             Remember(sprite, path, null, -1);
             return;
@@ -334,6 +370,8 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        _ahead?.Dispose();
+        _ahead = null;
         foreach (var entry in _entries.Values)
         {
             if (entry.Page < 0 && entry.Region is { } region)

@@ -44,14 +44,71 @@ public sealed record WindowSettings
                 return new WindowSettings();
             }
 
-            var read = JsonSerializer.Deserialize(SafeFile.ReadAllText(path, MaxFileBytes), WindowSettingsJson.Default.WindowSettings);
-            return read?.Sanitised() ?? new WindowSettings();
+            // Through the text, as the serializer took it: a byte-order mark dropped, broken UTF-8 replaced.
+            return Parse(System.Text.Encoding.UTF8.GetBytes(SafeFile.ReadAllText(path, MaxFileBytes)))?.Sanitised() ?? new WindowSettings();
         }
         catch (Exception)
         {
             // Whatever is wrong with the file (a device, a huge file, damaged text), the window opens as on a first start.
             return new WindowSettings();
         }
+    }
+
+    /// <summary>
+    /// Reads the file's text as the serializer writes it (snake-case names, other names skipped), or null for
+    /// a JSON null; throws on anything else. Read with the plain reader because it is on the way to the window:
+    /// the serializer's first use costs tens of milliseconds of start-up.
+    /// </summary>
+    internal static WindowSettings? Parse(ReadOnlySpan<byte> json)
+    {
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.Null))
+        {
+            throw new JsonException("The window settings are not an object.");
+        }
+
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            return reader.Read() ? throw new JsonException("Text after the window settings.") : null;
+        }
+
+        var settings = new WindowSettings();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = reader;
+            reader.Read();
+            if (name.ValueTextEquals("width"u8))
+            {
+                settings = settings with { Width = reader.GetInt32() };
+            }
+            else if (name.ValueTextEquals("height"u8))
+            {
+                settings = settings with { Height = reader.GetInt32() };
+            }
+            else if (name.ValueTextEquals("x"u8))
+            {
+                settings = settings with { X = reader.TokenType == JsonTokenType.Null ? null : reader.GetInt32() };
+            }
+            else if (name.ValueTextEquals("y"u8))
+            {
+                settings = settings with { Y = reader.TokenType == JsonTokenType.Null ? null : reader.GetInt32() };
+            }
+            else if (name.ValueTextEquals("fullscreen"u8))
+            {
+                settings = settings with { Fullscreen = reader.GetBoolean() };
+            }
+            else
+            {
+                reader.Skip();
+            }
+        }
+
+        if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+        {
+            throw new JsonException("The window settings do not end where they should.");
+        }
+
+        return settings;
     }
 
     /// <summary>Writes the settings atomically (temporary file, then rename); false when the disk refuses.</summary>

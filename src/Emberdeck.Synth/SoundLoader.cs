@@ -16,6 +16,13 @@ public static class SoundLoader
     private static readonly ConcurrentDictionary<string, Lazy<Task<SoundSet>>> Loaded = new(StringComparer.Ordinal);
 
     /// <summary>
+    /// Called on the loading thread before a render (not a read from the cache) begins: the window waits there
+    /// for its first frame, so that a first run's rendering, which takes every core, does not hold the start-up
+    /// back. Nothing by default (tests, tools, headless).
+    /// </summary>
+    public static Action BeforeRender { get; set; } = () => { };
+
+    /// <summary>
     /// Starts loading the sound book at <paramref name="bookPath"/> (cached under <paramref name="cacheFolder"/> when
     /// given) if it is not loaded or loading yet in this process, and returns the load.
     /// </summary>
@@ -71,6 +78,7 @@ public static class SoundLoader
             return new SoundSet(cached, FromCache: true, watch.Elapsed);
         }
 
+        BeforeRender();
         var book = SoundBook.Parse(System.Text.Encoding.UTF8.GetString(bytes), bookPath);
         // The float renders and the clips made from them would be in memory together, the biggest the process
         // ever gets; so the renders go to the cache first, are dropped, and the clips are read back from it.

@@ -65,9 +65,9 @@ public sealed class Benchmark
         var late = _frames.AsSpan(0, _count).ToArray().Where(f => f.Frame > 1).ToList();
         output.WriteLine($"bench scene: {scene}");
         output.WriteLine($"start-up to first presented frame: {F(_firstFrame?.TotalMilliseconds ?? double.NaN)} ms");
-        foreach (var (what, ms) in Engine.Hosting.StartupTrace.Read())
+        foreach (var (what, ms, compiled, compiling) in Engine.Hosting.StartupTrace.Read())
         {
-            output.WriteLine($"  start-up at {F(ms)} ms: {what}");
+            output.WriteLine($"  start-up at {F(ms)} ms: {what} ({compiled} methods compiled, {compiling:0} ms compiling)");
         }
 
         output.WriteLine($"frames measured: {sorted.Count} (after {WarmUpFrames} warm-up frames)");

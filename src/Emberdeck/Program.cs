@@ -39,8 +39,12 @@ public static class Program
             return 0;
         }
 
+        // The display is tried, and the window's remembered size read, on other cores while this one takes the
+        // data folder's lock and opens the log: the window opens as soon as the lock is held.
+        var display = options.Headless ? null : RaylibWindow.ProbeDisplay();
         string? homeWarning = null;
         var dataDir = options.DataDir ?? Path.GetFullPath(DataDirectory.Resolve([], out homeWarning));
+        var window = options.Headless ? null : RaylibWindow.ReadSettings(dataDir);
         if (homeWarning is not null)
         {
             Console.Error.WriteLine(homeWarning);
@@ -81,7 +85,7 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += (_, e) => crash.Write(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"));
         try
         {
-            return Run(options, dataDir, log, crash);
+            return Run(options, dataDir, log, crash, (display, window));
         }
         catch (Exception e)
         {
@@ -94,12 +98,20 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options, string dataDir, Log log, CrashReport crash)
+    private static int Run(CommandLine options, string dataDir, Log log, CrashReport crash, (Task<bool>? Display, Task<WindowSettings>? Settings) window)
     {
         // The asset index is read, the sounds render (or load from the cache), and every data file is read
         // and checked, on other cores while the window opens; a broken entry still stops start-up before the
         // first scene.
         var registry = new SceneRegistry();
+        // A first run renders the sounds (every core for about a second) only once the window shows its first
+        // frame, or a few seconds on when it never comes.
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (window.Display is not null)
+        {
+            Emberdeck.Synth.SoundLoader.BeforeRender = () => firstFrame.Task.Wait(TimeSpan.FromSeconds(3));
+        }
+
         var assets = Task.Run(() =>
         {
             var files = FileAssets.Load(Path.Combine(AppContext.BaseDirectory, "Assets"));
@@ -114,9 +126,9 @@ public static class Program
             GameSetup.Register(registry, files, log);
             StartupTrace.Mark("data files read and checked (other thread)");
         });
-        if (!options.Headless)
+        if (window is ({ } display, { } settings))
         {
-            return RunWindow(options, registry, assets, dataDir, log, content, crash);
+            return RunWindow(options, registry, assets, dataDir, log, content, crash, display, settings, firstFrame);
         }
 
         return AssetsRead(assets, log) is { } headlessAssets && ContentLoaded(content, log)
@@ -172,7 +184,8 @@ public static class Program
         return 1;
     }
 
-    private static int RunWindow(CommandLine options, SceneRegistry registry, Task<IAssets> loading, string dataDir, Log log, Task content, CrashReport crash)
+    private static int RunWindow(CommandLine options, SceneRegistry registry, Task<IAssets> loading, string dataDir, Log log, Task content, CrashReport crash,
+        Task<bool> display, Task<WindowSettings> settings, TaskCompletionSource firstFrame)
     {
         var window = RaylibWindow.Open(
             dataDir,
@@ -183,7 +196,9 @@ public static class Program
                 _ => null,
             },
             log.Info,
-            out var failure);
+            out var failure,
+            display,
+            settings);
         StartupTrace.Mark("window open");
         if (window is null)
         {
@@ -244,6 +259,7 @@ public static class Program
             host.Loop.SceneLoaded += s => crash.Scene = s.Name;
             host.FramePresented += h =>
             {
+                firstFrame.TrySetResult();
                 crash.Frame = h.FramesPresented;
                 CrashSwitch.Check(h.FramesPresented);
             };

@@ -139,11 +139,73 @@ public sealed class TextureCacheTests : IDisposable
         Assert.Empty(_device.Live);
     }
 
+    [Theory]
+    [InlineData(0, 40)]
+    [InlineData(6, 0)]
+    [InlineData(6, 120)]
+    public void A_scenes_pictures_are_decoded_on_other_cores_within_a_budget_and_uploaded_on_the_windows_thread(int backgrounds, int icons)
+    {
+        using var cache = Cache();
+        string[] scene = [.. Enumerable.Range(0, backgrounds).Select(i => $"bg/b{i}"), .. Icons("i", icons), "ui/panel"];
+        _device.Window = Environment.CurrentManagedThreadId;
+
+        cache.BeginPrepare(scene);
+        // The window's thread is free while the decoding has begun elsewhere.
+        Assert.True(_device.FirstDecode.Wait(TimeSpan.FromSeconds(20)), "nothing was decoded before the pictures were asked for");
+        cache.Prepare(scene);
+
+        Assert.All(scene, s => Assert.Contains(cache.GetRegion(s)!.Value.Texture.Id, _device.Live.Keys));
+        Assert.Equal(scene.Length, cache.Loads);
+        Assert.True(_device.DecodedOffWindow > 0, "every picture was decoded on the window's thread");
+        // Decoded pixels waiting for their upload stay within the budget (a picture larger than it goes alone).
+        Assert.InRange(_device.MostDecodedBytes, 1, DecodeAhead.BudgetBytes + 1920L * 1080 * 4);
+        Assert.Equal(0, _device.Decoded);
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_decoded_ahead_is_reported_once_and_the_rest_still_load()
+    {
+        using var cache = Cache();
+        string[] scene = ["bg/town", "ui/broken", .. Icons("i", 4), "icons/broken"];
+        foreach (var sprite in scene)
+        {
+            cache.PathOf(sprite);
+        }
+
+        _device.Broken.Add(cache.PathOf("ui/broken"));
+        _device.Broken.Add(cache.PathOf("icons/broken"));
+
+        cache.Prepare(scene);
+
+        Assert.Null(cache.GetRegion("ui/broken"));
+        Assert.Null(cache.GetRegion("icons/broken"));
+        Assert.All(scene.Where(s => !s.Contains("broken", StringComparison.Ordinal)), s => Assert.NotNull(cache.GetRegion(s)));
+        Assert.Equal(2, _missing.Count);
+        Assert.Equal(0, _device.Decoded);
+    }
+
     private sealed class NotedDevice : ITextureDevice
     {
         private uint _next = 1;
+        private int _decoded;
+        private long _decodedBytes;
+        private long _mostDecodedBytes;
+        private int _decodedOffWindow;
 
-        public Dictionary<string, (int Width, int Height)> Sizes { get; } = [];
+        public System.Collections.Concurrent.ConcurrentDictionary<string, (int Width, int Height)> Sizes { get; } = [];
+
+        /// <summary>Files that are there but cannot be decoded.</summary>
+        public HashSet<string> Broken { get; } = [];
+
+        /// <summary>The window's thread, when a test names it: textures are made only there.</summary>
+        public int? Window { get; set; }
+
+        public long MostDecodedBytes => Interlocked.Read(ref _mostDecodedBytes);
+
+        /// <summary>Set once a picture has been decoded.</summary>
+        public ManualResetEventSlim FirstDecode { get; } = new();
+
+        public int DecodedOffWindow => Volatile.Read(ref _decodedOffWindow);
 
         public Dictionary<uint, (int Width, int Height)> Live { get; } = [];
 
@@ -152,33 +214,60 @@ public sealed class TextureCacheTests : IDisposable
         public int Created { get; private set; }
 
         /// <summary>Decoded pictures not freed yet.</summary>
-        public int Decoded { get; private set; }
+        public int Decoded => Volatile.Read(ref _decoded);
 
-        public Texture2D? Load(string path) => Sizes.TryGetValue(path, out var size) ? Make(size.Width, size.Height) : null;
+        public Texture2D? Load(string path) => Sizes.TryGetValue(path, out var size) && !Broken.Contains(path) ? Make(size.Width, size.Height) : null;
 
-        public bool Decode(string path, out Image pixels)
+        public bool Decode(string path, out Image pixels) => Read(path, out pixels);
+
+        public bool Read(string path, out Image pixels)
         {
             pixels = default;
-            if (!Sizes.TryGetValue(path, out var size))
+            if (!Sizes.TryGetValue(path, out var size) || Broken.Contains(path))
             {
                 return false;
             }
 
-            Decoded++;
+            if (Window is { } window && Environment.CurrentManagedThreadId != window)
+            {
+                Interlocked.Increment(ref _decodedOffWindow);
+            }
+
+            Interlocked.Increment(ref _decoded);
+            var bytes = Interlocked.Add(ref _decodedBytes, 4L * size.Width * size.Height);
+            for (var most = MostDecodedBytes; bytes > most && Interlocked.CompareExchange(ref _mostDecodedBytes, bytes, most) != most; most = MostDecodedBytes)
+            {
+            }
+
+            // A little work, so pictures decoded together overlap.
+            Thread.Sleep(1);
             pixels = new Image { Width = size.Width, Height = size.Height };
+            FirstDecode.Set();
             return true;
         }
 
-        public void Free(Image pixels) => Decoded--;
+        public Texture2D? Create(Image pixels)
+        {
+            OnWindow();
+            return Make(pixels.Width, pixels.Height);
+        }
+
+        public void Free(Image pixels)
+        {
+            Interlocked.Decrement(ref _decoded);
+            Interlocked.Add(ref _decodedBytes, -4L * pixels.Width * pixels.Height);
+        }
 
         public Texture2D CreatePage(int width, int height)
         {
+            OnWindow();
             Created++;
             return Make(width, height);
         }
 
         public void Upload(Texture2D page, Rectangle area, Image pixels)
         {
+            OnWindow();
             Assert.True(Live.ContainsKey(page.Id), "an upload to a freed page");
             Assert.True(area.X >= 0 && area.Y >= 0 && area.X + area.Width <= page.Width && area.Y + area.Height <= page.Height, "an upload outside its page");
         }
@@ -188,6 +277,9 @@ public sealed class TextureCacheTests : IDisposable
             Assert.True(Live.Remove(texture.Id), "a texture freed twice");
             Freed.Add(texture.Id);
         }
+
+        private void OnWindow() =>
+            Assert.True(Window is not { } window || Environment.CurrentManagedThreadId == window, "a texture made off the window's thread");
 
         private Texture2D Make(int width, int height)
         {

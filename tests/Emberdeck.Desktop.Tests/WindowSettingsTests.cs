@@ -86,6 +86,37 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"width\": 1600, \"height\": 900, \"x\": 40, \"y\": -60, \"fullscreen\": true}", 1600, 900, 40, -60, true)]
+    [InlineData("\uFEFF{\"height\": 900, \"fullscreen\": false, \"width\": 1600}", 1600, 900, null, null, false)]
+    [InlineData("{\"x\": null, \"y\": null, \"width\": 1000, \"width\": 1600}", 1600, 720, null, null, false)]
+    [InlineData("{\"Width\": 1600, \"monitor\": {\"name\": [1, 2, {}]}, \"note\": \"\\u00e9t\u00e9\"}", 1280, 720, null, null, false)]
+    [InlineData("{\"\\u0077idth\": 1600}", 1600, 720, null, null, false)]
+    [InlineData("null", 1280, 720, null, null, false)]
+    public void The_settings_file_is_read_as_it_is_written_other_names_skipped(string content, int width, int height, int? x, int? y, bool fullscreen)
+    {
+        File.WriteAllText(Path.Combine(_dir, WindowSettings.FileName), content);
+
+        Assert.Equal(new WindowSettings { Width = width, Height = height, X = x, Y = y, Fullscreen = fullscreen }, WindowSettings.Load(_dir));
+    }
+
+    [Theory]
+    [InlineData("{\"width\": 1600, \"height\": 900} {}")]
+    [InlineData("{\"width\": 1600.5, \"height\": 900}")]
+    [InlineData("{\"width\": 1600, \"height\": null}")]
+    [InlineData("{\"width\": 1600, \"fullscreen\": \"yes\"}")]
+    [InlineData("{\"width\": 1600, \"height\": 900,}")]
+    [InlineData("{\"width\": 1600 // wide\n}")]
+    [InlineData("{\"width\": 99999999999}")]
+    [InlineData("[1600, 900]")]
+    [InlineData("{\"width\": 1600")]
+    public void A_damaged_settings_file_gives_the_first_start_window_whole(string content)
+    {
+        File.WriteAllText(Path.Combine(_dir, WindowSettings.FileName), content);
+
+        Assert.Equal(new WindowSettings(), WindowSettings.Load(_dir));
+    }
+
+    [Theory]
     [InlineData(0, 0, 1280, 720)]
     [InlineData(100, 50, 1280, 720)]
     [InlineData(99999, 720, 1280, 720)]

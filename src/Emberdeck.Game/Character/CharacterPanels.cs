@@ -28,6 +28,9 @@ public static class CharacterPanels
     private static readonly string[] EmptyPlaces =
         ["symbols/equip-head", "symbols/equip-chest", "symbols/equip-legs", "symbols/equip-feet", "symbols/equip-weapon", "symbols/equip-shield", "symbols/equip-bag"];
 
+    // The item panel's buttons: four of them and their gaps fit inside the dialog's frame.
+    private static readonly Vector2 ButtonSize = new(184f, 80f);
+
     private static readonly Vector2[] PlaceCentres =
         [new(0f, -300f), new(0f, -150f), new(0f, 0f), new(0f, 150f), new(-150f, -150f), new(150f, -150f), new(150f, 150f)];
 
@@ -174,15 +177,15 @@ public static class CharacterPanels
 
         var buttons = UiKit.AddGroup(dialog, "ItemButtons", new Vector2(0f, 330f), new Vector2(840f, 90f));
         var row = buttons.AddComponent<RowLayoutController>();
-        row.cellWidth = 200f;
-        row.spacing = 16f;
-        panel.useButton = UiKit.AddButton(buttons, "ItemUseButton", "Use", Vector2.Zero, new Vector2(200f, 80f), panel.AskOrUseItem, ButtonStyle.Ember);
-        panel.equipButton = UiKit.AddButton(buttons, "ItemEquipButton", "Equip", Vector2.Zero, new Vector2(200f, 80f), panel.UseItem, ButtonStyle.Ember);
-        panel.unequipButton = UiKit.AddButton(buttons, "ItemUnequipButton", "Unequip", Vector2.Zero, new Vector2(200f, 80f), panel.UnEquipItem);
-        panel.dropButton = UiKit.AddButton(buttons, "ItemDropButton", "Drop", Vector2.Zero, new Vector2(200f, 80f), panel.ConfirmDropItem);
-        panel.moveButton = UiKit.AddButton(buttons, "ItemMoveButton", "Move", Vector2.Zero, new Vector2(200f, 80f), panel.MoveItem);
-        panel.moveAllButton = UiKit.AddButton(buttons, "ItemMoveAllButton", "Move all", Vector2.Zero, new Vector2(200f, 80f), panel.MoveAllItem);
-        UiKit.AddButton(buttons, "ItemCloseButton", "Close", Vector2.Zero, new Vector2(200f, 80f), panel.ClosePanel);
+        row.cellWidth = ButtonSize.X;
+        row.spacing = 14f;
+        panel.useButton = UiKit.AddButton(buttons, "ItemUseButton", "Use", Vector2.Zero, ButtonSize, panel.AskOrUseItem, ButtonStyle.Ember);
+        panel.equipButton = UiKit.AddButton(buttons, "ItemEquipButton", "Equip", Vector2.Zero, ButtonSize, panel.UseItem, ButtonStyle.Ember);
+        panel.unequipButton = UiKit.AddButton(buttons, "ItemUnequipButton", "Unequip", Vector2.Zero, ButtonSize, panel.UnEquipItem);
+        panel.dropButton = UiKit.AddButton(buttons, "ItemDropButton", "Drop", Vector2.Zero, ButtonSize, panel.ConfirmDropItem);
+        panel.moveButton = UiKit.AddButton(buttons, "ItemMoveButton", "Move", Vector2.Zero, ButtonSize, panel.MoveItem);
+        panel.moveAllButton = UiKit.AddButton(buttons, "ItemMoveAllButton", "Move all", Vector2.Zero, ButtonSize, panel.MoveAllItem);
+        UiKit.AddButton(buttons, "ItemCloseButton", "Close", Vector2.Zero, ButtonSize, panel.ClosePanel);
         foreach (var button in new[] { panel.useButton, panel.equipButton, panel.unequipButton, panel.dropButton, panel.moveButton, panel.moveAllButton })
         {
             button.Object.SetActive(false);

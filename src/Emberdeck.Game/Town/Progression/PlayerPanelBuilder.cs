@@ -115,7 +115,7 @@ public static class PlayerPanelBuilder
         var points = UiKit.AddPanel(column, "PlayerPointsChip", new Vector2(0f, -316f), new Vector2(380f, 66f), "ui/badge-dark").Object;
         UiKit.AddImage(points, "PlayerPointsIcon", "symbols/skill-points", new Vector2(-156f, 0f), new Vector2(44f, 44f)).PreserveAspect = true;
         UiKit.AddLabel(points, "PlayerPointsCaption", "Skill points", new Vector2(-20f, 0f), new Vector2(220f, 48f), 30f, align: TextAlign.Left);
-        view.pointsUI = UiKit.AddLabel(points, "SkillPointsValue", "0", new Vector2(140f, 0f), new Vector2(80f, 48f), 36f, "title", TextAlign.Right, UiKit.TitleColor);
+        view.pointsUI = UiKit.AddLabel(points, "SkillPointsValue", "0", new Vector2(118f, 0f), new Vector2(80f, 48f), 36f, "title", TextAlign.Right, UiKit.TitleColor);
         town.Kit.Hover(points, () => "Each level gives one skill point; each raises one attribute.");
 
         string Next(string figure, int now, int then) => then == now

@@ -11,13 +11,16 @@ namespace Emberdeck.Game.Town.Shop;
 /// The shop's trade panel: an item with its price, tier, type and positive modifiers, and the actions that
 /// fit where it was opened from: buy (an offer), or sell, sell all, drop and move (an item of the bag or the
 /// vault). Selling, selling all and dropping ask first. Every action acts only while the container still
-/// holds the copy, so a stale confirmation or a double press changes nothing and pays nothing.
+/// holds the copy, so a stale confirmation or a double press changes nothing and pays nothing. An offer the
+/// character cannot pay shows its price in red with the buy control off, as the trainer's offers do.
 /// </summary>
 public sealed partial class ItemTradePanel : Component
 {
     private Item? item;
     private int cost;
     private bool onVault;
+    private bool onShop;
+    private TownPlayerStats? _sheet;
 
     /// <summary>The item's face: name, description, picture in its tier frame, numeral, type and modifier rows.</summary>
     public ItemDetailView detail = new();
@@ -46,13 +49,12 @@ public sealed partial class ItemTradePanel : Component
         ShowButtons(false);
         item = newItem;
         onVault = fromVault;
+        onShop = fromShop;
         cost = price;
         Object.SetActive(true);
         detail.Show(newItem);
-        if (priceText != null)
-        {
-            priceText.Text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
+        FollowGold();
+        ShowPrice();
 
         Show(buyButton, fromShop);
         Show(sellButton, !fromShop);
@@ -71,6 +73,34 @@ public sealed partial class ItemTradePanel : Component
         detail.ShowRows(false);
         ShowButtons(false);
         Object.SetActive(false);
+    }
+
+    // An offer's price and buy control follow the gold while the panel is open; a sale price never turns red.
+    private void ShowPrice()
+    {
+        var affordable = !onShop || Sheet is not { } sheet || sheet.gold >= cost;
+        PriceText.Show(priceText, cost, affordable);
+        if (buyButton != null)
+        {
+            buyButton.Interactable = affordable;
+        }
+    }
+
+    private void FollowGold()
+    {
+        if (_sheet is null && Sheet is { } sheet)
+        {
+            _sheet = sheet;
+            _sheet.OnSheetChanged += ShowPrice;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_sheet is not null)
+        {
+            _sheet.OnSheetChanged -= ShowPrice;
+        }
     }
 
     private void ShowButtons(bool shown)

@@ -1,6 +1,8 @@
 using Emberdeck.Engine.Core;
+using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
+using Emberdeck.Game.Presentation;
 using Emberdeck.Game.Town.Shop;
 using static Emberdeck.Game.Tests.Town.Items.ItemsHarness;
 
@@ -169,6 +171,46 @@ public class ShopTests
         Assert.All(buttons, b => Assert.False(b.Object.ActiveSelf));
         Assert.False(h.Trade.detail.damageSingle.Object.ActiveSelf);
         Assert.False(h.Trade.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_offer_the_gold_does_not_reach_reads_red_with_buy_off_and_both_follow_the_gold()
+    {
+        var bread = Authored.Shop.First(o => o.item?.name == "Bread");
+        using var h = new ItemsHarness(sheet: s => s.gold = bread.price - 1);
+        h.ShopPanel.Open();
+        h.Host.StepFrames();
+        var offer = Offer(h, "Bread");
+        Assert.Equal(PriceText.Unaffordable, offer.priceText!.Color);
+
+        offer.OpenPanel();
+        Assert.Equal(PriceText.Unaffordable, h.Trade.priceText!.Color);
+        Assert.False(h.Trade.buyButton!.Interactable);
+
+        h.Sheet.EarnGold(1);
+        Assert.Equal(UiKit.TitleColor, offer.priceText.Color);
+        Assert.Equal(UiKit.TitleColor, h.Trade.priceText.Color);
+        Assert.True(h.Trade.buyButton.Interactable);
+
+        h.Trade.BuyItem();
+        Assert.Equal(0, h.Sheet.gold);
+        Assert.Equal(PriceText.Unaffordable, offer.priceText.Color);
+    }
+
+    [Fact]
+    public void A_sale_price_never_reads_red_and_leaves_the_buy_control_on_for_the_next_offer()
+    {
+        using var h = new ItemsHarness(sheet: s => s.gold = 0);
+        var bread = Item("Bread");
+        h.Vault.Add(bread);
+        h.Trade.OpenPanel(bread, bread.value + 500, true, false);
+
+        Assert.Equal(UiKit.TitleColor, h.Trade.priceText!.Color);
+
+        h.Trade.ClosePanel();
+        h.Sheet.EarnGold(1000);
+        Offer(h, "Bread").OpenPanel();
+        Assert.True(h.Trade.buyButton!.Interactable);
     }
 
     [Fact]
