@@ -111,7 +111,7 @@ internal sealed class SceneRenderer
     // Objects with fewer children are walked whole: looking for a grid would cost more than it saves.
     private const int GridThreshold = 32;
 
-    private void WalkUi(SceneObject o, Vector2 parentPos, Vector2 parentScale, float alpha, Color tint, RectF clip)
+    private void WalkUi(SceneObject o, Vector2 parentPos, Vector2 parentScale, float alpha, Color tint, RectF clip, bool cull = false)
     {
         if (!o.ActiveSelf || o.IsDestroyed)
         {
@@ -146,6 +146,11 @@ internal sealed class SceneRenderer
         var w = o.Size.X * scale.X;
         var h = o.Size.Y * scale.Y;
         var rect = new RectF(pos.X - o.Pivot.X * w, pos.Y - o.Pivot.Y * h, w, h);
+        if (cull && IsClippedOut(rect, clip))
+        {
+            return;
+        }
+
         if (components.Count > 0)
         {
             var stateTint = Color.White;
@@ -182,15 +187,29 @@ internal sealed class SceneRenderer
             clip = clip.Intersect(rect);
         }
 
+        var culls = o.CullsChildren;
         for (var i = 0; i < children.Count; i++)
         {
-            WalkUi(children[i], pos, scale, alpha, tint, clip);
+            WalkUi(children[i], pos, scale, alpha, tint, clip, culls);
         }
 
         if (o.ClipChildren)
         {
             _list.PopClip();
         }
+    }
+
+    // A scroll view's row or cell wholly outside the window, by more than half its size (what overhangs a
+    // cell, a badge or a glow, stays within that); one without a size is always walked.
+    private static bool IsClippedOut(RectF rect, RectF clip)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return false;
+        }
+
+        var margin = MathF.Max(rect.Width, rect.Height) / 2f;
+        return !new RectF(rect.X - margin, rect.Y - margin, rect.Width + 2f * margin, rect.Height + 2f * margin).Intersects(clip);
     }
 
     private void SetContext(RectF rect, Vector2 scale, float alpha, Color tint, float rotation, bool ui)

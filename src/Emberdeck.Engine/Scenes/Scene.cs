@@ -22,7 +22,6 @@ public sealed partial class Scene
     private readonly PhaseList _updates = new(LifecyclePhase.Update, static (c, i) => c.UpdateIndex = i);
     private readonly PhaseList _fixedUpdates = new(LifecyclePhase.FixedUpdate, static (c, i) => c.FixedIndex = i);
     private readonly List<Component> _pendingStart = [];
-    private readonly List<Component> _keepPending = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _removeQueue = [];
     private readonly List<Component> _scratch = [];
@@ -228,25 +227,18 @@ public sealed partial class Scene
         for (var i = 0; i < n; i++)
         {
             var c = _pendingStart[i];
-            if (c.IsDestroyed || c.IsStarted)
+            // One hidden again before its first frame leaves the queue: it is queued anew the moment it is
+            // shown or enabled again, so components that stay hidden (a closed panel's) are not looked at every frame.
+            if (c.IsDestroyed || c.IsStarted || !c.IsLive)
             {
                 c.StartQueued = false;
                 continue;
             }
 
-            if (c.IsLive)
-            {
-                c.CallStart();
-            }
-            else
-            {
-                _keepPending.Add(c);
-            }
+            c.CallStart();
         }
 
         _pendingStart.RemoveRange(0, n);
-        _pendingStart.InsertRange(0, _keepPending);
-        _keepPending.Clear();
     }
 
     /// <summary>Components visited by the last update and fixed phases (for the benchmark).</summary>

@@ -97,6 +97,13 @@ public sealed partial class SceneObject
     /// <summary>When set, children are clipped to this object's rectangle (lists, masks).</summary>
     public bool ClipChildren { get; set; }
 
+    /// <summary>
+    /// Set on a scroll view's content: a child lying wholly outside the clip (with a margin of half its size for
+    /// what overhangs it) is passed over whole by the frame's walk, neither drawn nor a pointer target, as it
+    /// could be neither seen nor clicked.
+    /// </summary>
+    internal bool CullsChildren { get; set; }
+
     /// <summary>The position in world units (UI objects through the camera).</summary>
     public Vector3 Position
     {

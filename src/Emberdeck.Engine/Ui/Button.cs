@@ -12,8 +12,22 @@ namespace Emberdeck.Engine.Ui;
 /// </summary>
 public class Button : Component, IFocusable
 {
+    private bool _interactable = true;
+    private bool _hovered;
+    private bool _pressed;
+
     /// <summary>When false the button ignores the pointer (and still hides what lies beneath it).</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set => Change(ref _interactable, value);
+    }
+
+    /// <summary>
+    /// Raised when <see cref="Interactable"/>, <see cref="IsHovered"/> or <see cref="IsPressed"/> changes, at the
+    /// moment it changes: a look that follows the state listens instead of looking at the button every frame.
+    /// </summary>
+    public event Action? StateChanged;
 
     /// <summary>Raised on each click, in subscription order.</summary>
     public event Action? OnClick;
@@ -36,13 +50,21 @@ public class Button : Component, IFocusable
     /// True while the button is the focused control: the pointer rests on it (and nothing above it), or the
     /// keys moved the focus to it. Hover and focus are one notion, so they never disagree.
     /// </summary>
-    public bool IsHovered { get; internal set; }
+    public bool IsHovered
+    {
+        get => _hovered;
+        internal set => Change(ref _hovered, value);
+    }
 
     /// <summary>Orders the focus before reading order: lower ranks come first (default 0).</summary>
     public int FocusRank { get; set; }
 
     /// <summary>True while a press that started on the button is held.</summary>
-    public bool IsPressed { get; private set; }
+    public bool IsPressed
+    {
+        get => _pressed;
+        private set => Change(ref _pressed, value);
+    }
 
     public bool AcceptsPointer => true;
 
@@ -101,5 +123,16 @@ public class Button : Component, IFocusable
     {
         IsPressed = false;
         IsHovered = false;
+    }
+
+    private void Change(ref bool state, bool value)
+    {
+        if (state == value)
+        {
+            return;
+        }
+
+        state = value;
+        StateChanged?.Invoke();
     }
 }

@@ -40,6 +40,7 @@ public sealed class ScrollView : Component, ILayoutElement, IPointerTarget
             return;
         }
 
+        Content.CullsChildren = true;
         Content.GetComponent<LayoutGroup>()?.Arrange();
         _offset = Math.Clamp(_offset, 0f, MaxOffset);
         var o = Object;

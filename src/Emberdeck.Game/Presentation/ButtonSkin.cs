@@ -6,17 +6,31 @@ namespace Emberdeck.Game.Presentation;
 
 /// <summary>
 /// Shows a kit button's state with the baked button pictures (normal, hovered, pressed, not interactable) and
-/// dims its caption when it cannot be pressed.
+/// dims its caption when it cannot be pressed. It follows the button's state changes as they happen (so the
+/// new look is in the same frame) and otherwise sleeps: a town or menu full of buttons costs nothing per frame.
 /// </summary>
 public sealed class ButtonSkin : Component, Engine.Rendering.IPictureSource
 {
     private static readonly Color CaptionColor = Color.FromHtml("#F3E6CC");
     private static readonly Color DisabledCaptionColor = Color.FromHtml("#8C8478");
 
-    /// <summary>The picture family: "ui/button" or "ui/button-ember".</summary>
-    public string baseSprite = "ui/button";
+    private string _baseSprite = "ui/button";
+
+    /// <summary>The picture family: "ui/button" or "ui/button-ember" (a change shows at once).</summary>
+    public string baseSprite
+    {
+        get => _baseSprite;
+        set
+        {
+            _baseSprite = value;
+            Refresh();
+        }
+    }
 
     public Button? button;
+
+    // The button whose changes this skin hears (the builder wires the button after the skin is made).
+    private Button? _heard;
 
     public Image? image;
 
@@ -35,12 +49,21 @@ public sealed class ButtonSkin : Component, Engine.Rendering.IPictureSource
         sprites.Add(_hover);
     }
 
-    protected override void Update() => Refresh();
+    // The first frame picks up what the builder wired after the skin was made; from then on the button's
+    // changes (and a new picture family) refresh the look, and the skin sleeps.
+    protected override void Update()
+    {
+        Refresh();
+        Sleep(LifecyclePhase.Update);
+    }
 
     protected override void OnEnable() => Refresh();
 
+    protected override void OnDestroy() => Listen(null);
+
     private void Refresh()
     {
+        Listen(button);
         if (button is null || image is null)
         {
             return;
@@ -54,6 +77,25 @@ public sealed class ButtonSkin : Component, Engine.Rendering.IPictureSource
         if (caption is not null)
         {
             caption.Color = button.Interactable ? CaptionColor : DisabledCaptionColor;
+        }
+    }
+
+    private void Listen(Button? to)
+    {
+        if (ReferenceEquals(_heard, to))
+        {
+            return;
+        }
+
+        if (_heard is not null)
+        {
+            _heard.StateChanged -= Refresh;
+        }
+
+        _heard = to;
+        if (to is not null)
+        {
+            to.StateChanged += Refresh;
         }
     }
 

@@ -107,6 +107,34 @@ public class LifecycleTests
         Assert.Equal(["OnDisable", "OnEnable", "Update"], r.Calls.Where(c => c != "FixedUpdate"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_component_hidden_before_its_first_frame_starts_once_when_shown_again_before_its_first_update(int hiddenTimes)
+    {
+        using var host = Host(s => s.CreateObject("parent").AddChild("child").AddComponent<Recorder>());
+        var r = host.FindComponent<Recorder>()!;
+        var parent = host.Find("parent")!;
+        for (var n = 0; n < hiddenTimes; n++)
+        {
+            parent.SetActive(false);
+            host.StepFrames(5);
+            Assert.DoesNotContain("Start", r.Calls);
+            parent.SetActive(true);
+            parent.SetActive(false);
+        }
+
+        host.StepFrames(2);
+        parent.SetActive(true);
+        host.StepFrames(1);
+
+        Assert.Single(r.Calls, "Start");
+        var calls = r.Calls.Where(c => c is "Start" or "Update").ToList();
+        Assert.Equal(["Start", "Update"], calls);
+        host.StepFrames(1);
+        Assert.Single(r.Calls, "Start");
+    }
+
     [Fact]
     public void Fixed_steps_follow_clock_time_not_frames()
     {

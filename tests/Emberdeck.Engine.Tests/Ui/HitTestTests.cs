@@ -50,6 +50,26 @@ public class HitTestTests
     }
 
     [Fact]
+    public void A_button_tells_each_change_of_its_state_once_as_it_happens()
+    {
+        using var host = Host();
+        var button = host.Find("Under")!.GetComponent<Button>()!;
+        var seen = new List<string>();
+        button.StateChanged += () => seen.Add($"{(button.Interactable ? "on" : "off")} {(button.IsHovered ? "hover" : "-")} {(button.IsPressed ? "down" : "up")}");
+        host.MovePointer(new Vector2(420, 500));
+        host.StepFrames(3);
+        host.PressPointer(new Vector2(420, 500));
+        host.StepFrames(2);
+        host.ReleasePointer(new Vector2(420, 500));
+        button.Interactable = false;
+        button.Interactable = false;
+        host.MovePointer(new Vector2(900, 900));
+        host.StepFrames(2);
+
+        Assert.Equal(["on hover up", "on hover down", "on hover up", "off hover up", "off - up"], seen);
+    }
+
+    [Fact]
     public void A_release_away_from_the_pressed_button_does_not_click()
     {
         using var host = Host();

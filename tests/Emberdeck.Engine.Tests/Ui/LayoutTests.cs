@@ -98,4 +98,45 @@ public class LayoutTests
         host.StepFrames(1);
         Assert.Equal(700f, scroll.Offset);
     }
+
+    [Fact]
+    public void Rows_far_outside_a_scroll_window_are_neither_drawn_nor_targets_and_what_overhangs_into_it_still_shows()
+    {
+        using var host = Host(canvas =>
+        {
+            var view = canvas.AddChild("View");
+            view.LocalPosition = new Vector3(960, 540, 0);
+            view.Size = new Vector2(400, 300);
+            var content = view.AddChild("Content");
+            content.Size = new Vector2(400, 0);
+            content.AddComponent<LayoutGroup>().FitContent = true;
+            for (var i = 0; i < 10; i++)
+            {
+                var row = Row(content, $"Row{i}");
+                row.AddChild($"Name{i}").AddComponent<Label>().Text = $"R{i}";
+                row.Children[0].Size = new Vector2(300, 100);
+                // A badge standing 40 units over the row's top edge.
+                var badge = row.AddChild($"Badge{i}");
+                badge.LocalPosition = new Vector3(0, -70, 0);
+                badge.Size = new Vector2(60, 60);
+                badge.AddComponent<Label>().Text = $"B{i}";
+            }
+
+            view.AddComponent<ScrollView>().Content = content;
+        });
+        host.StepFrames(2);
+
+        // The window shows rows 0 to 2; row 3 lies under it, but its badge reaches into it.
+        Assert.Equal(["R0", "B0", "R1", "B1", "R2", "B2", "B3"], host.DrawList.Texts());
+        var targets = host.Scene!.Ui.Targets.Select(t => t.Object.Name).ToList();
+        Assert.Contains("Row2", targets);
+        Assert.DoesNotContain("Row9", targets);
+
+        host.MovePointer(new Vector2(960, 540));
+        host.Input.FeedScroll(-5);
+        host.StepFrames(1);
+        Assert.Equal(["R4", "B4", "R5", "B5", "R6", "B6", "B7"], host.DrawList.Texts());
+        host.Tap(new Vector2(960, 640));
+        Assert.Equal(["Row6"], _clicks);
+    }
 }

@@ -36,6 +36,41 @@ public class TownSceneTests
     }
 
     [Theory]
+    // experience, skill points, what the character's building says (null: no marker)
+    [InlineData(29, 0, null)]
+    [InlineData(30, 0, "Level up!")]
+    [InlineData(45, 2, "Level up!")]
+    [InlineData(0, 1, "Points to spend")]
+    public void The_character_building_says_when_a_level_or_skill_points_wait_and_follows_the_sheet(int exp, int points, string? says)
+    {
+        var data = Returning();
+        (data.exp, data.skill_points) = (exp, points);
+        using var town = new TownHarness(data);
+
+        Assert.Equal(says is not null, town.IsShown("CharacterReadyBadge"));
+        if (says is not null)
+        {
+            Assert.Equal(says, town.Text("CharacterReady"));
+        }
+
+        // Raising the level and spending every point takes the marker away.
+        town.Click("CharacterButton");
+        while (town.Sheet.exp >= town.Sheet.expNextLevel)
+        {
+            town.Click("LevelUpButton");
+        }
+
+        while (town.Sheet.points > 0)
+        {
+            town.Click("StrengthUpButton");
+        }
+
+        town.Host.StepFrames(1);
+        Assert.Null(TownHubView.ReadyText(town.Sheet));
+        Assert.False(town.IsShown("CharacterReadyBadge"));
+    }
+
+    [Theory]
     [InlineData("CharacterButton", TownPanels.Player, "Player Menu")]
     [InlineData("CardsButton", TownPanels.Cards, "Cards")]
     [InlineData("TrainerButton", TownPanels.Trainer, "Training")]

@@ -59,6 +59,11 @@ public sealed class TownModal : Component
         Closed?.Invoke();
     }
 
+    // However the panel is shown or hidden (opened, closed, or its object shown or hidden directly), what it covers follows.
+    protected override void OnEnable() => CoveredByPanels.instance?.PanelShown(this);
+
+    protected override void OnDisable() => CoveredByPanels.instance?.PanelHidden();
+
     /// <summary>The open town panel of the scene, or null when the hub is free.</summary>
     public static TownModal? OpenPanel(Scene scene) => scene.Root.GetComponentInChildren<TownModal>();
 }

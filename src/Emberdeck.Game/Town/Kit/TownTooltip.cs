@@ -25,6 +25,9 @@ public sealed class TownTooltip : Presentation.HoverTextSource
         }
     }
 
+    // The part under the pointer is looked for through every part only when something it depends on may have
+    // changed (see HoverWatch); otherwise last frame's part stands and only its text is asked again, so a
+    // text that changes (a price, a count) still shows at once.
     protected override void Update()
     {
         if (box is null || text is null)
@@ -32,21 +35,36 @@ public sealed class TownTooltip : Presentation.HoverTextSource
             return;
         }
 
-        var (area, explanation) = Presentation.HoverPlacement.Point(Scene, out var pointer) ? Find(pointer) : (null, null);
+        var pointed = Presentation.HoverPlacement.Point(Scene, out var pointer);
+        if (_watch.Changed(Scene, pointed, pointer))
+        {
+            (_area, _explain) = pointed ? Find(pointer, _watch.Top) : (null, null);
+        }
+
+        var area = _area is { ActiveInHierarchy: true } ? _area : null;
+        var explanation = area is null ? null : _explain?.Invoke();
         if (!Rested(area) || explanation is null)
         {
             box.SetActive(false);
             return;
         }
 
-        text.Text = explanation;
-        var size = text.Measure(400f);
-        box.Size = new Vector2(440f, size.Y + 30f);
-        text.Object.Size = new Vector2(400f, size.Y + 4f);
+        if (!box.ActiveSelf || !string.Equals(text.Text, explanation, StringComparison.Ordinal))
+        {
+            text.Text = explanation;
+            var size = text.Measure(400f);
+            box.Size = new Vector2(440f, size.Y + 30f);
+            text.Object.Size = new Vector2(400f, size.Y + 4f);
+        }
+
         var at = Place(Presentation.HoverPlacement.Part(Scene, area!.CanvasRect), pointer, box.Size);
         box.LocalPosition = new Vector3(at.X + box.Size.X / 2f, at.Y + box.Size.Y / 2f, 0f);
         box.SetActive(true);
     }
+
+    private readonly Presentation.HoverWatch _watch = new();
+    private SceneObject? _area;
+    private Func<string?>? _explain;
 
     /// <summary>
     /// Where the box goes (its top left corner): under the part it explains, over it when there is no room below,
@@ -56,20 +74,19 @@ public sealed class TownTooltip : Presentation.HoverTextSource
     public static Vector2 Place(Engine.Rendering.RectF part, Vector2 pointerAt, Vector2 box) =>
         Presentation.HoverPlacement.Place(part, pointerAt, box);
 
-    private (SceneObject? Area, string? Text) Find(Vector2 pointer)
+    private (SceneObject? Area, Func<string?>? Text) Find(Vector2 pointer, SceneObject? top)
     {
         if (Input.IsPointerDown)
         {
             return (null, null);
         }
 
-        var top = Scene.Ui.HitTest(pointer)?.Object;
         for (var i = sources.Count - 1; i >= 0; i--)
         {
             var (area, explain) = sources[i];
-            if (area.ActiveInHierarchy && area.CanvasRect.Contains(pointer) && SameCanvas(area, top) && explain() is { } found)
+            if (area.ActiveInHierarchy && area.CanvasRect.Contains(pointer) && SameCanvas(area, top) && explain() is not null)
             {
-                return (area, found);
+                return (area, explain);
             }
         }
 

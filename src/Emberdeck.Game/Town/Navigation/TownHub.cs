@@ -29,6 +29,9 @@ public static class TownHub
 
     private static readonly Vector2 BuildingSize = new(226f, 280f);
 
+    // The marker's text, in the green the game writes gains in.
+    private static readonly Color ReadyColor = Color.FromHtml("#7CF05A");
+
     /// <summary>Builds the hub onto a new canvas and returns the hub's read-outs.</summary>
     public static TownHubView Build(TownBuild town, TownUIController ui)
     {
@@ -57,8 +60,16 @@ public static class TownHub
         {
             var at = new Vector2((i - (Buildings.Count - 1) / 2f) * (BuildingSize.X + 22f), 0f);
             var hint = Buildings[i].Hint;
-            town.Kit.Hover(Building(street, Buildings[i], at, opens[i]), () => hint);
+            var building = Building(street, Buildings[i], at, opens[i]);
+            town.Kit.Hover(building, () => hint);
+            if (i == 0)
+            {
+                ReadyBadge(building, view);
+            }
         }
+
+        // Every panel's sheet covers the street whole: it is hidden while one is open.
+        canvas.AddComponent<CoveredByPanels>().Add(street);
 
         var exit = MenuWidgets.Button(canvas, "ExitButton", "Main Menu", new Vector2(210f, 990f), new Vector2(340f, 92f), ui.Exit, icon: "symbols/retreat");
         town.Kit.Hover(exit.Object, () => "Back to the main menu. The town saves first, and your deck needs 30 cards.");
@@ -85,6 +96,16 @@ public static class TownHub
         caption.Wrap = false;
         KeyBadge(frame, b.Name, KeyBindings.Of(frame.Scene).Badge(b.Key), new Vector2(0f, 114f));
         return frame;
+    }
+
+    // The character building's marker, across its top edge: hidden until a level or skill points wait there.
+    private static void ReadyBadge(SceneObject building, TownHubView view)
+    {
+        var badge = UiKit.AddImage(building, "CharacterReadyBadge", "ui/badge-dark", new Vector2(0f, -BuildingSize.Y / 2f), new Vector2(246f, 54f));
+        view.readyBadge = badge.Object;
+        view.readyLabel = UiKit.AddLabel(badge.Object, "CharacterReady", "", Vector2.Zero, new Vector2(226f, 46f), 29f, color: ReadyColor);
+        view.readyLabel.Wrap = false;
+        badge.Object.SetActive(false);
     }
 
     // A dark badge with a key's short name; a name longer than two letters gets a wider badge.

@@ -6,7 +6,10 @@ using Emberdeck.Game.Town.Kit;
 
 namespace Emberdeck.Game.Town.Navigation;
 
-/// <summary>The hub's read-outs: the character's name, level and battle power, and the deck count before Play.</summary>
+/// <summary>
+/// The hub's read-outs: the character's name, level and battle power, the deck count before Play, and a marker on
+/// the character's building while a level can be raised there ("Level up!") or skill points wait to be spent.
+/// </summary>
 public sealed class TownHubView : Component
 {
     /// <summary>The colour of a deck count that does not let the player leave.</summary>
@@ -17,6 +20,12 @@ public sealed class TownHubView : Component
 
     /// <summary>The read-outs.</summary>
     public Label? nameLabel, levelLabel, powerLabel, deckLabel;
+
+    /// <summary>The marker on the character's building and its text.</summary>
+    public SceneObject? readyBadge;
+
+    /// <summary>The marker's text.</summary>
+    public Label? readyLabel;
 
     /// <summary>The number of cards in the deck now.</summary>
     public Func<int> deckCount = () => 0;
@@ -34,6 +43,13 @@ public sealed class TownHubView : Component
         Write(nameLabel, sheet.shownName);
         Write(levelLabel, "Level " + sheet.level.ToString(CultureInfo.InvariantCulture));
         Write(powerLabel, "Battle power " + sheet.battlePower.ToString(CultureInfo.InvariantCulture));
+        var ready = ReadyText(sheet);
+        readyBadge?.SetActive(ready is not null);
+        if (ready is not null)
+        {
+            Write(readyLabel, ready);
+        }
+
         var cards = deckCount();
         Write(deckLabel, string.Create(CultureInfo.InvariantCulture, $"Deck: {cards} / {TownUIController.DeckSize} cards"));
         if (deckLabel is not null)
@@ -60,6 +76,10 @@ public sealed class TownHubView : Component
             sheet.OnSheetChanged -= Refresh;
         }
     }
+
+    /// <summary>What the character's building says: a level to raise first, else skill points to spend, else nothing.</summary>
+    public static string? ReadyText(TownPlayerStats sheet) =>
+        sheet.exp >= sheet.expNextLevel ? "Level up!" : sheet.points > 0 ? "Points to spend" : null;
 
     private static void Write(Label? label, string text)
     {

@@ -54,6 +54,12 @@ public sealed partial class TownUIController : Component
         (GameAction.TownLeave, t => t.Play()),
     ];
 
+    // The same table as an array, walked every frame without an enumerator.
+    private static readonly (GameAction Action, Action<TownUIController> Open)[] HubKeyTable = [.. HubKeys];
+
+    // The player's bindings (one shared, live object per preferences store).
+    private KeyBindings? _keys;
+
     /// <summary>The registered hub of the running scene.</summary>
     public static TownUIController? instance => Scene.Current?.Instances.Get<TownUIController>();
 
@@ -122,19 +128,20 @@ public sealed partial class TownUIController : Component
         }
     }
 
+    // The keys are read first: in most frames none is pressed, and whether the hub is free (which looks
+    // through the shown panels) is asked only when one is.
     protected override void Update()
     {
-        if (!HubIsFree())
-        {
-            return;
-        }
-
-        var keys = KeyBindings.Of(Scene);
-        foreach (var (action, open) in HubKeys)
+        var keys = _keys ??= KeyBindings.Of(Scene);
+        foreach (var (action, open) in HubKeyTable)
         {
             if (keys.WasPressed(Input, action))
             {
-                open(this);
+                if (HubIsFree())
+                {
+                    open(this);
+                }
+
                 return;
             }
         }
