@@ -22,11 +22,6 @@ public sealed class DrawBatcher
     private readonly Stack<Batch> _spare = new();
 
     /// <summary>Fills <paramref name="order"/> with the indices of the items in drawing order.</summary>
-    /// <remarks>
-    /// Compiled fully at once: its loops run every frame, and the runtime otherwise swapped in optimised code
-    /// for them in the middle of a frame a few seconds in (about 5 ms, once).
-    /// </remarks>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Order(ReadOnlySpan<Item> items, List<int> order)
     {
         order.Clear();
