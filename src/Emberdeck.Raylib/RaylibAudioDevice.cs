@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Emberdeck.Raylib;
 
 /// <summary>
-/// The sound card through Raylib. Each clip is loaded into the device once; a one-shot channel plays an
-/// alias of it (so one clip can sound several times at once at different volumes), a looping channel
-/// streams the clip's samples round and round (so a music loop has no gap at its seam). Only made when the
+/// The sound card through Raylib. Each effect clip is loaded into the device once (and a clip that can fetch
+/// its samples again then lets its own copy go); a one-shot channel plays an alias of it (so one clip can sound
+/// several times at once at different volumes). Music and looping channels stream the clip's samples (so a
+/// music loop has no gap at its seam, and a piece of music is in memory only while it plays). Only made when the
 /// device opened: <see cref="Open"/> returns the engine's silent device otherwise.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
@@ -115,27 +116,36 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return known;
         }
 
-        // A clip whose samples were released has nothing to hand the device: it plays nothing rather than fail.
-        if (clip.SampleCount < clip.Channels || !clip.HasSamples)
+        // A clip whose samples were released for good has nothing to hand the device: it plays nothing rather than fail.
+        if (clip.SampleCount < clip.Channels || !clip.Acquire())
         {
+            clip.Release();
             return null;
         }
 
-        fixed (short* data = clip.Pcm)
+        try
         {
-            var wave = new Wave
+            fixed (short* data = clip.Pcm)
             {
-                SampleCount = (uint)(clip.SampleCount / clip.Channels),
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = (uint)clip.Channels,
-                Data = data,
-            };
-            // The sound keeps its own copy of the samples in the device's format.
-            var loaded = new LoadedClip(Raylib_cs.Raylib.LoadSoundFromWave(wave));
-            _loaded.Add(clip, loaded);
-            _allLoaded.Add(loaded);
-            return loaded;
+                var wave = new Wave
+                {
+                    SampleCount = (uint)(clip.SampleCount / clip.Channels),
+                    SampleRate = (uint)clip.SampleRate,
+                    SampleSize = 16,
+                    Channels = (uint)clip.Channels,
+                    Data = data,
+                };
+                // The sound keeps its own copy of the samples in the device's format.
+                var loaded = new LoadedClip(Raylib_cs.Raylib.LoadSoundFromWave(wave));
+                _loaded.Add(clip, loaded);
+                _allLoaded.Add(loaded);
+                return loaded;
+            }
+        }
+        finally
+        {
+            // The device has its copy now: a clip that can fetch its samples again lets its own go.
+            clip.Release();
         }
     }
 

@@ -23,9 +23,13 @@ internal sealed class RaylibChannel(RaylibAudioDevice device, AudioBus bus) : Au
     private float _appliedVolume = -1f;
     private float _appliedPitch = -1f;
 
+    // The clip whose samples this channel holds while it plays (see AudioClip.Acquire).
+    private AudioClip? _held;
+
     public override bool IsPlaying =>
         _alias is { } alias ? Raylib_cs.Raylib.IsSoundPlaying(alias)
-        : _stream is { } stream && Raylib_cs.Raylib.IsAudioStreamPlaying(stream);
+        : _stream is { } stream && Raylib_cs.Raylib.IsAudioStreamPlaying(stream)
+            && (Loop || _playing is not { } clip || ElapsedSeconds < clip.Length);
 
     public override float Time
     {
@@ -36,10 +40,12 @@ internal sealed class RaylibChannel(RaylibAudioDevice device, AudioBus bus) : Au
                 return 0f;
             }
 
-            var t = (float)Stopwatch.GetElapsedTime(_startedAt).TotalSeconds * Pitch;
+            var t = ElapsedSeconds;
             return Loop && _playing.Length > 0 ? t % _playing.Length : MathF.Min(t, _playing.Length);
         }
     }
+
+    private float ElapsedSeconds => (float)Stopwatch.GetElapsedTime(_startedAt).TotalSeconds * Pitch;
 
     internal void Update()
     {
@@ -57,8 +63,19 @@ internal sealed class RaylibChannel(RaylibAudioDevice device, AudioBus bus) : Au
         _playing = clip;
         _startedAt = Stopwatch.GetTimestamp();
         _appliedVolume = _appliedPitch = -1f;
-        if (Loop)
+        // Music is streamed whether it loops or not: the device would otherwise keep a copy of every piece
+        // ever played (in its own format, four times the clip's size), and the clip's samples are held only
+        // while it plays.
+        if (Loop || Bus == AudioBus.Music)
         {
+            _held = clip.Acquire() ? clip : null;
+            if (_held is null)
+            {
+                clip.Release();
+                _playing = null;
+                return;
+            }
+
             Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
             var stream = Raylib_cs.Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
             _stream = stream;
@@ -93,6 +110,8 @@ internal sealed class RaylibChannel(RaylibAudioDevice device, AudioBus bus) : Au
             _stream = null;
         }
 
+        _held?.Release();
+        _held = null;
         _playing = null;
     }
 
@@ -121,18 +140,33 @@ internal sealed class RaylibChannel(RaylibAudioDevice device, AudioBus bus) : Au
 
     private unsafe void Feed()
     {
-        if (_stream is not { } stream || _playing is not { } clip || clip.SampleCount == 0 || !clip.HasSamples)
+        if (_stream is not { } stream || _held is not { } clip || clip.SampleCount == 0)
         {
             return;
         }
 
         var source = clip.Pcm;
+        if (source.IsEmpty)
+        {
+            return;
+        }
+
         while (Raylib_cs.Raylib.IsAudioStreamProcessed(stream))
         {
             for (var i = 0; i < _chunk.Length; i++)
             {
-                _chunk[i] = source[_streamAt] * PcmScale;
-                _streamAt = (_streamAt + 1) % source.Length;
+                // A piece that does not loop is followed by silence until its time is up.
+                if (_streamAt >= source.Length)
+                {
+                    _chunk[i] = 0f;
+                    continue;
+                }
+
+                _chunk[i] = source[_streamAt++] * PcmScale;
+                if (_streamAt == source.Length && Loop)
+                {
+                    _streamAt = 0;
+                }
             }
 
             fixed (float* data = _chunk)

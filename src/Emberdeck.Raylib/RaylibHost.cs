@@ -229,6 +229,11 @@ public sealed class RaylibHost : IHost, IDisposable
         LastPresentMs = Stopwatch.GetElapsedTime(flushed, Stopwatch.GetTimestamp()).TotalMilliseconds;
         _fonts.EndFrame();
         FramesPresented++;
+        if (_framesToSettle > 0 && --_framesToSettle == 0)
+        {
+            ReturnSceneBuildingMemory();
+        }
+
         FramePresented?.Invoke(this);
         if (FramesPresented == 1 && _options.WatchMouseButton)
         {
@@ -247,6 +252,18 @@ public sealed class RaylibHost : IHost, IDisposable
 
     private readonly HashSet<string> _sprites = new(StringComparer.Ordinal);
 
+    // Frames a new scene runs before the memory of its building is handed back: by then its components have
+    // started and its texts and pictures are prepared.
+    private const int SettleFrames = 3;
+    private int _framesToSettle;
+
+    // Building a scene leaves its garbage (and the scene before's) in the managed heap, and the frames that
+    // follow allocate nothing, so no collection would ever come to hand that memory back while the scene runs.
+    // One compacting collection once the scene has settled returns it to the system: a few milliseconds, once
+    // per scene, well inside a frame's time.
+    private static void ReturnSceneBuildingMemory() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     // A scene's pictures are loaded, and its fonts rasterised at its texts' sizes with their characters,
     // before its first frame: a frame never waits for a picture to be decoded or a font to be rasterised.
     private void PrepareScene(Emberdeck.Engine.Scenes.Scene scene)
@@ -255,6 +272,7 @@ public sealed class RaylibHost : IHost, IDisposable
         if (changed)
         {
             _preparedFrames = 0;
+            _framesToSettle = SettleFrames;
         }
 
         _preparedScene = scene;

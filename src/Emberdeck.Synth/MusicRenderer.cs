@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 
 namespace Emberdeck.Synth;
@@ -8,14 +9,33 @@ namespace Emberdeck.Synth;
 /// </summary>
 public static class MusicRenderer
 {
-    public static RenderedSound Render(MusicRecipe recipe, int sampleRate)
+    /// <summary>Renders the loop on every core.</summary>
+    public static RenderedSound Render(MusicRecipe recipe, int sampleRate) => Render(recipe, sampleRate, [], new ParallelOptions());
+
+    /// <summary>
+    /// Renders the loop on every core; each worker takes its voice scratch from <paramref name="scratch"/> and puts
+    /// it back when done, so the loops of one book share a few buffers instead of each leaving its own behind;
+    /// <paramref name="cores"/> bounds the workers.
+    /// </summary>
+    internal static RenderedSound Render(MusicRecipe recipe, int sampleRate, ConcurrentBag<float[]> scratch, ParallelOptions cores)
     {
         var song = Prepare(recipe, sampleRate);
-        var voices = song.Notes.GroupBy(n => Key(recipe, n, sampleRate));
-        // Each worker of this render has its own scratch, which becomes garbage when the render ends.
-        Parallel.ForEach(voices, () => (float[]?)null,
-            (voice, _, scratch) => RenderAndMix(voice.Key, voice.Select(n => (song, n)), sampleRate, scratch),
-            _ => { });
+        // The costliest voices go first, so no core is left finishing a long pad chord while the others idle.
+        var voices = song.Notes.GroupBy(n => Key(recipe, n, sampleRate))
+            .Select(v => (Voice: v, Cost: Cost(v.Key, sampleRate)))
+            .OrderByDescending(v => v.Cost)
+            .Select(v => v.Voice)
+            .ToList();
+        Parallel.ForEach(Partitioner.Create(voices, loadBalance: true), cores,
+            () => scratch.TryTake(out var buffer) ? buffer : null,
+            (voice, _, buffer) => RenderAndMix(voice.Key, voice.Select(n => (song, n)), sampleRate, buffer),
+            buffer =>
+            {
+                if (buffer is not null)
+                {
+                    scratch.Add(buffer);
+                }
+            });
         return Finish(recipe, song, sampleRate);
     }
 

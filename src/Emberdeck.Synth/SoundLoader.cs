@@ -8,8 +8,9 @@ namespace Emberdeck.Synth;
 
 /// <summary>
 /// Turns the sound book into rendered sounds once per process: from the disk cache when it holds this book and
-/// this build's render, otherwise by rendering (and then filling the cache). Loading can start early on a
-/// background thread, so the first scene finds its sounds ready.
+/// this build's render, otherwise by rendering (and then filling the cache). Clips from the cache leave their
+/// samples on disk until something plays them. Loading can start early on a background thread, so the first
+/// scene finds its sounds ready.
 /// </summary>
 public static class SoundLoader
 {
@@ -73,19 +74,22 @@ public static class SoundLoader
         }
 
         var key = Key(bytes);
-        if (cacheFolder is not null && RenderCache.TryRead(cacheFolder, key, log) is { } cached)
+        // A cached sound found damaged when it is played is rendered again from this very book text.
+        RenderedSound? RenderAgain(string name) =>
+            Synthesizer.RenderOne(SoundBook.Parse(System.Text.Encoding.UTF8.GetString(bytes), bookPath), name);
+        if (cacheFolder is not null && RenderCache.TryRead(cacheFolder, key, log, RenderAgain) is { } cached)
         {
             return new SoundSet(cached, FromCache: true, watch.Elapsed);
         }
 
         BeforeRender();
         var book = SoundBook.Parse(System.Text.Encoding.UTF8.GetString(bytes), bookPath);
-        // The float renders and the clips made from them would be in memory together, the biggest the process
-        // ever gets; so the renders go to the cache first, are dropped, and the clips are read back from it.
+        // Each sound goes to the cache as soon as it is rendered and is let go, so the whole book's float renders
+        // are never in memory together; the clips then leave their samples in the file until they are played.
         if (cacheFolder is not null && RenderToCache(book, cacheFolder, key, log))
         {
             ReturnRenderMemory();
-            if (RenderCache.TryRead(cacheFolder, key, log) is { } readBack)
+            if (RenderCache.TryRead(cacheFolder, key, log, RenderAgain) is { } readBack)
             {
                 return new SoundSet(readBack, FromCache: false, watch.Elapsed);
             }
@@ -100,18 +104,17 @@ public static class SoundLoader
     // False when the cache could not be written.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static bool RenderToCache(SoundBook book, string cacheFolder, string key, Action<string>? log) =>
-        RenderCache.Write(cacheFolder, key, Synthesizer.RenderAll(book), log);
+        RenderCache.Write(cacheFolder, key, book.Effects.Count + book.Music.Count, Synthesizer.RenderEach(book, frugal: true), log);
 
     // Its own method, so that nothing of the render (not even a hidden temporary) is still referenced when the
     // caller hands the memory back.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static SoundSet Render(SoundBook book, Stopwatch watch)
     {
-        var sounds = Synthesizer.RenderAll(book);
-        var elapsed = watch.Elapsed;
-        // The set lives as long as the process, so it keeps the 16-bit clips only: the float renders (twice the
-        // size) and the renderers' scratch become garbage once it is made.
-        return new SoundSet([.. sounds.Select(LoadedSound.From)], FromCache: false, elapsed);
+        // With no cache the set keeps the 16-bit clips, made one render at a time: the float renders (twice the
+        // size) and the renderers' scratch become garbage as soon as each clip is made.
+        var sounds = Synthesizer.RenderEach(book).Select(LoadedSound.From).ToList();
+        return new SoundSet(sounds, FromCache: false, watch.Elapsed);
     }
 
     // Rendering leaves tens of megabytes of large buffers behind once, at start-up; a compacting collection

@@ -1,54 +1,45 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Emberdeck.Synth;
 
-/// <summary>Renders a whole sound book at once, spreading the effects and the music's notes over every core.</summary>
+/// <summary>
+/// Renders a sound book on every core: the effects together, then each music loop in turn with its voices spread
+/// over the cores. One sound at a time can be taken and let go, so a whole book never sits in memory at once.
+/// </summary>
 public static class Synthesizer
 {
     /// <summary>The sample rate of every rendered sound.</summary>
     public const int SampleRate = 44100;
 
+    /// <summary>The most cores a frugal render uses (see <see cref="RenderEach"/>).</summary>
+    public const int FrugalCores = 4;
+
     /// <summary>Renders every effect and music recipe of the book; effects first, then music, each in book order.</summary>
-    public static IReadOnlyList<RenderedSound> RenderAll(SoundBook book, int sampleRate = SampleRate)
+    public static IReadOnlyList<RenderedSound> RenderAll(SoundBook book, int sampleRate = SampleRate) =>
+        [.. RenderEach(book, sampleRate)];
+
+    /// <summary>
+    /// Renders the book's sounds in the order of <see cref="RenderAll(SoundBook, int)"/>, each music loop only when
+    /// the caller asks for it. A frugal render keeps its memory to about one loop: it hands back the buffers of
+    /// the sounds taken before it makes the next loop (a collection between loops, so the caller must not keep
+    /// them) and uses at most <see cref="FrugalCores"/> cores, whose voice scratch is the rest of its memory.
+    /// </summary>
+    public static IEnumerable<RenderedSound> RenderEach(SoundBook book, int sampleRate = SampleRate, bool frugal = false) =>
+        new Renders(book, sampleRate, frugal);
+
+    /// <summary>Renders the one effect or music recipe of the book with that name; null when it has none.</summary>
+    public static RenderedSound? RenderOne(SoundBook book, string name, int sampleRate = SampleRate)
     {
-        var effects = new RenderedSound[book.Effects.Count];
-        var songs = book.Music.Select(m => MusicRenderer.Prepare(m, sampleRate)).ToArray();
-        var voices = songs
-            .SelectMany((song, s) => song.Notes.Select(n => (Key: MusicRenderer.Key(book.Music[s], n, sampleRate), song, n)))
-            .GroupBy(v => v.Key, v => (v.song, v.n))
-            .ToList();
-
-        // One flat list of jobs so the songs' voices and the effects share the cores evenly; the costliest go
-        // first so no core is left finishing a long pad chord while the others idle.
-        // A job takes its worker's voice scratch (null at first) and hands back the one to use next.
-        var jobs = new List<(double Cost, Func<float[]?, float[]?> Run)>();
-        for (var i = 0; i < book.Effects.Count; i++)
+        if (book.Effects.Find(e => string.Equals(e.Name, name, StringComparison.Ordinal)) is { } effect)
         {
-            var index = i;
-            var effect = book.Effects[i];
-            var cost = effect.Layers.Sum(l => LayerRenderer.Cost(l, l.Duration)) + (effect.Reverb is null ? 0 : 3.0);
-            jobs.Add((cost, scratch =>
-            {
-                effects[index] = EffectRenderer.Render(effect, sampleRate);
-                return scratch;
-            }));
+            return EffectRenderer.Render(effect, sampleRate);
         }
 
-        foreach (var voice in voices)
-        {
-            jobs.Add((MusicRenderer.Cost(voice.Key, sampleRate),
-                scratch => MusicRenderer.RenderAndMix(voice.Key, voice, sampleRate, scratch)));
-        }
-
-        jobs.Sort((a, b) => b.Cost.CompareTo(a.Cost));
-        // Each worker's scratch lives for this render only, so it is garbage once the book is rendered.
-        Parallel.ForEach(Partitioner.Create(jobs, loadBalance: true), () => (float[]?)null,
-            (job, _, scratch) => job.Run(scratch), _ => { });
-
-        var music = new RenderedSound[songs.Length];
-        Parallel.For(0, songs.Length, s => music[s] = MusicRenderer.Finish(book.Music[s], songs[s], sampleRate));
-        return [.. effects, .. music];
+        return book.Music.Find(m => string.Equals(m.Name, name, StringComparison.Ordinal)) is { } music
+            ? MusicRenderer.Render(music, sampleRate)
+            : null;
     }
 
     /// <summary>Renders the book and reports how long it took.</summary>
@@ -58,5 +49,75 @@ public static class Synthesizer
         var sounds = RenderAll(book);
         elapsed = watch.Elapsed;
         return sounds;
+    }
+
+    // Written out rather than an iterator, so that no hidden field still holds the sound last handed out while
+    // the next loop is made.
+    private sealed class Renders(SoundBook book, int sampleRate, bool frugal) : IEnumerable<RenderedSound>, IEnumerator<RenderedSound>
+    {
+        private readonly ParallelOptions _cores = new() { MaxDegreeOfParallelism = frugal ? FrugalCores : -1 };
+        // The voice scratch of one loop's workers is handed on to the next loop's.
+        private readonly ConcurrentBag<float[]> _scratch = [];
+        private RenderedSound?[]? _effects;
+        private int _next;
+        private bool _started;
+
+        public RenderedSound Current { get; private set; } = null!;
+
+        object IEnumerator.Current => Current;
+
+        public IEnumerator<RenderedSound> GetEnumerator()
+        {
+            if (_started)
+            {
+                return new Renders(book, sampleRate, frugal).GetEnumerator();
+            }
+
+            _started = true;
+            return this;
+        }
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+        public bool MoveNext()
+        {
+            Current = null!;
+            if (_effects is null)
+            {
+                var effects = new RenderedSound?[book.Effects.Count];
+                Parallel.For(0, effects.Length, _cores, i => effects[i] = EffectRenderer.Render(book.Effects[i], sampleRate));
+                _effects = effects;
+            }
+
+            if (_next < _effects.Length)
+            {
+                Current = _effects[_next]!;
+                _effects[_next++] = null;
+                return true;
+            }
+
+            var music = _next - _effects.Length;
+            if (music >= book.Music.Count)
+            {
+                return false;
+            }
+
+            if (frugal)
+            {
+                // The sounds handed out so far (and the effects' trimmed-off tails) are garbage now: collected,
+                // the next loop's buffer takes their place instead of new memory.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+            }
+
+            _next++;
+            Current = MusicRenderer.Render(book.Music[music], sampleRate, _scratch, _cores);
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+        }
     }
 }

@@ -40,8 +40,9 @@ public static class GameSounds
 
     /// <summary>
     /// When true (the window), sounds that arrive while the scene plays through the silent device (no sound card
-    /// opened) drop their samples: that device only keeps time, so the megabytes of samples would never be read.
-    /// Off in tests and tools, which share one loaded book per process.
+    /// opened) drop whatever samples they hold (only sounds that could not be cached hold any): that device only
+    /// keeps time, so the megabytes of samples would never be read. Off in tests and tools, which share one loaded
+    /// book per process.
     /// </summary>
     public static bool ReleaseSamplesWhenSilent { get; set; }
 
@@ -64,15 +65,23 @@ public static class GameSounds
             return s.Sounds.ToDictionary(r => r.Name, StringComparer.Ordinal);
         });
 
-    /// <summary>Drops every clip's samples and hands the memory back at once (a compacting full collection).</summary>
+    /// <summary>
+    /// Drops every clip's samples and, when any were held, hands the memory back at once (a compacting full
+    /// collection). Clips read from the cache hold none until they are played, so there is nothing to hand back.
+    /// </summary>
     internal static void ReleaseSamples(IReadOnlyList<LoadedSound> sounds)
     {
+        var held = false;
         foreach (var sound in sounds)
         {
+            held |= sound.Clip.IsResident;
             sound.Clip.ReleaseSamples();
         }
 
-        SoundLoader.ReturnRenderMemory();
+        if (held)
+        {
+            SoundLoader.ReturnRenderMemory();
+        }
     }
 
     /// <summary>

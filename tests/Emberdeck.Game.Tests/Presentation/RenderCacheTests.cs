@@ -93,4 +93,88 @@ public sealed class RenderCacheTests : IDisposable
         Assert.Equal("keep me", File.ReadAllText(victim));
         Assert.NotNull(RenderCache.TryRead(_folder, "k1"));
     }
+
+    private static readonly RenderedSound[] TwoSounds =
+    [
+        new("Hit", [0f, 0.5f, -0.25f, 1f, 0.125f], 44100, 0.8f, 1.1f, IsMusic: false),
+        new("Battle Theme", Enumerable.Range(0, 20_000).Select(i => MathF.Sin(i * 0.02f) * 0.7f).ToArray(), 44100, 0.6f, 1f, IsMusic: true),
+    ];
+
+    private static short[] Pcm(RenderedSound sound) => LoadedSound.From(sound).Clip.Pcm.ToArray();
+
+    [Fact]
+    public void Cached_sounds_leave_their_samples_in_the_file_until_they_are_played()
+    {
+        RenderCache.Write(_folder, "k1", TwoSounds);
+
+        var read = RenderCache.TryRead(_folder, "k1")!;
+
+        Assert.All(read, s => Assert.False(s.Clip.IsResident, s.Name));
+        Assert.Equal(TwoSounds.Select(s => s.Samples.Length), read.Select(s => s.Clip.SampleCount));
+        Assert.True(read[1].Clip.Acquire());
+        Assert.Equal(Pcm(TwoSounds[1]), read[1].Clip.Pcm.ToArray());
+        Assert.False(read[0].Clip.IsResident);
+        read[1].Clip.Release();
+        Assert.False(read[1].Clip.IsResident);
+    }
+
+    [Fact]
+    public void Cached_clips_keep_their_samples_when_another_copy_of_the_game_replaces_or_removes_the_file()
+    {
+        RenderCache.Write(_folder, "k1", TwoSounds);
+        var read = RenderCache.TryRead(_folder, "k1")!;
+
+        RenderCache.Write(_folder, "k2", [new RenderedSound("Other", [0.3f], 44100, 1f, 1f, IsMusic: false)]);
+
+        Assert.False(File.Exists(RenderCache.PathFor(_folder, "k1")));
+        Assert.Equal(Pcm(TwoSounds[0]), read[0].Clip.Pcm.ToArray());
+        Assert.Equal(Pcm(TwoSounds[1]), read[1].Clip.Pcm.ToArray());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sound_damaged_in_the_file_after_it_was_opened_is_rendered_again_or_stays_silent_and_says_so(bool canRender)
+    {
+        RenderCache.Write(_folder, "k1", TwoSounds);
+        var said = new List<string>();
+        var asked = new List<string>();
+        var read = RenderCache.TryRead(_folder, "k1", said.Add, name =>
+        {
+            asked.Add(name);
+            return canRender ? TwoSounds.Single(s => s.Name == name) : null;
+        })!;
+        // The last sample of the last sound, just before its checksum.
+        using (var file = new FileStream(RenderCache.PathFor(_folder, "k1"), FileMode.Open, FileAccess.ReadWrite))
+        {
+            file.Seek(-sizeof(ulong) - 1, SeekOrigin.End);
+            var b = file.ReadByte();
+            file.Seek(-1, SeekOrigin.Current);
+            file.WriteByte((byte)(b ^ 0x5A));
+        }
+
+        Assert.Equal(Pcm(TwoSounds[0]), read[0].Clip.Pcm.ToArray());
+        Assert.Empty(said);
+        var music = read[1].Clip;
+
+        Assert.Equal(canRender, music.Acquire());
+        Assert.Equal(canRender ? Pcm(TwoSounds[1]) : [], music.Pcm.ToArray());
+        Assert.Equal(["Battle Theme"], asked);
+        Assert.Contains(said, l => l.Contains("Battle Theme", StringComparison.Ordinal) && l.Contains("rendered again", StringComparison.Ordinal));
+        Assert.Equal(!canRender, said.Any(l => l.Contains("stays silent", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_render_that_makes_another_number_of_sounds_than_promised_leaves_no_cache_and_says_so(int promised)
+    {
+        var said = new List<string>();
+
+        Assert.False(RenderCache.Write(_folder, "k1", promised, TwoSounds, said.Add));
+
+        Assert.Null(RenderCache.TryRead(_folder, "k1"));
+        Assert.Empty(Directory.GetFiles(_folder));
+        Assert.Single(said);
+    }
 }

@@ -33,6 +33,8 @@ public sealed class SoundLoaderTests : IDisposable
         var rendered = Synthesizer.RenderAll(SoundBook.Load(BookPath)).Select(LoadedSound.From).ToList();
 
         Assert.False(loaded.FromCache);
+        // Read back from the cache, the clips hold no samples until played; with no cache they hold them all.
+        Assert.All(loaded.Sounds, s => Assert.Equal(!writable, s.Clip.IsResident));
         Assert.Equal(rendered.Select(s => (s.Name, s.Volume, s.Pitch, s.IsMusic, s.Clip.SampleRate)),
             loaded.Sounds.Select(s => (s.Name, s.Volume, s.Pitch, s.IsMusic, s.Clip.SampleRate)));
         for (var i = 0; i < rendered.Count; i++)
@@ -48,6 +50,7 @@ public sealed class SoundLoaderTests : IDisposable
         var again = SoundLoader.LoadNow(BookPath, cache, said.Add);
         Assert.Equal(writable, again.FromCache);
         Assert.Equal(rendered.Count, again.Sounds.Count);
+        Assert.All(again.Sounds, s => Assert.Equal(!writable, s.Clip.IsResident));
     }
 
     [Fact]
