@@ -234,6 +234,12 @@ public sealed class RaylibHost : IHost, IDisposable
         }
 
         FramePresented?.Invoke(this);
+        if (FramesPresented == 1 && System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            // Once the first frame is up, so the compiling does not slow the start-up down.
+            CodeWarmUp.Start(GameAssemblies(), _options.Log.Info);
+        }
+
         if (FramesPresented == 1 && _options.WatchMouseButton)
         {
             // Once the first frame is up, so its few milliseconds are not part of the start-up; and after the
@@ -242,6 +248,14 @@ public sealed class RaylibHost : IHost, IDisposable
             _watcher = XInputButtonWatcher.TryOpen(_options.Log.Info);
             _input.Watch(_watcher);
         }
+    }
+
+    // The game's own assemblies, the game logic first (its card plays and enemy turns are the first-use spikes).
+    private static List<System.Reflection.Assembly> GameAssemblies()
+    {
+        string[] order = ["Emberdeck.Game", "Emberdeck.Engine", "Emberdeck.Raylib", "Emberdeck"];
+        var loaded = AppDomain.CurrentDomain.GetAssemblies();
+        return [.. order.Select(name => loaded.FirstOrDefault(a => a.GetName().Name == name)).OfType<System.Reflection.Assembly>()];
     }
 
     private readonly List<Emberdeck.Engine.Rendering.TextUse> _textUses = [];
