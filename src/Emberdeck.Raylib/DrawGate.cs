@@ -13,7 +13,8 @@ internal sealed class DrawGate
 
     public DrawRecorder? Recorder { get; set; }
 
-    private bool Recording => Recorder is { Active: true };
+    /// <summary>True while the calls are written down for the replay.</summary>
+    public bool Recording => Recorder is { Active: true };
 
     public void Rect(Rectangle r, Color c)
     {
@@ -56,17 +57,17 @@ internal sealed class DrawGate
     }
 
     /// <summary>
-    /// A sprite quad; <paramref name="path"/> is the picture's file, for the replay, and <paramref name="fileOrigin"/>
+    /// A sprite quad; <paramref name="path"/> is the picture's file, for the replay (needed only while <see cref="Recording"/>), and <paramref name="fileOrigin"/>
     /// where the picture starts on <paramref name="texture"/> (not at 0, 0 on an atlas page).
     /// </summary>
-    public void Texture(Texture2D texture, string path, Rectangle source, Vector2 fileOrigin, Rectangle dest, Vector2 origin, float rotation, Color c)
+    public void Texture(Texture2D texture, string? path, Rectangle source, Vector2 fileOrigin, Rectangle dest, Vector2 origin, float rotation, Color c)
     {
         Counts.Sprites++;
         Raylib_cs.Raylib.DrawTexturePro(texture, source, dest, origin, rotation, c);
         if (Recording)
         {
             // The replay loads the picture's own file, so it gets the part of the picture, not of the page.
-            Recorder!.Texture(path, new Rectangle(source.X - fileOrigin.X, source.Y - fileOrigin.Y, source.Width, source.Height), dest, origin, rotation, c);
+            Recorder!.Texture(path ?? string.Empty, new Rectangle(source.X - fileOrigin.X, source.Y - fileOrigin.Y, source.Width, source.Height), dest, origin, rotation, c);
         }
     }
 
@@ -81,6 +82,9 @@ internal sealed class DrawGate
     {
         Counts.TextRuns++;
         var pen = 0f;
+        // A run's glyphs are nearly always on one page: its texture is looked up once, not once a glyph.
+        var shownPage = -1;
+        Texture2D pageTexture = default;
         foreach (var rune in text.EnumerateRunes())
         {
             var (file, codepoint) = chain.Glyph(rune.Value);
@@ -94,7 +98,13 @@ internal sealed class DrawGate
             {
                 var source = new Rectangle(glyph.X, glyph.Y, glyph.Width, glyph.Height);
                 var dest = new Rectangle(position.X + (pen + glyph.OffsetX) * scale, position.Y + glyph.OffsetY * scale, glyph.Width * scale, glyph.Height * scale);
-                Raylib_cs.Raylib.DrawTexturePro(pages.Texture(atlas.PageId(glyph.Page)), source, dest, Vector2.Zero, 0f, c);
+                if (glyph.Page != shownPage)
+                {
+                    pageTexture = pages.Texture(atlas.PageId(glyph.Page));
+                    shownPage = glyph.Page;
+                }
+
+                Raylib_cs.Raylib.DrawTexturePro(pageTexture, source, dest, Vector2.Zero, 0f, c);
                 if (outline > 0)
                 {
                     Counts.OutlineGlyphs++;

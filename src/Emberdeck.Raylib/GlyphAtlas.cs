@@ -108,6 +108,42 @@ internal sealed class GlyphAtlas : IDisposable
         }
     }
 
+    /// <summary>
+    /// Adds every character of a text the atlas lacks (grown by <paramref name="radius"/> for an outline), a font at
+    /// a time: a title that shows up in play ("Victory!") costs one rasterising and one upload a font, not one a letter.
+    /// </summary>
+    public void EnsureText(FontChain chain, ReadOnlySpan<char> text, int radius = 0)
+    {
+        _textFiles.Clear();
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var (file, codepoint) = chain.Glyph(rune.Value);
+            if (codepoint != FontChain.Skipped && !_glyphs.ContainsKey(Key(file, codepoint, radius)))
+            {
+                _textFiles.Add((file, codepoint));
+            }
+        }
+
+        while (_textFiles.Count > 0)
+        {
+            var file = _textFiles[0].File;
+            _textCodepoints.Clear();
+            foreach (var (f, codepoint) in _textFiles)
+            {
+                if (f == file)
+                {
+                    _textCodepoints.Add(codepoint);
+                }
+            }
+
+            _textFiles.RemoveAll(g => g.File == file);
+            Ensure(file, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_textCodepoints), radius);
+        }
+    }
+
+    private readonly List<(FontFile File, int Codepoint)> _textFiles = [];
+    private readonly List<int> _textCodepoints = [];
+
     private static long Key(FontFile file, int codepoint, int radius) => (long)radius << 40 | (long)file.Id << 32 | (uint)codepoint;
 
     public void Dispose()

@@ -36,11 +36,10 @@ public sealed class RaylibHost : IHost, IDisposable
         {
             options.Log.Info("Mouse: quick taps are read from the window alone (the watcher is switched off).");
         }
-        _fonts = new FontCache(options.Log.Warning, options.Assets.GetFontPath);
+        _fonts = options.Fonts is { } made ? made.GetAwaiter().GetResult() : MakeFonts(options.Assets, options.Log);
         _textures = new TextureCache(name => SpritePath(options.Assets, name), options.Log.Warning,
             name => options.Assets.TryGetSprite(name, out var sprite) ? (sprite.Width, sprite.Height) : null, new RaylibTextureDevice());
         _renderer = new RaylibRenderer(_fonts, _textures);
-        RegisterFonts(options.Assets);
         SetIcon(options.Assets);
         Loop = new GameLoop(new GameLoopOptions
         {
@@ -235,6 +234,12 @@ public sealed class RaylibHost : IHost, IDisposable
         }
 
         FramePresented?.Invoke(this);
+        if (FramesPresented == 1 && System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            // Once the first frame is up, so the compiling does not slow the start-up down.
+            CodeWarmUp.Start(GameAssemblies(), _options.Log.Info);
+        }
+
         if (FramesPresented == 1 && _options.WatchMouseButton)
         {
             // Once the first frame is up, so its few milliseconds are not part of the start-up; and after the
@@ -243,6 +248,14 @@ public sealed class RaylibHost : IHost, IDisposable
             _watcher = XInputButtonWatcher.TryOpen(_options.Log.Info);
             _input.Watch(_watcher);
         }
+    }
+
+    // The game's own assemblies, the game logic first (its card plays and enemy turns are the first-use spikes).
+    private static List<System.Reflection.Assembly> GameAssemblies()
+    {
+        string[] order = ["Emberdeck.Game", "Emberdeck.Engine", "Emberdeck.Raylib", "Emberdeck"];
+        var loaded = AppDomain.CurrentDomain.GetAssemblies();
+        return [.. order.Select(name => loaded.FirstOrDefault(a => a.GetName().Name == name)).OfType<System.Reflection.Assembly>()];
     }
 
     private readonly List<Emberdeck.Engine.Rendering.TextUse> _textUses = [];
@@ -362,13 +375,21 @@ public sealed class RaylibHost : IHost, IDisposable
         Raylib_cs.Raylib.UnloadImage(image);
     }
 
-    private void RegisterFonts(IAssets assets)
+    /// <summary>
+    /// The font cache with the role fonts and their fallbacks registered (the role fonts read and checked, no
+    /// page made yet), so it can be made on another core while the window opens. Throws <see cref="IOException"/>
+    /// naming a role font that is missing or cannot be read.
+    /// </summary>
+    public static FontCache MakeFonts(IAssets assets, Emberdeck.Engine.Core.Log log)
     {
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(log);
+        var fonts = new FontCache(log.Warning, assets.GetFontPath);
         foreach (var (id, preferredFor) in FallbackFonts)
         {
             if (assets.GetFontPath(id) is { } path)
             {
-                _fonts.AddFallback(path, preferredFor);
+                fonts.AddFallback(path, preferredFor);
             }
         }
 
@@ -376,7 +397,9 @@ public sealed class RaylibHost : IHost, IDisposable
         {
             var path = assets.GetFontPath(role) ?? assets.GetFontPath(file)
                 ?? throw new IOException($"The {role} font is missing: Assets/Fonts/{file}.ttf (any capitalisation) was not found.");
-            _fonts.Register(role, path);
+            fonts.Register(role, path);
         }
+
+        return fonts;
     }
 }

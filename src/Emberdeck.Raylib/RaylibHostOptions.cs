@@ -32,4 +32,10 @@ public sealed class RaylibHostOptions
     /// frame count (on by default; without X or XInput 2 the library alone is read).
     /// </summary>
     public bool WatchMouseButton { get; init; } = true;
+
+    /// <summary>
+    /// The fonts, made with <see cref="RaylibHost.MakeFonts"/> on another core while the window opened; null to
+    /// make them when the host is made. A role font it could not read fails the host the same way.
+    /// </summary>
+    public Task<FontCache>? Fonts { get; init; }
 }

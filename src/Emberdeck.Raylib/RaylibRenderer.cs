@@ -20,6 +20,9 @@ public sealed class RaylibRenderer : ITextMeasurer
     private readonly DrawBatcher _batcher = new();
     private readonly List<DrawBatcher.Item> _items = [];
     private readonly List<int> _order = [];
+    // Each sprite command's picture, found once a frame while describing it and used again to draw it.
+    private SpriteRegion?[] _regions = [];
+    private int _shapesTexture;
 
     /// <summary>The window and the canvas in it; the host resizes it each frame.</summary>
     public Viewport Viewport
@@ -58,14 +61,20 @@ public sealed class RaylibRenderer : ITextMeasurer
     {
         _clips.Clear();
         _gate.Counts.Clear();
-        _text.BeginFrame();
+        var commands = list.Commands;
+        _text.BeginFrame(commands.Length);
+        if (_regions.Length < commands.Length)
+        {
+            _regions = new SpriteRegion?[Math.Max(commands.Length, _regions.Length * 2)];
+        }
+
+        _shapesTexture = (int)Raylib_cs.Raylib.GetShapesTexture().Id;
         var area = Viewport.CanvasInWindow;
         PushWindowClip(new Rectangle(area.X, area.Y, area.Width, area.Height));
-        var commands = list.Commands;
         _items.Clear();
-        foreach (ref readonly var command in commands)
+        for (var i = 0; i < commands.Length; i++)
         {
-            _items.Add(Describe(command));
+            _items.Add(Describe(commands[i], i));
         }
 
         _batcher.Order(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items), _order);
@@ -78,16 +87,16 @@ public sealed class RaylibRenderer : ITextMeasurer
                     DrawRect(command);
                     break;
                 case DrawKind.Sprite:
-                    DrawSprite(command);
+                    DrawSprite(command, _regions[index]);
                     break;
                 case DrawKind.NineSlice:
-                    DrawNineSlice(command);
+                    DrawNineSlice(command, _regions[index]);
                     break;
                 case DrawKind.Line:
                     DrawLine(command);
                     break;
                 case DrawKind.Text:
-                    _text.Draw(command);
+                    _text.Draw(command, index);
                     break;
                 case DrawKind.PushClip:
                     PushWindowClip(ToWindow(command.Rect));
@@ -154,12 +163,14 @@ public sealed class RaylibRenderer : ITextMeasurer
         _gate.Line(from, to, MathF.Max(1f, c.Thickness * Viewport.Scale), ToRaylib(c.Color));
     }
 
-    private void DrawSprite(in DrawCommand c)
+    private void DrawSprite(in DrawCommand c, SpriteRegion? picture)
     {
-        if (c.Color.A == 0 || c.Name is null || Textures.GetRegion(c.Name) is not { } region)
+        if (c.Color.A == 0 || c.Name is null || picture is not { } region)
         {
             return;
         }
+
+        var path = _gate.Recording ? Textures.PathOf(c.Name) : null;
 
         var target = ToWindow(c.Rect);
         var area = region.Area;
@@ -167,23 +178,23 @@ public sealed class RaylibRenderer : ITextMeasurer
         var origin = new Vector2(area.X, area.Y);
         if (c.Rotation == 0f)
         {
-            _gate.Texture(region.Texture, Textures.PathOf(c.Name), source, origin, target, Vector2.Zero, 0f, ToRaylib(c.Color));
+            _gate.Texture(region.Texture, path, source, origin, target, Vector2.Zero, 0f, ToRaylib(c.Color));
             return;
         }
 
         var centre = new Vector2(target.Width / 2f, target.Height / 2f);
         target.X += centre.X;
         target.Y += centre.Y;
-        _gate.Texture(region.Texture, Textures.PathOf(c.Name), source, origin, target, centre, c.Rotation, ToRaylib(c.Color));
+        _gate.Texture(region.Texture, path, source, origin, target, centre, c.Rotation, ToRaylib(c.Color));
     }
 
     /// <summary>
     /// A nine-slice panel: the corners keep their size (borders in sprite pixels, times the border scale
     /// and the canvas scale), the edges stretch along one axis, the middle along both.
     /// </summary>
-    private void DrawNineSlice(in DrawCommand c)
+    private void DrawNineSlice(in DrawCommand c, SpriteRegion? picture)
     {
-        if (c.Color.A == 0 || c.Name is null || Textures.GetRegion(c.Name) is not { } region)
+        if (c.Color.A == 0 || c.Name is null || picture is not { } region)
         {
             return;
         }
@@ -201,7 +212,7 @@ public sealed class RaylibRenderer : ITextMeasurer
         Span<float> targetX = [target.X, target.X + b.Left * scale * fitX, target.X + target.Width - b.Right * scale * fitX, target.X + target.Width];
         Span<float> targetY = [target.Y, target.Y + b.Top * scale * fitY, target.Y + target.Height - b.Bottom * scale * fitY, target.Y + target.Height];
         var tint = ToRaylib(c.Color);
-        var path = Textures.PathOf(c.Name);
+        var path = _gate.Recording ? Textures.PathOf(c.Name) : null;
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
@@ -223,8 +234,8 @@ public sealed class RaylibRenderer : ITextMeasurer
         }
     }
 
-    /// <summary>The texture and the window area of a command, for batching.</summary>
-    private DrawBatcher.Item Describe(in DrawCommand c)
+    /// <summary>The texture and the window area of a command, for batching; a sprite's picture is kept for drawing it.</summary>
+    private DrawBatcher.Item Describe(in DrawCommand c, int index)
     {
         switch (c.Kind)
         {
@@ -237,11 +248,12 @@ public sealed class RaylibRenderer : ITextMeasurer
                 var half = MathF.Max(1f, c.Thickness * Viewport.Scale);
                 return new DrawBatcher.Item(ShapesTexture, MathF.Min(from.X, to.X) - half, MathF.Min(from.Y, to.Y) - half, MathF.Max(from.X, to.X) + half, MathF.Max(from.Y, to.Y) + half);
             case DrawKind.Text:
-                return _text.Describe(c);
+                return _text.Describe(c, index);
             default:
                 var rect = ToWindow(c.Rect);
-                var texture = c.Kind == DrawKind.Rect ? ShapesTexture
-                    : c.Name is not null && Textures.GetRegion(c.Name) is { } t ? (int)t.Texture.Id : -1;
+                var picture = c.Kind != DrawKind.Rect && c.Name is not null ? Textures.GetRegion(c.Name) : null;
+                _regions[index] = picture;
+                var texture = c.Kind == DrawKind.Rect ? ShapesTexture : picture is { } t ? (int)t.Texture.Id : -1;
                 if (c.Rotation != 0f)
                 {
                     // A turned rectangle stays inside the circle through its corners.
@@ -254,7 +266,8 @@ public sealed class RaylibRenderer : ITextMeasurer
         }
     }
 
-    private static int ShapesTexture => (int)Raylib_cs.Raylib.GetShapesTexture().Id;
+    // The library's texture for shapes, asked once a frame.
+    private int ShapesTexture => _shapesTexture;
 
     private void PushWindowClip(Rectangle rect)
     {

@@ -26,8 +26,6 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
 
     private long _layoutTicks;
 
-    public void BeginFrame() => _layoutTicks = 0;
-
     public float MeasureWidth(ReadOnlySpan<char> text, string font, float size)
     {
         var pixels = PixelSize(size);
@@ -36,10 +34,31 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
 
     public float LineHeight(string font, float size) => LinePixels(PixelSize(size), 1f) / Viewport.Scale;
 
-    /// <summary>The texture and the window area of a text command, for batching.</summary>
-    public DrawBatcher.Item Describe(in DrawCommand c)
+    // Where each command of the frame was placed while it was described, so drawing it does not place it again.
+    private Placement[] _placements = [];
+
+    private readonly record struct Placement(bool Shown, string Text, TextFace Face, PlacedText Placed);
+
+    /// <summary>Makes room for a frame of <paramref name="commands"/> commands.</summary>
+    public void BeginFrame(int commands)
     {
-        if (!PlaceText(c, out var text, out var face, out var placed))
+        _layoutTicks = 0;
+        if (_placements.Length < commands)
+        {
+            _placements = new Placement[Math.Max(commands, _placements.Length * 2)];
+            Array.Resize(ref _lastLayouts, _placements.Length);
+        }
+    }
+
+    /// <summary>
+    /// The texture and the window area of a text command, for batching; the placement is kept for drawing the
+    /// command of the same <paramref name="index"/> in this frame.
+    /// </summary>
+    public DrawBatcher.Item Describe(in DrawCommand c, int index)
+    {
+        var shown = PlaceText(c, index, out var text, out var face, out var placed);
+        _placements[index] = new Placement(shown, text, face, placed);
+        if (!shown)
         {
             return new DrawBatcher.Item(-1, 0, 0, 0, 0);
         }
@@ -55,7 +74,25 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
         // Glyphs may reach past their advance (italics, accents): a generous margin, plus outline and shadow.
         var margin = face.PixelSize * 0.5f + MathF.Max(0f, c.OutlineWidth * Viewport.Scale) + 2f
             + (HasShadow(c) ? MathF.Max(MathF.Abs(c.ShadowOffset.X), MathF.Abs(c.ShadowOffset.Y)) * Viewport.Scale : 0f);
-        return new DrawBatcher.Item(face.SingleTexture(text), left - margin, placed.Top - margin, right + margin, placed.Top + placed.Block + margin);
+        var outline = c.OutlineColor.A > 0 ? TextSizeLadder.OutlinePixels(c.OutlineWidth, Viewport.Scale) : 0;
+        return new DrawBatcher.Item(SingleTexture(face, text, placed.Layout, outline), left - margin, placed.Top - margin, right + margin, placed.Top + placed.Block + margin);
+    }
+
+    // The texture a laid-out text is drawn from, worked out once for the atlas it is drawn from: a glyph keeps
+    // its place on its page while the atlas lives, so the answer only changes with the atlas. The first time,
+    // the characters the atlas lacks are added together.
+    private static int SingleTexture(TextFace face, string text, TextBlock block, int outline)
+    {
+        var atlas = face.Atlas;
+        if (atlas is null || !ReferenceEquals(atlas, block.TextureAtlas) || outline != block.Outline)
+        {
+            face.EnsureGlyphs(text, outline);
+            block.Texture = face.SingleTexture(text);
+            block.TextureAtlas = atlas;
+            block.Outline = outline;
+        }
+
+        return block.Texture;
     }
 
     private int PixelSize(float size) => TextSizeLadder.PixelSize(size, Viewport.Scale);
@@ -70,10 +107,11 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
         return new Rectangle(w.X, w.Y, w.Width, w.Height);
     }
 
-    /// <summary>Draws a text command.</summary>
-    public void Draw(in DrawCommand c)
+    /// <summary>Draws the text command described as <paramref name="index"/> this frame.</summary>
+    public void Draw(in DrawCommand c, int index)
     {
-        if (!PlaceText(c, out var text, out var face, out var placed))
+        var (shown, text, face, placed) = _placements[index];
+        if (!shown)
         {
             return;
         }
@@ -109,12 +147,12 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
     private static bool HasShadow(in DrawCommand c) => c.ShadowColor.A > 0 && c.ShadowOffset != Vector2.Zero;
 
     /// <summary>Where a text command's lines go in the window; false when there is nothing to draw.</summary>
-    private bool PlaceText(in DrawCommand c, out string text, out TextFace face, out PlacedText placed)
+    private bool PlaceText(in DrawCommand c, int index, out string text, out TextFace face, out PlacedText placed)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
-            return Place(c, out text, out face, out placed);
+            return Place(c, index, out text, out face, out placed);
         }
         finally
         {
@@ -122,7 +160,7 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
         }
     }
 
-    private bool Place(in DrawCommand c, out string text, out TextFace face, out PlacedText placed)
+    private bool Place(in DrawCommand c, int index, out string text, out TextFace face, out PlacedText placed)
     {
         text = c.Text ?? string.Empty;
         face = default;
@@ -135,7 +173,7 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
         var font = c.Font ?? "text";
         var pixels = PixelSize(c.FontSize);
         face = fonts.Get(font, pixels);
-        var layout = Layout(text, font, pixels, c);
+        var layout = Layout(text, font, pixels, c, index);
         var box = ToWindow(c.Rect);
         var lineHeight = LinePixels(pixels, c.LineSpacing);
         var block = lineHeight * layout.Lines.Length;
@@ -163,15 +201,32 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
     // Laying text out measures it many times over (a wrapped paragraph is measured at every character), and
     // most texts are the same from frame to frame: the lines and their widths are kept until the font's
     // pixel size, the width or the text changes.
-    private TextBlock Layout(string text, string font, int pixels, in DrawCommand c)
+    private TextBlock Layout(string text, string font, int pixels, in DrawCommand c, int index)
     {
         var wrapWidth = c.Wrap ? MathF.Round(c.Rect.Width * Viewport.Scale) : 0f;
         var key = new LayoutKey(text, font, pixels, wrapWidth);
-        if (_layouts.TryGetValue(key, out var known))
+        // The command in the same place last frame nearly always showed the very same text: no look-up (which
+        // reads the whole text to hash it) is needed to know its layout.
+        if (_lastLayouts[index] is var (lastKey, lastBlock) && lastBlock is not null
+            && ReferenceEquals(lastKey.Text, text) && ReferenceEquals(lastKey.Font, font) && lastKey.Pixels == pixels && lastKey.WrapWidth == wrapWidth)
         {
-            return known;
+            return lastBlock;
         }
 
+        if (!_layouts.TryGetValue(key, out var known))
+        {
+            known = NewLayout(key, c);
+        }
+
+        _lastLayouts[index] = (key, known);
+        return known;
+    }
+
+    private (LayoutKey Key, TextBlock? Block)[] _lastLayouts = [];
+
+    private TextBlock NewLayout(LayoutKey key, in DrawCommand c)
+    {
+        var (text, font, pixels, _) = key;
         if (_layouts.Count >= LayoutCacheLimit)
         {
             _layouts.Clear();
@@ -194,7 +249,17 @@ internal sealed class TextDrawer(FontCache fonts, DrawGate gate) : ITextMeasurer
 
     private readonly record struct LayoutKey(string Text, string Font, int Pixels, float WrapWidth);
 
-    private sealed record TextBlock(TextLine[] Lines, float[] Widths);
+    private sealed record TextBlock(TextLine[] Lines, float[] Widths)
+    {
+        /// <summary>The one texture the text is drawn from (-1 for several), for <see cref="TextureAtlas"/>.</summary>
+        public int Texture { get; set; } = -1;
+
+        /// <summary>The atlas <see cref="Texture"/> was worked out for, or null before it was.</summary>
+        public GlyphAtlas? TextureAtlas { get; set; }
+
+        /// <summary>The outline, in window pixels, the characters were last added for.</summary>
+        public int Outline { get; set; }
+    }
 
     private static (int Column, int Row) Split(TextAlign align) => align switch
     {

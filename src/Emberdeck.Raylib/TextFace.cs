@@ -22,6 +22,9 @@ public readonly struct TextFace
 
     public int PixelSize { get; }
 
+    /// <summary>The atlas the text of this face is drawn from now, or null without a font.</summary>
+    internal GlyphAtlas? Atlas => _chain is null ? null : _cache.AtlasFor(_chain, PixelSize).Atlas;
+
     /// <summary>The width of a line of text in pixels.</summary>
     public float Measure(ReadOnlySpan<char> text)
     {
@@ -42,6 +45,25 @@ public readonly struct TextFace
         }
 
         return width * scale;
+    }
+
+    /// <summary>
+    /// Adds the characters of a text its atlas lacks, all at once, grown for the outline too when it has one of
+    /// <paramref name="outline"/> window pixels.
+    /// </summary>
+    internal void EnsureGlyphs(ReadOnlySpan<char> text, int outline)
+    {
+        if (_chain is null)
+        {
+            return;
+        }
+
+        var (atlas, scale) = _cache.AtlasFor(_chain, PixelSize);
+        atlas.EnsureText(_chain, text);
+        if (outline > 0)
+        {
+            atlas.EnsureText(_chain, text, FontCache.OutlineRadius(atlas, outline, scale));
+        }
     }
 
     /// <summary>The texture every character of the text is drawn from, or -1 when it needs more than one.</summary>

@@ -24,6 +24,8 @@ public sealed class Benchmark
     private TimeSpan? _firstFrame;
     private long _allocated = GC.GetAllocatedBytesForCurrentThread();
     private readonly int[] _collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+    private long _jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+    private TimeSpan _jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
     private int _atlasBuilds;
     private int _textureLoads;
 
@@ -74,6 +76,7 @@ public sealed class Benchmark
         output.WriteLine($"  p99s:    input {F(P99(f => f.InputMs))}, fixed {F(P99(f => f.FixedMs))}, update {F(P99(f => f.UpdateMs))}, routines {F(P99(f => f.RoutinesMs))}, scene walk {F(P99(f => f.WalkMs))}, text layout {F(P99(f => f.TextMs))}, submission {F(P99(f => f.SubmitMs))}, flush {F(P99(f => f.FlushMs))} ms");
         output.WriteLine($"  mouse button watcher's drain: median {F(Median(f => f.WatcherDrainMs) * 1000)} µs, p99 {F(P99(f => f.WatcherDrainMs) * 1000)} µs, max {F(measured.Select(f => f.WatcherDrainMs).DefaultIfEmpty().Max() * 1000)} µs");
         output.WriteLine($"  calls per frame (median): {Median(f => f.Commands)} commands, {Median(f => f.Rects)} rects, {Median(f => f.Sprites)} sprite quads, {Median(f => f.Lines)} lines, {Median(f => f.TextRuns)} text runs, {Median(f => f.Glyphs)} glyphs, {Median(f => f.OutlineGlyphs)} outline glyphs, {Median(f => f.Clips)} clips");
+        output.WriteLine($"methods compiled on the game's thread while measured: {measured.Sum(f => f.Jit.Methods)} in {F(measured.Sum(f => f.Jit.Ms))} ms, in {measured.Count(f => f.Jit.Methods > 0)} frames (the most in one frame {F(measured.Select(f => f.Jit.Ms).DefaultIfEmpty().Max())} ms)");
         output.WriteLine($"atlas builds after the first frame: {late.Sum(f => f.AtlasBuilds)}; texture loads after the first frame: {late.Sum(f => f.TextureLoads)}");
         output.WriteLine($"bytes allocated per measured frame: median {Median(f => f.AllocatedBytes)}, max {measured.Select(f => f.AllocatedBytes).DefaultIfEmpty().Max()}, total {measured.Sum(f => f.AllocatedBytes)}; collections while measured gen0/1/2: {measured.Sum(f => f.Gen0)}/{measured.Sum(f => f.Gen1)}/{measured.Sum(f => f.Gen2)}");
         output.WriteLine($"peak working set: {process.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB");
@@ -110,6 +113,8 @@ public sealed class Benchmark
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var phases = host.Loop.Phases;
         var counts = host.DrawCounts;
+        var jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         var gen0 = GC.CollectionCount(0);
         var gen1 = GC.CollectionCount(1);
         var gen2 = GC.CollectionCount(2);
@@ -142,6 +147,7 @@ public sealed class Benchmark
             AtlasBuilds = host.Fonts.Loads - _atlasBuilds,
             TextureLoads = host.Textures.Loads - _textureLoads,
             Visited = phases.Visited,
+            Jit = (jitMethods - _jitMethods, (jitTime - _jitTime).TotalMilliseconds),
             PhaseBytes = (phases.AllocatedBytes[0], phases.AllocatedBytes[1], phases.AllocatedBytes[2], phases.AllocatedBytes[3], phases.AllocatedBytes[4]),
         };
         _collections[0] = gen0;
@@ -149,6 +155,8 @@ public sealed class Benchmark
         _collections[2] = gen2;
         _atlasBuilds = host.Fonts.Loads;
         _textureLoads = host.Textures.Loads;
+        _jitMethods = jitMethods;
+        _jitTime = jitTime;
         // Measured after the row is stored, so the benchmark's own bookkeeping is not counted.
         _allocated = GC.GetAllocatedBytesForCurrentThread();
     }

@@ -131,7 +131,9 @@ public static class Program
         });
         if (window is ({ } display, { } settings))
         {
-            return RunWindow(options, registry, assets, dataDir, log, content, crash, display, settings, firstFrame);
+            // The role fonts are read and checked on another core too.
+            var fonts = Task.Run(async () => RaylibHost.MakeFonts(await assets.ConfigureAwait(false), log));
+            return RunWindow(options, registry, assets, dataDir, log, content, crash, (display, settings, fonts), firstFrame);
         }
 
         return AssetsRead(assets, log) is { } headlessAssets && ContentLoaded(content, log)
@@ -188,7 +190,7 @@ public static class Program
     }
 
     private static int RunWindow(CommandLine options, SceneRegistry registry, Task<IAssets> loading, string dataDir, Log log, Task content, CrashReport crash,
-        Task<bool> display, Task<WindowSettings> settings, TaskCompletionSource firstFrame)
+        (Task<bool> Display, Task<WindowSettings> Settings, Task<FontCache> Fonts) early, TaskCompletionSource firstFrame)
     {
         var window = RaylibWindow.Open(
             dataDir,
@@ -200,8 +202,8 @@ public static class Program
             },
             log.Info,
             out var failure,
-            display,
-            settings);
+            early.Display,
+            early.Settings);
         StartupTrace.Mark("window open");
         if (window is null)
         {
@@ -226,6 +228,7 @@ public static class Program
                 Log = log,
                 Seed = options.Seed!.Value,
                 MaxFrames = options.Bench ? Benchmark.WarmUpFrames + (options.Frames ?? Benchmark.DefaultFrames) : options.Frames,
+                Fonts = early.Fonts,
                 WatchMouseButton = !string.Equals(Environment.GetEnvironmentVariable(TapWatcherVariable), "off", StringComparison.OrdinalIgnoreCase),
             },
             out failure);

@@ -136,6 +136,42 @@ public class GlyphAtlasTests
         }
     }
 
+    [Theory]
+    [InlineData("Victory!", 3)]
+    [InlineData("Defeat", 0)]
+    [InlineData("Gold 1,250 Шура", 2)]
+    public void A_text_that_shows_up_in_play_has_its_new_characters_rasterised_together(string text, int outline)
+    {
+        var pages = new NotedPages();
+        var calls = 0;
+        var cache = new FontCache(pages, file => new CountingRasterizer(new RaylibGlyphRasterizer(file.EnsureRead), () => calls++));
+        cache.AddFallback(Font("DejaVuSans.ttf"));
+        cache.Register("title", Font("Cinzel-Bold.ttf"));
+        // A big title size starts with the digits only: the letters come when a text first needs them.
+        cache.Prepare([new TextUse("title", 69, outline, "12")]);
+        var face = cache.Get("title", 69);
+        var before = calls;
+
+        face.EnsureGlyphs(text, outline);
+        var fonts = text.Any(c => c >= 0x400) ? 2 : 1;
+
+        // One rasterising a font the text uses, and one more a font for the outline.
+        Assert.Equal(fonts * (outline > 0 ? 2 : 1), calls - before);
+        var added = calls;
+        Assert.True(face.Measure(text) > 0f);
+        face.SingleTexture(text);
+        Assert.Equal(added, calls);
+    }
+
+    private sealed class CountingRasterizer(IGlyphRasterizer inner, Action called) : IGlyphRasterizer
+    {
+        public bool Rasterize(ReadOnlySpan<int> codepoints, int pixelSize, List<RasterGlyph> into)
+        {
+            called();
+            return inner.Rasterize(codepoints, pixelSize, into);
+        }
+    }
+
     private sealed class NotedPages : IGlyphPages
     {
         public int Created { get; private set; }

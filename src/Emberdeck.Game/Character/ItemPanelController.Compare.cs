@@ -70,7 +70,7 @@ public partial class ItemPanelController
         if (!onTown && item is { healValue: > 0 } food && item is not Equipment && PlayerStats.instance is { } stats
             && stats.currentHealth >= stats.maxHealth && validationPanel?.GetComponent<ValidationPanelController>() is { } ask)
         {
-            PanelKit.Ask(ask, $"Your health is full. Eat {food.name} anyway?", UseItem);
+            PanelKit.Ask(ask, $"Your health is full. Eat {food.name} anyway?", UseItem, EatAnswer, KeepAnswer);
             return;
         }
 

@@ -14,6 +14,9 @@ namespace Emberdeck.Game.Character;
 /// </summary>
 public partial class ItemPanelController : Component
 {
+    // The answers of the panel's two questions: it shares one confirmation panel between eating and dropping.
+    private const string EatAnswer = "Eat", DropAnswer = "Drop", KeepAnswer = "Keep";
+
     private Item? item;
     private bool onVault;
 
@@ -158,7 +161,7 @@ public partial class ItemPanelController : Component
             return;
         }
 
-        PanelKit.Ask(panel, $"Drop {item.name}? It will be gone for good.", DropItem);
+        PanelKit.Ask(panel, $"Drop {item.name}? It will be gone for good.", DropItem, DropAnswer, KeepAnswer);
     }
 
     /// <summary>Drops the item: one copy leaves the vault (when opened from it) or the inventory for good. Then closes.</summary>

@@ -61,16 +61,40 @@ public static class PanelKit
         return controller;
     }
 
-    /// <summary>Shows the confirmation panel with a question and the action its yes button runs.</summary>
-    public static void Ask(ValidationPanelController panel, string question, DelegatedMethod action)
+    /// <summary>
+    /// Shows the confirmation panel with a question and the action its yes button runs. A caller that shares the
+    /// panel between questions names the two answers each time (<paramref name="yes"/>, <paramref name="no"/>), so
+    /// one question's answers never stand under another's; null keeps the answers the panel shows.
+    /// </summary>
+    public static void Ask(ValidationPanelController panel, string question, DelegatedMethod action, string? yes = null, string? no = null)
     {
         if (panel.Object.FindDescendant("ValidationQuestion")?.GetComponent<Label>() is { } label)
         {
             label.Text = question;
         }
 
+        Answer(panel, "ValidationYesButton", yes);
+        Answer(panel, "ValidationNoButton", no);
         panel.Object.SetActive(true);
         panel.SetMethod(action);
+    }
+
+    private static void Answer(ValidationPanelController panel, string buttonName, string? text)
+    {
+        if (text is null || panel.Object.FindDescendant(buttonName) is not { } button)
+        {
+            return;
+        }
+
+        if (button.GetComponent<Button>() is { } control)
+        {
+            control.Label = text;
+        }
+
+        if (button.FindChild(buttonName + "Caption")?.GetComponent<Label>() is { } caption)
+        {
+            caption.Text = text;
+        }
     }
 
     /// <summary>The scene's modal alert panel with its message and close button ("AlertCloseButton"); hidden at start.</summary>

@@ -2,6 +2,7 @@ using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Hosting;
 using Emberdeck.Engine.Input;
 using Emberdeck.Engine.Scenes;
+using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Battle;
 using Emberdeck.Game.Character;
 using Emberdeck.Game.Content;
@@ -224,6 +225,28 @@ public class ItemPanelTests
 
         Assert.Equal(left, m.Rig.Inventory.Count(Bread));
         Assert.Equal(m.Rig.Stats.maxHealth, m.Rig.Stats.currentHealth);
+    }
+
+    [Fact]
+    public void The_shared_confirmation_answers_each_question_in_its_own_words_eat_for_eating_and_drop_for_dropping()
+    {
+        using var m = new Menu();
+        m.Carry(Bread);
+        string Answers() => string.Join(" / ", new[] { "ValidationYesButton", "ValidationNoButton" }.Select(b =>
+            m.Host.Scene!.Root.FindDescendant(b + "Caption")!.GetComponent<Label>()!.Text + "=" + m.Host.Scene!.Root.FindDescendant(b)!.GetComponent<Button>()!.Label));
+
+        m.Host.Click("InventorySlot0");
+        m.Host.Click("ItemUseButton");
+        Assert.Equal("Eat=Eat / Keep=Keep", Answers());
+        m.Host.Click("ValidationNoButton");
+
+        m.Host.Click("ItemDropButton");
+        Assert.Equal("Drop=Drop / Keep=Keep", Answers());
+        m.Host.Click("ValidationNoButton");
+
+        m.Host.Click("ItemUseButton");
+        Assert.Equal("Eat=Eat / Keep=Keep", Answers());
+        Assert.Equal(1, m.Rig.Inventory.Count(Bread));
     }
 
     [Fact]

@@ -69,11 +69,6 @@ public sealed class BlacksmithSlot : Component
         inventory = Inventory.instance;
         vault = Vault.instance;
         Object.GetComponentInParent<BlacksmithPanelController>()?.Follow(Sheet, inventory, vault);
-        if (goldText != null)
-        {
-            goldText.Text = price.ToString(CultureInfo.InvariantCulture);
-        }
-
         if (expText != null)
         {
             expText.Text = "+" + exp.ToString(CultureInfo.InvariantCulture);
@@ -82,9 +77,13 @@ public sealed class BlacksmithSlot : Component
         UpdateSlot();
     }
 
-    /// <summary>Colours the slot by the level rule and enables the craft control when the recipe can be crafted.</summary>
+    /// <summary>
+    /// Colours the slot by the level rule, writes the price (red while the gold does not reach it, as every price
+    /// in town reads) and enables the craft control when the recipe can be crafted.
+    /// </summary>
     public void UpdateSlot()
     {
+        PriceText.Show(goldText, price, Sheet is { } sheet && sheet.gold >= price);
         if (background != null)
         {
             background.Tint = Sheet?.craftingLevel < lvl ? _blocked : _available;

@@ -216,6 +216,21 @@ public class BlacksmithTests
     }
 
     [Fact]
+    public void A_recipe_price_the_gold_does_not_reach_reads_red_and_follows_the_gold()
+    {
+        using var h = new ItemsHarness(sheet: s => s.gold = 4);
+        h.BlacksmithPanel.Open();
+        h.Host.StepFrames();
+        var iron = Recipe(h, "Iron");
+        Assert.Equal("5", iron.goldText!.Text);
+        Assert.Equal(Emberdeck.Game.Presentation.PriceText.Unaffordable, iron.goldText.Color);
+
+        h.Sheet.EarnGoldNoSound(1);
+        h.Host.StepFrames();
+        Assert.Equal(Emberdeck.Game.Presentation.UiKit.TitleColor, iron.goldText.Color);
+    }
+
+    [Fact]
     public void An_ingredient_or_a_result_opens_the_read_only_item_panel()
     {
         using var h = new ItemsHarness();

@@ -1,0 +1,104 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Emberdeck.Raylib;
+
+/// <summary>
+/// Compiles the game's own code on a spare core, at the lowest priority, once the first frame is up: a
+/// method the runtime compiles the first time it runs (the first card played, the first enemy attack, the
+/// first banner) otherwise costs its compilation inside that frame, a few milliseconds for a card play.
+/// Nothing runs; each method is only made ready, and one that cannot be is passed over.
+/// </summary>
+public static class CodeWarmUp
+{
+    /// <summary>
+    /// Starts compiling the methods of the assemblies, in the order given, on a background thread; returns the
+    /// thread (for tests), or null when there is nothing to do.
+    /// </summary>
+    public static Thread? Start(IReadOnlyList<Assembly> assemblies, Action<string>? done = null)
+    {
+        if (assemblies.Count == 0)
+        {
+            return null;
+        }
+
+        var thread = new Thread(() =>
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var prepared = 0;
+            foreach (var assembly in assemblies)
+            {
+                prepared += Prepare(assembly);
+            }
+
+            done?.Invoke($"Code warm-up: {prepared} methods compiled ahead of use in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.Lowest,
+            Name = "Code warm-up",
+        };
+        thread.Start();
+        return thread;
+    }
+
+    /// <summary>Compiles the methods of one assembly that can be compiled on their own; returns how many were.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only what is kept is compiled; a trimmed type is simply not there.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only what is kept is compiled.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only what is kept is compiled.")]
+    public static int Prepare(Assembly assembly)
+    {
+        Type[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            types = [.. e.Types.OfType<Type>()];
+        }
+
+        var prepared = 0;
+        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var type in types)
+        {
+            // An open generic type's code depends on its arguments; an interface's methods have no body.
+            if (type.ContainsGenericParameters || type.IsInterface)
+            {
+                continue;
+            }
+
+            foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
+            {
+                if (Compilable(method) && TryPrepare(method))
+                {
+                    prepared++;
+                }
+            }
+        }
+
+        return prepared;
+    }
+
+    private static bool Compilable(MethodBase method) =>
+        !method.IsAbstract && !method.ContainsGenericParameters
+        && (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) == 0
+        && (method.Attributes & MethodAttributes.PinvokeImpl) == 0;
+
+    private static bool TryPrepare(MethodBase method)
+    {
+        try
+        {
+            // Asking for the entry point first gives a virtual method (an override, an interface's method, an
+            // iterator's steps) the entry that preparing compiles; without it those were passed over.
+            _ = method.MethodHandle.GetFunctionPointer();
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException
+            or TypeLoadException or MissingMethodException or FileNotFoundException or MemberAccessException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Runtime;
+using Emberdeck.Raylib;
+
+namespace Emberdeck.Desktop.Tests;
+
+public class CodeWarmUpTests
+{
+    [Fact]
+    public void Overrides_interface_methods_and_iterator_steps_are_compiled_before_they_first_run()
+    {
+        CodeWarmUp.Prepare(typeof(WarmUpFixture).Assembly);
+
+        var before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var result = WarmUpFixture.Run();
+        var after = JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        Assert.Equal(0, after - before);
+        Assert.Equal(12 + 6 + 3, result);
+    }
+
+    [Fact]
+    public void The_background_warm_up_reports_what_it_compiled()
+    {
+        var lines = new List<string>();
+        var thread = CodeWarmUp.Start([typeof(WarmUpFixture).Assembly], line =>
+        {
+            lock (lines)
+            {
+                lines.Add(line);
+            }
+        });
+
+        Assert.NotNull(thread);
+        Assert.True(thread.Join(TimeSpan.FromMinutes(2)));
+        Assert.Contains(lines, l => l.StartsWith("Code warm-up: ", StringComparison.Ordinal) && l.Contains("methods compiled", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Nothing_to_warm_starts_no_thread() => Assert.Null(CodeWarmUp.Start([]));
+}
+
+/// <summary>Code that has not run before the warm-up: a virtual override, an interface's method, an iterator and an open generic.</summary>
+internal abstract class WarmUpFixture
+{
+    public abstract int Value(int x);
+
+    public static int Run()
+    {
+        var sum = Shape().Value(6) + Tripling().Triple(2);
+        foreach (var n in Doubling.Count(2))
+        {
+            sum += n;
+        }
+
+        return sum;
+    }
+
+    // Called through the base class and the interface, as the game calls overrides and interface methods.
+#pragma warning disable CA1859
+    private static WarmUpFixture Shape() => new Doubling();
+
+    private static ITripling Tripling() => new Doubling();
+#pragma warning restore CA1859
+
+    // Compiled only for the types it is used with: passed over.
+    public static T Same<T>(T value) => value;
+}
+
+internal interface ITripling
+{
+    int Triple(int x);
+}
+
+internal sealed class Doubling : WarmUpFixture, ITripling
+{
+    public override int Value(int x) => x * 2;
+
+    public int Triple(int x) => x * 3;
+
+    public static IEnumerable<int> Count(int to)
+    {
+        for (var i = 0; i <= to; i++)
+        {
+            yield return i;
+        }
+    }
+}
