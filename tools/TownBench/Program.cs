@@ -18,7 +18,8 @@ namespace Emberdeck.Tools.TownBench;
 /// Times the town's item panels headless in the real town scene: the readiness recheck of every recipe
 /// ingredient after one vault change, the inn's SetMissions, the loop's step with the shop and with the
 /// blacksmith open, and counts the bag's, the vault's and the sheet's subscribers before and after 20
-/// crafting level-ups. Prints medians and 99th percentiles.
+/// crafting level-ups, then each panel's loop phases with warm and with emptied caches (see <c>ColdFrames</c>).
+/// Prints medians and 99th percentiles.
 /// </summary>
 public static class Program
 {
@@ -53,6 +54,7 @@ public static class Program
                 Frames(host, panel);
             }
             Subscriptions(host);
+            ColdFrames.Run(host);
         }
         finally
         {

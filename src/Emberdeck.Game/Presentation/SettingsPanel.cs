@@ -113,11 +113,13 @@ public sealed class SettingsPanel : Component
         AddVolume(window, "Effects", "Sound effects", "symbols/sound-on", GameSettings.EffectsKey, top + 296f);
         Hint(window, "VolumeHint", "With a slider chosen, Left and Right move it by 5 (with Shift by 1); Home and End go to the ends.", LeftColumn, top + 400f);
 
-        var keys = Section(window, "ControlsHeading", "Controls", LeftColumn, -20f + 90f + 40f);
-        var open = MenuWidgets.Button(window, "SettingsControlsButton", "Controls…", new Vector2(LeftColumn + 170f, keys + 75f), new Vector2(340f, 80f), OpenControls);
+        // 132 below the game heading across the window: a whole number of pixels at 1280 x 720 as well (at 130 the
+        // thin line of the rule fell between two rows of pixels there and only its middle ornament showed).
+        var keys = Section(window, "ControlsHeading", "Controls", LeftColumn, -20f + 132f);
+        var open = MenuWidgets.Button(window, "SettingsControlsButton", "Controls…", new Vector2(LeftColumn + 170f, keys + 92f), new Vector2(340f, 80f), OpenControls);
         open.FocusRank = LeftRank;
         UiKit.AddLabel(window, "ControlsHint", "Every key and controller button the game answers; change the keys there.",
-            new Vector2(LeftColumn + 575f, keys + 75f), new Vector2(370f, 80f), 22f, align: TextAlign.Left, color: MenuWidgets.Muted);
+            new Vector2(LeftColumn + 575f, keys + 92f), new Vector2(370f, 80f), 22f, align: TextAlign.Left, color: MenuWidgets.Muted);
     }
 
     private void BuildDisplay(SceneObject window)

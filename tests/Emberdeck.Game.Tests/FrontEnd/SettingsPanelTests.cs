@@ -48,6 +48,22 @@ public class SettingsPanelTests
     }
 
     [Fact]
+    public void No_control_of_the_window_covers_a_section_heading_or_its_rule()
+    {
+        using var menu = Settings();
+        var window = menu.Host.Scene!.Root.FindDescendant("SettingsPanel")!;
+        var headings = new[] { "SoundHeading", "ControlsHeading", "DisplayHeading", "GameHeading" }
+            .SelectMany(h => new[] { window.FindDescendant(h)!, window.FindDescendant(h + "Rule")! }).ToList();
+        var controls = window.GetComponentsInChildren<Button>().Where(b => b.Object.ActiveInHierarchy).ToList();
+
+        Assert.NotEmpty(controls);
+        foreach (var heading in headings)
+        {
+            Assert.DoesNotContain(controls, c => c.Object.CanvasRect.Intersects(heading.CanvasRect));
+        }
+    }
+
+    [Fact]
     public void The_focus_walks_the_sound_column_then_the_display_and_game_column_then_close()
     {
         using var menu = Settings();
