@@ -19,6 +19,9 @@ public sealed class BoardTooltipController : HoverTextSource
     /// <summary>The board whose parts explain themselves.</summary>
     public BattleBoard? board;
 
+    // Each enemy portrait's name and health bar, which its box goes below.
+    private readonly Dictionary<SceneObject, SceneObject?[]> _below = [];
+
     protected override void Start()
     {
         if (board == null)
@@ -30,7 +33,9 @@ public sealed class BoardTooltipController : HoverTextSource
         foreach (var place in battle.enemySlots)
         {
             var slot = place.GetComponent<EnemySlot>()!;
-            Add(place.FindDescendant("Body")!, RememberedText.Of(() => (slot.enemy, slot.enemy?.armor), k => k.enemy is { } e
+            var body = place.FindDescendant("Body")!;
+            _below[body] = [slot.name?.Object, slot.healthSlider?.Object.Parent];
+            Add(body, RememberedText.Of(() => (slot.enemy, slot.enemy?.armor), k => k.enemy is { } e
                 ? $"{e.name}\n{e.description}\nArmour {e.armor.ToString(CultureInfo.InvariantCulture)}: every hit on it loses that much."
                 : null));
             if (slot.healthSlider?.Object.Parent is { } enemyHealth)
@@ -180,8 +185,27 @@ public sealed class BoardTooltipController : HoverTextSource
 
         var face = board.HoverFace.Object;
         RectF? avoid = board.Input != null && board.Input.faceOf != null && face.ActiveInHierarchy ? face.CanvasRect : null;
-        box.LocalPosition = new Vector3(HoverPlacement.Place(HoverPlacement.Part(Scene, area!.CanvasRect), pointer, box.Size, avoid), 0f);
+        box.LocalPosition = new Vector3(HoverPlacement.Place(HoverPlacement.Part(Scene, Extent(area!)), pointer, box.Size, avoid), 0f);
         box.SetActive(true);
+    }
+
+    // The part a box keeps clear of: an enemy's portrait takes in its name and health bar under it, so the box
+    // explaining the enemy never hides how much health a hit has just left it.
+    private RectF Extent(SceneObject area)
+    {
+        var part = area.CanvasRect;
+        if (_below.TryGetValue(area, out var under))
+        {
+            foreach (var o in under)
+            {
+                if (o is { ActiveInHierarchy: true })
+                {
+                    part = HoverPlacement.Union(part, o.CanvasRect);
+                }
+            }
+        }
+
+        return part;
     }
 
     private (SceneObject? Area, string? Text) Find(Vector2 pointer)

@@ -47,9 +47,15 @@ public static class HoverPlacement
             return part;
         }
 
-        var x = MathF.Min(part.X, ring.X);
-        var y = MathF.Min(part.Y, ring.Y);
-        return new RectF(x, y, MathF.Max(part.Right, ring.Right) - x, MathF.Max(part.Bottom, ring.Bottom) - y);
+        return Union(part, ring);
+    }
+
+    /// <summary>The smallest rectangle that holds both.</summary>
+    public static RectF Union(RectF a, RectF b)
+    {
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
     }
 
     // The focus ring stands this far outside its control, its thickness included.

@@ -231,6 +231,23 @@ public class BoardSceneTests
     }
 
     [Fact]
+    public void Resting_the_pointer_on_an_enemy_explains_it_below_its_name_and_health_bar_which_stay_in_sight()
+    {
+        using var h = new BoardHarness();
+        h.StartNormal(Biter(), Strikes(7));
+        var tooltip = h.Host.FindComponent<BoardTooltipController>()!;
+        var enemy = h.Rig.Enemy(1);
+
+        h.Host.MovePointer(h.Enemy(1));
+        h.AdvanceMs(500);
+
+        Assert.StartsWith(enemy.enemy!.name, tooltip.shownText);
+        var box = tooltip.box!.CanvasRect;
+        Assert.False(box.Intersects(enemy.healthSlider!.Object.Parent!.CanvasRect));
+        Assert.False(box.Intersects(enemy.name!.Object.CanvasRect));
+    }
+
+    [Fact]
     public void A_feint_shows_the_crossed_eye_in_grey_without_a_number_and_does_nothing()
     {
         using var h = new BoardHarness();
