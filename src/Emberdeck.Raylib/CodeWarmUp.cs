@@ -7,7 +7,9 @@ namespace Emberdeck.Raylib;
 /// Compiles the game's own code on a spare core, at the lowest priority, once the first frame is up: a
 /// method the runtime compiles the first time it runs (the first card played, the first enemy attack, the
 /// first banner) otherwise costs its compilation inside that frame, a few milliseconds for a card play.
-/// Nothing runs; each method is only made ready, and one that cannot be is passed over.
+/// Nothing runs; each method is only made ready, and one that cannot be is passed over. Assemblies compiled
+/// ahead of time (the Release build) are left alone: only a build of plain code (Debug, or Release built
+/// without it) needs this.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -26,12 +28,20 @@ public static class CodeWarmUp
         {
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             var prepared = 0;
+            var carried = 0;
             foreach (var assembly in assemblies)
             {
+                if (CarriesCompiledCode(assembly))
+                {
+                    carried++;
+                    continue;
+                }
+
                 prepared += Prepare(assembly);
             }
 
-            done?.Invoke($"Code warm-up: {prepared} methods compiled ahead of use in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
+            done?.Invoke($"Code warm-up: {prepared} methods compiled ahead of use in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms"
+                + $" ({carried} of {assemblies.Count} assemblies carry compiled code already).");
         })
         {
             IsBackground = true,
@@ -40,6 +50,31 @@ public static class CodeWarmUp
         };
         thread.Start();
         return thread;
+    }
+
+    /// <summary>
+    /// True when the assembly was compiled ahead of time (ReadyToRun, as the Release build is): its methods start
+    /// from that code, and preparing them would only cost time and memory. One without a file of its own counts too.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "An empty location counts as compiled.")]
+    public static bool CarriesCompiledCode(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        if (string.IsNullOrEmpty(assembly.Location) || !File.Exists(assembly.Location))
+        {
+            return true;
+        }
+
+        try
+        {
+            using var file = File.OpenRead(assembly.Location);
+            using var reader = new System.Reflection.PortableExecutable.PEReader(file);
+            return reader.PEHeaders.CorHeader is { } header && (header.Flags & System.Reflection.PortableExecutable.CorFlags.ILLibrary) != 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException)
+        {
+            return true;
+        }
     }
 
     /// <summary>Compiles the methods of one assembly that can be compiled on their own; returns how many were.</summary>

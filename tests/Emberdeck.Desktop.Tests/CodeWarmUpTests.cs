@@ -37,6 +37,14 @@ public class CodeWarmUpTests
 
     [Fact]
     public void Nothing_to_warm_starts_no_thread() => Assert.Null(CodeWarmUp.Start([]));
+
+    [Fact]
+    public void An_assembly_compiled_ahead_of_time_is_left_alone_and_plain_code_is_warmed()
+    {
+        // The runtime's own library ships compiled ahead of time; the tests are plain code.
+        Assert.True(CodeWarmUp.CarriesCompiledCode(typeof(object).Assembly));
+        Assert.False(CodeWarmUp.CarriesCompiledCode(typeof(WarmUpFixture).Assembly));
+    }
 }
 
 /// <summary>Code that has not run before the warm-up: a virtual override, an interface's method, an iterator and an open generic.</summary>
