@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime;
 using System.Runtime.CompilerServices;
-using System.Security.Cryptography;
 
 namespace Emberdeck.Synth;
 
@@ -55,7 +54,7 @@ public static class SoundLoader
     public static string Key(byte[] bookBytes)
     {
         var build = typeof(SoundLoader).Assembly.ManifestModule.ModuleVersionId.ToByteArray();
-        var hash = SHA256.HashData([.. build, .. bookBytes]);
+        var hash = Emberdeck.Engine.Storage.Sha256.HashData([.. build, .. bookBytes]);
         return Convert.ToHexStringLower(hash.AsSpan(0, 16));
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Emberdeck.Game.Save;
@@ -28,7 +27,7 @@ internal sealed class SaveChecksums
     public (string Sum, long Length, long WrittenUtcTicks)? Current { get; private set; }
 
     /// <summary>The checksum of a file's bytes, as written in the index.</summary>
-    public static string Of(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+    public static string Of(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(Emberdeck.Engine.Storage.Sha256.HashData(bytes));
 
     /// <summary>True when the bytes are one of the saves the game wrote.</summary>
     public bool IsKnown(ReadOnlySpan<byte> bytes) => _known.Contains(Of(bytes));
