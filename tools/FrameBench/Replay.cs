@@ -20,6 +20,9 @@ internal static unsafe class Replay
     {
         // The runtime's own start counts, reading the recording does not: a bare program has its calls in code.
         var runtimeStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        // The same C heap settings as the game's, so the two are compared on the same allocator.
+        _ = Emberdeck.Raylib.NativeHeap.ShareHeaps();
+        Emberdeck.Raylib.NativeHeap.BeginLoading();
         var recording = Recording.Read(recordingPath);
         var parsed = Stopwatch.GetTimestamp();
         if (recording.FrameCount <= 0)
@@ -37,6 +40,7 @@ internal static unsafe class Replay
         var texturesLoaded = Stopwatch.GetTimestamp();
         var fonts = recording.Fonts.Select(LoadFont).ToArray();
         var fontsLoaded = Stopwatch.GetTimestamp();
+        Emberdeck.Raylib.NativeHeap.EndLoading();
         var codepoints = recording.Codepoints.ToArray();
         var calls = recording.Calls.ToArray();
         var starts = recording.FrameStarts.ToArray();
