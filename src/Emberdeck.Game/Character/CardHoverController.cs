@@ -61,12 +61,16 @@ public sealed class CardHoverController : Component
     public void Add(SceneObject area, Func<Card?> card) => _areas[area] = card;
 
     /// <summary>The counts line for a card: copies in the deck and in the card vault.</summary>
-    public static string CountsText(Card card)
-    {
-        var inDeck = TownDesk.instance?.CountCard(card) ?? 0;
-        var inVault = CardsVault.instance?.CountCard(card) ?? 0;
-        return string.Create(CultureInfo.InvariantCulture, $"In deck: {inDeck}    In vault: {inVault}");
-    }
+    public static string CountsText(Card card) => CountsText(Counts(card));
+
+    private static (int InDeck, int InVault) Counts(Card card) =>
+        (TownDesk.instance?.CountCard(card) ?? 0, CardsVault.instance?.CountCard(card) ?? 0);
+
+    private static string CountsText((int InDeck, int InVault) counts) =>
+        string.Create(CultureInfo.InvariantCulture, $"In deck: {counts.InDeck}    In vault: {counts.InVault}");
+
+    // The counts line's text is made again only when the card or its counts change.
+    private (Card? Card, int InDeck, int InVault, string? Text) _countsShown;
 
     protected override void Update()
     {
@@ -101,7 +105,13 @@ public sealed class CardHoverController : Component
 
         if (counts is not null)
         {
-            counts.Text = CountsText(card);
+            var now = Counts(card);
+            if (!ReferenceEquals(_countsShown.Card, card) || _countsShown.InDeck != now.InDeck || _countsShown.InVault != now.InVault
+                || !ReferenceEquals(counts.Text, _countsShown.Text))
+            {
+                counts.Text = CountsText(now);
+                _countsShown = (card, now.InDeck, now.InVault, counts.Text);
+            }
         }
 
         // Beside the pointer, or beside the whole card the keys focus.

@@ -69,7 +69,17 @@ public class CardsVault : Component
     }
 
     /// <summary>How many copies of this very card the vault holds.</summary>
-    public int CountCard(Card card) => cards.Count(c => ReferenceEquals(c, card));
+    public int CountCard(Card card)
+    {
+        // A plain loop: the card hover asks every frame, and a frame allocates nothing.
+        var count = 0;
+        foreach (var owned in cards)
+        {
+            count += ReferenceEquals(owned, card) ? 1 : 0;
+        }
+
+        return count;
+    }
 
     /// <summary>Whether the vault holds a copy of this very card.</summary>
     public bool ContainCard(Card card) => cards.Exists(c => ReferenceEquals(c, card));

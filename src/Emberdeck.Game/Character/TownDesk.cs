@@ -110,7 +110,17 @@ public class TownDesk : Component
     public bool HaveType(Card card) => desk.Exists(c => ReferenceEquals(c, card));
 
     /// <summary>How many copies of this very card the deck holds.</summary>
-    public int CountCard(Card card) => desk.Count(c => ReferenceEquals(c, card));
+    public int CountCard(Card card)
+    {
+        // A plain loop: the card hover asks every frame, and a frame allocates nothing.
+        var count = 0;
+        foreach (var inDeck in desk)
+        {
+            count += ReferenceEquals(inDeck, card) ? 1 : 0;
+        }
+
+        return count;
+    }
 
     /// <summary>Recomputes <see cref="deskPower"/> from the deck.</summary>
     public void SetPower() => deskPower = desk.Sum(c => TierWeight(c.tier));

@@ -167,6 +167,27 @@ public class CardsDesktopTests
         Assert.Null(hover.shownCard);
     }
 
+    [Fact]
+    public void Resting_on_a_card_allocates_nothing_per_frame_and_its_counts_still_follow_a_change()
+    {
+        using var h = Opened();
+        var cleave = Card("Cleave");
+        h.InDeck(cleave);
+        h.InVault(cleave, 2);
+        h.Host.MovePointer(At(h, CardsPanelBuilder.DeckPlace(0)));
+        h.Host.Advance(CardHoverController.Delay + 0.1f);
+        h.Host.StepFrames(5);
+        Assert.Equal("In deck: 1    In vault: 2", h.Text("CardsHoverCounts"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        h.Host.StepFrames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        h.InVault(cleave, 1);
+        h.Host.StepFrames(1);
+        Assert.Equal("In deck: 1    In vault: 3", h.Text("CardsHoverCounts"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
