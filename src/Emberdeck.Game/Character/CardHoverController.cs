@@ -69,8 +69,13 @@ public sealed class CardHoverController : Component
     private static string CountsText((int InDeck, int InVault) counts) =>
         string.Create(CultureInfo.InvariantCulture, $"In deck: {counts.InDeck}    In vault: {counts.InVault}");
 
-    // The counts line's text is made again only when the card or its counts change.
-    private (Card? Card, int InDeck, int InVault, string? Text) _countsShown;
+    // The counts line of the card shown, made again only when its counts change.
+    private readonly Func<string?> _countsLine;
+    private Card _countsCard = null!;
+
+    /// <summary>Makes the controller; its counts line is remembered between frames.</summary>
+    public CardHoverController() =>
+        _countsLine = RememberedText.Of(() => Counts(_countsCard), CountsText);
 
     protected override void Update()
     {
@@ -105,13 +110,8 @@ public sealed class CardHoverController : Component
 
         if (counts is not null)
         {
-            var now = Counts(card);
-            if (!ReferenceEquals(_countsShown.Card, card) || _countsShown.InDeck != now.InDeck || _countsShown.InVault != now.InVault
-                || !ReferenceEquals(counts.Text, _countsShown.Text))
-            {
-                counts.Text = CountsText(now);
-                _countsShown = (card, now.InDeck, now.InVault, counts.Text);
-            }
+            _countsCard = card;
+            counts.Text = _countsLine()!;
         }
 
         // Beside the pointer, or beside the whole card the keys focus.
