@@ -205,6 +205,9 @@ public sealed class FontCache : IDisposable
         _planned.Clear();
     }
 
+    /// <summary>The atlas was drawn from this frame without being asked for (a text drawn as last frame).</summary>
+    internal void Touch(GlyphAtlas atlas) => atlas.LastUsedFrame = _frame;
+
     /// <summary>Called once a frame: releases the atlases that have not been used for a while.</summary>
     public void EndFrame()
     {
