@@ -81,8 +81,12 @@ internal sealed class GlyphAtlas : IDisposable
 
     public float Advance(FontFile file, int codepoint) => Glyph(file, codepoint).Advance;
 
-    /// <summary>Adds the characters not in the atlas yet (a scene's texts, before its first frame), grown by a radius for outlines.</summary>
-    public void Ensure(FontFile file, ReadOnlySpan<int> codepoints, int radius = 0)
+    /// <summary>
+    /// Adds the characters not in the atlas yet (a scene's texts, before its first frame), grown by a radius for
+    /// outlines; <paramref name="grown"/>, when given, holds those characters rasterised and grown already (on
+    /// another thread), so nothing is rasterised here.
+    /// </summary>
+    public void Ensure(FontFile file, ReadOnlySpan<int> codepoints, int radius = 0, List<RasterGlyph>? grown = null)
     {
         _missing.Clear();
         foreach (var c in codepoints)
@@ -99,7 +103,7 @@ internal sealed class GlyphAtlas : IDisposable
         }
 
         _radii.Add(radius);
-        Add(file, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_missing), radius);
+        Add(file, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_missing), radius, grown?.FindAll(g => _missing.Contains(g.Codepoint)), grownAlready: grown is not null);
         GlyphsAdded += _missing.Count;
         foreach (var c in _missing)
         {
@@ -157,7 +161,7 @@ internal sealed class GlyphAtlas : IDisposable
         _glyphs.Clear();
     }
 
-    private bool Add(FontFile file, ReadOnlySpan<int> codepoints, int radius, List<RasterGlyph>? rasterised = null)
+    private bool Add(FontFile file, ReadOnlySpan<int> codepoints, int radius, List<RasterGlyph>? rasterised = null, bool grownAlready = false)
     {
         _scratch.Clear();
         if (rasterised is not null)
@@ -179,7 +183,7 @@ internal sealed class GlyphAtlas : IDisposable
         _placed.Clear();
         foreach (var raster in _scratch)
         {
-            var glyph = radius > 0 ? Dilate(raster, radius) : raster;
+            var glyph = radius > 0 && !grownAlready ? Dilate(raster, radius) : raster;
             var placed = Place(glyph);
             _glyphs[Key(file, raster.Codepoint, radius)] = placed;
             if (placed.Page >= 0)
@@ -323,11 +327,32 @@ internal sealed class GlyphAtlas : IDisposable
 
     private static int PageSide(List<RasterGlyph> glyphs, int outlineRadius, IReadOnlySet<int>? outlined)
     {
-        var fills = glyphs.Where(g => g.Width > 0 && g.Height > 0).ToList();
+        var fills = new List<RasterGlyph>(glyphs.Count);
+        foreach (var g in glyphs)
+        {
+            if (g.Width > 0 && g.Height > 0)
+            {
+                fills.Add(g);
+            }
+        }
+
         fills.Sort(TallestFirst);
-        var outlines = outlineRadius > 0 ? fills.Where(g => outlined?.Contains(g.Codepoint) != false).ToList() : [];
-        var rects = fills.Select(g => (g.Width + 2 * Padding, g.Height + 2 * Padding))
-            .Concat(outlines.Select(g => (g.Width + 2 * (Padding + outlineRadius), g.Height + 2 * (Padding + outlineRadius)))).ToList();
+        var rects = new List<(int W, int H)>(2 * fills.Count);
+        foreach (var g in fills)
+        {
+            rects.Add((g.Width + 2 * Padding, g.Height + 2 * Padding));
+        }
+
+        if (outlineRadius > 0)
+        {
+            foreach (var g in fills)
+            {
+                if (outlined?.Contains(g.Codepoint) != false)
+                {
+                    rects.Add((g.Width + 2 * (Padding + outlineRadius), g.Height + 2 * (Padding + outlineRadius)));
+                }
+            }
+        }
         long area = 0;
         foreach (var (w, h) in rects)
         {
