@@ -150,6 +150,9 @@ public sealed partial class FontCache : IDisposable
         }
     }
 
+    /// <summary>The atlas was drawn from this frame without being asked for (a text drawn as last frame).</summary>
+    internal void Touch(GlyphAtlas atlas) => atlas.LastUsedFrame = _frame;
+
     /// <summary>Called once a frame: releases the atlases that have not been used for a while.</summary>
     public void EndFrame()
     {

@@ -150,8 +150,17 @@ internal sealed class GlyphAtlas : IDisposable
 
     private static long Key(FontFile file, int codepoint, int radius) => (long)radius << 40 | (long)file.Id << 32 | (uint)codepoint;
 
+    /// <summary>
+    /// Counts every change of any atlas (made, given glyphs, released): what was drawn from the atlases may be
+    /// drawn again the same way only while it stays the same.
+    /// </summary>
+    internal static int Changes => _changes;
+
+    private static int _changes;
+
     public void Dispose()
     {
+        Interlocked.Increment(ref _changes);
         foreach (var (id, _) in _pageList)
         {
             _pages.Release(id);
@@ -163,6 +172,7 @@ internal sealed class GlyphAtlas : IDisposable
 
     private bool Add(FontFile file, ReadOnlySpan<int> codepoints, int radius, List<RasterGlyph>? rasterised = null, bool grownAlready = false)
     {
+        Interlocked.Increment(ref _changes);
         _scratch.Clear();
         if (rasterised is not null)
         {

@@ -31,6 +31,9 @@ public class Image : Graphic
     /// <summary>Corner radius for a sprite-less rectangle.</summary>
     public float CornerRadius { get; set; }
 
+    // The sprite last checked for the missing-sprite warning.
+    private string? _noted;
+
     public override void Draw(DrawContext context)
     {
         var color = context.Apply(Tint);
@@ -54,7 +57,18 @@ public class Image : Graphic
             return;
         }
 
-        var known = context.TryGetSprite(Sprite, out var info);
+        // The picture's size matters to a kept aspect or a partial fill; otherwise it is only checked for the warning.
+        var info = default(SpriteInfo);
+        var known = false;
+        if (PreserveAspect || fill < 1f)
+        {
+            known = context.TryGetSprite(Sprite, out info);
+        }
+        else
+        {
+            context.NoteSprite(Sprite, ref _noted);
+        }
+
         if (!Borders.IsZero)
         {
             context.List.AddNineSlice(Sprite, rect, Borders, color, BorderScale * context.Scale.Y);
