@@ -62,6 +62,18 @@ public static class DisplayProbe
             return false;
         }
 
+        if (address.SocketPath is { } local && OperatingSystem.IsLinux())
+        {
+            // Linux servers also listen on an abstract socket of the same name.
+            return UnixSocketNative.TryConnect(local, abstractName: true) || UnixSocketNative.TryConnect(local, abstractName: false);
+        }
+
+        return CanReachThroughSockets(address);
+    }
+
+    // Elsewhere, and for a server on another machine, through the runtime's sockets.
+    private static bool CanReachThroughSockets((string? SocketPath, string? Host, int Port) address)
+    {
         try
         {
             if (address.SocketPath is { } path)
