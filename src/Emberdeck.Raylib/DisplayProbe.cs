@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Net.Sockets;
 
@@ -6,21 +7,38 @@ namespace Emberdeck.Raylib;
 /// <summary>
 /// Tells, before a window is asked for, whether there is a display to open it on. On Linux and the BSDs
 /// the window library talks to an X server (directly or through XWayland), named by DISPLAY. The server is
-/// also tried, because the native library crashes instead of failing when it cannot reach it; it is tried
-/// with a plain socket, since an Xlib connection made before the window library's own upsets its OpenGL
-/// set-up.
+/// also tried, because the native library crashes instead of failing when it cannot connect (see
+/// <see cref="WindowLibrary"/>); it is tried with a plain socket speaking the X protocol's connection setup,
+/// since an Xlib connection made before the window library's own upsets its OpenGL set-up.
 /// </summary>
 public static class DisplayProbe
 {
     /// <summary>The message a player sees when no window can be opened.</summary>
     public const string NoDisplayMessage = "No display found: set DISPLAY or run with --headless";
 
+    /// <summary>How long an X server that drops the probe's connections (one in its reset) is asked again.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
     /// <summary>True when a window can be asked for on this machine.</summary>
     public static bool HasDisplay()
     {
+        using var check = Check();
+        return check.Available;
+    }
+
+    /// <summary>
+    /// Whether a window can be asked for on this machine, with the probe's connection to the X server held
+    /// until the answer is disposed: dispose it once the window is open.
+    /// </summary>
+    public static DisplayCheck Check()
+    {
         var usesX = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
-        return HasDisplay(Environment.GetEnvironmentVariable, usesX)
-            && (!usesX || CanReachXServer(Environment.GetEnvironmentVariable("DISPLAY")!));
+        if (!HasDisplay(Environment.GetEnvironmentVariable, usesX))
+        {
+            return DisplayCheck.Answer(false);
+        }
+
+        return usesX ? Check(Environment.GetEnvironmentVariable("DISPLAY")!, Patience) : DisplayCheck.Answer(true);
     }
 
     /// <summary>The variable check alone, with the environment and the platform given, so it can be tested anywhere.</summary>
@@ -55,42 +73,170 @@ public static class DisplayProbe
         return host is "" or "unix" ? ($"/tmp/.X11-unix/X{n}", null, 0) : (null, host, 6000 + n);
     }
 
-    private static bool CanReachXServer(string display)
+    /// <summary>
+    /// Tries the X server the display name points at: the window library's own connection is made only once the
+    /// server has taken one. The connection setup is sent without credentials; a server that asks for them is
+    /// there (the window library sends them). A server that drops the connection before answering is in its
+    /// reset (an X server resets when its last client leaves, and drops whoever connects meanwhile), so it is
+    /// asked again for up to <paramref name="patience"/>. The connection a server took is held open in the
+    /// answer until the window is open.
+    /// </summary>
+    internal static DisplayCheck Check(string display, TimeSpan patience)
     {
         if (Address(display) is not { } address)
         {
-            return false;
+            return DisplayCheck.Answer(false, $"the display name \"{display}\" cannot be read");
         }
 
+        var started = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            var left = patience - Stopwatch.GetElapsedTime(started);
+            var (outcome, socket, reason) = Ask(address, left > MinimumWait ? left : MinimumWait);
+            switch (outcome)
+            {
+                case Outcome.Accepted:
+                    return new DisplayCheck(true, null, socket);
+                case Outcome.Answered:
+                    return DisplayCheck.Answer(true);
+                case Outcome.Unreachable:
+                    return DisplayCheck.Answer(false, $"nothing answers on display \"{display}\" ({reason})");
+                default:
+                    if (Stopwatch.GetElapsedTime(started) + Pause >= patience)
+                    {
+                        return DisplayCheck.Answer(false, $"the X server on display \"{display}\" {reason}");
+                    }
+
+                    Thread.Sleep(Pause);
+                    break;
+            }
+        }
+    }
+
+    private enum Outcome
+    {
+        Accepted,
+        Answered,
+        Unreachable,
+        Dropped,
+    }
+
+    // A reply is waited for at least this long, however little of the patience is left.
+    private static readonly TimeSpan MinimumWait = TimeSpan.FromSeconds(1);
+
+    // Between two tries of a server in its reset.
+    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(100);
+
+    private const string Closed = "closed the connection before answering (it may be resetting)";
+
+    // The connection setup: little-endian byte order, protocol 11.0, no credentials.
+    private static readonly byte[] SetupRequest = [(byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+
+    private static (Outcome Outcome, Socket? Socket, string? Reason) Ask((string? SocketPath, string? Host, int Port) address, TimeSpan wait)
+    {
+        var socket = Connect(address, out var failure);
+        if (socket is null)
+        {
+            return (Outcome.Unreachable, null, failure);
+        }
+
+        try
+        {
+            socket.ReceiveTimeout = (int)Math.Min(int.MaxValue, wait.TotalMilliseconds);
+            socket.SendTimeout = socket.ReceiveTimeout;
+            socket.Send(SetupRequest);
+            var head = new byte[8];
+            if (!Receive(socket, head))
+            {
+                socket.Dispose();
+                return (Outcome.Dropped, null, Closed);
+            }
+
+            if (head[0] != 1)
+            {
+                // Refused or asked for credentials: the server is there, and the window library sends what it asks.
+                socket.Dispose();
+                return (Outcome.Answered, null, null);
+            }
+
+            // The server's description follows; it is read so the connection stays a quiet, settled client.
+            var rest = new byte[BitConverter.ToUInt16(head, 6) * 4];
+            if (!Receive(socket, rest))
+            {
+                socket.Dispose();
+                return (Outcome.Dropped, null, "closed the connection while answering (it may be resetting)");
+            }
+
+            return (Outcome.Accepted, socket, null);
+        }
+        catch (SocketException e)
+        {
+            socket.Dispose();
+            return e.SocketErrorCode is SocketError.TimedOut or SocketError.WouldBlock
+                ? (Outcome.Dropped, null, $"did not answer within {wait.TotalSeconds:0} s")
+                : (Outcome.Dropped, null, $"{Closed} ({e.SocketErrorCode})");
+        }
+    }
+
+    private static bool Receive(Socket socket, byte[] into)
+    {
+        for (var read = 0; read < into.Length;)
+        {
+            var got = socket.Receive(into, read, into.Length - read, SocketFlags.None);
+            if (got == 0)
+            {
+                return false;
+            }
+
+            read += got;
+        }
+
+        return true;
+    }
+
+    // A connected socket to the server, or null with why none could be made.
+    private static Socket? Connect((string? SocketPath, string? Host, int Port) address, out string? failure)
+    {
+        failure = null;
         try
         {
             if (address.SocketPath is { } path)
             {
-                // Linux servers also listen on an abstract socket of the same name.
-                return TryConnect(new UnixDomainSocketEndPoint("\0" + path), ProtocolType.Unspecified)
-                    || TryConnect(new UnixDomainSocketEndPoint(path), ProtocolType.Unspecified);
+                // Linux servers also listen on an abstract socket of the same name, which clients try first.
+                return TryConnect(new UnixDomainSocketEndPoint("\0" + path), ref failure)
+                    ?? TryConnect(new UnixDomainSocketEndPoint(path), ref failure);
             }
 
-            using var tcp = new TcpClient();
-            return tcp.ConnectAsync(address.Host!, address.Port).Wait(TimeSpan.FromSeconds(2)) && tcp.Connected;
+            var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
+            if (tcp.ConnectAsync(address.Host!, address.Port).Wait(TimeSpan.FromSeconds(2)) && tcp.Connected)
+            {
+                return tcp;
+            }
+
+            tcp.Dispose();
+            failure = $"no connection to {address.Host}:{address.Port} within 2 s";
+            return null;
         }
         catch (Exception e) when (e is SocketException or AggregateException or ArgumentException or PlatformNotSupportedException)
         {
-            return false;
+            failure = e.GetBaseException().Message;
+            return null;
         }
     }
 
-    private static bool TryConnect(UnixDomainSocketEndPoint endpoint, ProtocolType protocol)
+    private static Socket? TryConnect(UnixDomainSocketEndPoint endpoint, ref string? failure)
     {
+        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, protocol);
             socket.Connect(endpoint);
-            return true;
+            return socket;
         }
-        catch (SocketException)
+        catch (SocketException e)
         {
-            return false;
+            socket.Dispose();
+            failure = e.Message;
+            return null;
         }
     }
 }
