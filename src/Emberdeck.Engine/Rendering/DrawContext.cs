@@ -69,4 +69,26 @@ public sealed class DrawContext
 
         return false;
     }
+
+    /// <summary>
+    /// Has <paramref name="part"/> add its commands as if its own object filled <paramref name="rect"/> with
+    /// <paramref name="rotation"/>, at this object's scale, alpha and tint: for a graphic that draws parts it
+    /// keeps hidden from the walk (a tile of a large grid drawn as one object instead of a dozen).
+    /// </summary>
+    public void DrawPart(Graphic part, RectF rect, float rotation = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        var (ownRect, ownRotation) = (Rect, Rotation);
+        Rect = rect;
+        Rotation = rotation;
+        try
+        {
+            part.Draw(this);
+        }
+        finally
+        {
+            Rect = ownRect;
+            Rotation = ownRotation;
+        }
+    }
 }

@@ -30,10 +30,13 @@ public static class CardTileKit
         var root = UiKit.AddGroup(parent, name, center, BaseSize);
         root.LocalScale = new Vector3(scale, scale, 1f);
         var tile = root.AddComponent<CardTileView>();
+        // The parts sit below a hidden holder and the tile draws them itself: a grid of a hundred tiles costs
+        // the scene walk a hundred objects, not a thousand.
+        var parts = UiKit.AddGroup(root, name + "Parts", Vector2.Zero, BaseSize);
         // Each part is one stretched picture rather than nine slices: a grid of a hundred tiles stays cheap to draw.
-        tile.place = Flat(UiKit.AddImage(root, name + "Place", "ui/slot-empty", Vector2.Zero, BaseSize, tile.placeColor));
+        tile.place = Flat(UiKit.AddImage(parts, name + "Place", "ui/slot-empty", Vector2.Zero, BaseSize, tile.placeColor));
 
-        var face = UiKit.AddGroup(root, name + "Face", Vector2.Zero, BaseSize);
+        var face = UiKit.AddGroup(parts, name + "Face", Vector2.Zero, BaseSize);
         tile.face = face;
         tile.cardPanel = Flat(UiKit.AddImage(face, name + "Frame", "ui/card-frame", Vector2.Zero, BaseSize));
         tile.innerPanel = Flat(UiKit.AddImage(face, name + "Inner", "ui/card-inner", Vector2.Zero, BaseSize - new Vector2(14f, 14f)));
@@ -66,6 +69,7 @@ public static class CardTileKit
             priceBadge.Object.SetActive(false);
         }
 
+        tile.parts = new DrawnParts(parts);
         tile.Clear();
         return tile;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Emberdeck.Engine.Core;
+using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Content;
@@ -9,13 +10,18 @@ namespace Emberdeck.Game.Presentation;
 /// <summary>
 /// A compact card for deck and vault places and offers: the frame in the tier colour, the inner face in the
 /// colour group of the card type, the picture, the stamina cost, and optionally a count and a price. An empty
-/// place shows only its dim outline. <see cref="CardTileKit.Add"/> builds one.
+/// place shows only its dim outline. <see cref="CardTileKit.Add"/> builds one. The parts are hidden from the
+/// scene walk and drawn by the tile (<see cref="DrawnParts"/>): change them through the tile's methods, which
+/// tell it to draw them again.
 /// </summary>
-public sealed class CardTileView : Component
+public sealed class CardTileView : Graphic
 {
     private static readonly Color CountColor = Color.FromHtml("#FFF4E0");
 
     private Card? _card;
+
+    /// <summary>The hidden parts the tile draws; null draws nothing.</summary>
+    public DrawnParts? parts;
 
     /// <summary>The group that holds the card's parts; hidden for an empty place.</summary>
     public SceneObject? face;
@@ -83,6 +89,7 @@ public sealed class CardTileView : Component
         }
 
         ShowCount(copies);
+        parts?.Invalidate();
     }
 
     /// <summary>Shows or hides (0) the count badge.</summary>
@@ -95,6 +102,8 @@ public sealed class CardTileView : Component
             count.Text = shownCount > 0 ? shownCount.ToString(CultureInfo.InvariantCulture) : "";
             count.Color = CountColor;
         }
+
+        parts?.Invalidate();
     }
 
     /// <summary>Shows a price badge, in red when the character cannot pay it.</summary>
@@ -102,6 +111,7 @@ public sealed class CardTileView : Component
     {
         pricePanel?.SetActive(true);
         PriceText.Show(price, amount, affordable);
+        parts?.Invalidate();
     }
 
     /// <summary>Empties the place: no card, no picture, only the outline.</summary>
@@ -117,6 +127,7 @@ public sealed class CardTileView : Component
         ShowCount(0);
         face?.SetActive(false);
         place?.Object.SetActive(true);
+        parts?.Invalidate();
     }
 
     /// <summary>Brightens the outline of an empty place while a dragged card would land here.</summary>
@@ -126,7 +137,12 @@ public sealed class CardTileView : Component
         {
             place.Tint = on ? dropColor : placeColor;
         }
+
+        parts?.Invalidate();
     }
+
+    /// <inheritdoc/>
+    public override void Draw(DrawContext context) => parts?.Draw(context, Object.Pivot);
 
     private Color? GroupColor(CardTypes type) => GroupTint.Of(type, attackColor, defenseColor, healingColor, passiveColor);
 
