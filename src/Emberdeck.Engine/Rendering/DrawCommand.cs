@@ -36,6 +36,11 @@ public struct DrawCommand
     public float FontSize;
     public TextAlign Align;
     public bool Wrap;
+    /// <summary>
+    /// A sprite placed on whole window pixels with its middle row on a pixel's centre, so a rule across it
+    /// thinner than a pixel (a divider scaled down) keeps its full strength on one row at any window size.
+    /// </summary>
+    public bool SnapToPixels;
     public float LineSpacing;
     public Color OutlineColor;
     public float OutlineWidth;

@@ -157,16 +157,23 @@ public class TrainerPanelTests
         Assert.Equal([(strike, 2), (guard, 3)], h.Vault.Pairs());
     }
 
-    [Fact]
-    public void The_result_shows_value_boxes_by_card_type()
+    // Opens a free pack of Strike, Guard, First Aid, Shove and Deep Breath, one from each list.
+    private static TradePackController OpenFreePack(CardsHarness h)
     {
         var picks = new[] { "Strike", "Guard", "First Aid", "Shove", "Deep Breath" }.Select(Card).ToArray();
         var pack = Pack(0, 0, [picks[0]], [picks[1]], [picks[2]], [picks[3]], [picks[4]]);
-        using var h = Opened();
         h.Random.Enqueue(0, 0, 0, 0, 0);
         var trade = h.Host.FindComponentIncludingHidden<TradePackController>()!;
         trade.OpenPanel(pack);
         h.Click(PackBuy);
+        return trade;
+    }
+
+    [Fact]
+    public void The_result_shows_value_boxes_by_card_type()
+    {
+        using var h = Opened();
+        var trade = OpenFreePack(h);
 
         var kinds = trade.packCardPanels.Select(p => string.Join("+", p.shownLines.Select(l => l.Label))).ToArray();
         Assert.Equal(["Damage", "Block", "Heal", "Damage+Block", ""], kinds);
@@ -177,13 +184,8 @@ public class TrainerPanelTests
     [Fact]
     public void The_opened_pack_covers_the_trainer_panel_whole_so_one_title_and_one_close_button_are_in_sight()
     {
-        var picks = new[] { "Strike", "Guard", "First Aid", "Shove", "Deep Breath" }.Select(Card).ToArray();
-        var pack = Pack(0, 0, [picks[0]], [picks[1]], [picks[2]], [picks[3]], [picks[4]]);
         using var h = Opened();
-        h.Random.Enqueue(0, 0, 0, 0, 0);
-        var trade = h.Host.FindComponentIncludingHidden<TradePackController>()!;
-        trade.OpenPanel(pack);
-        h.Click(PackBuy);
+        OpenFreePack(h);
         h.Host.StepFrames(1);
 
         RectF Rect(string name) => h.Host.Find(name)!.CanvasRect;
