@@ -1,5 +1,3 @@
-using System.Net.Sockets;
-
 namespace Emberdeck.Raylib;
 
 /// <summary>
@@ -10,9 +8,9 @@ namespace Emberdeck.Raylib;
 /// </summary>
 public sealed class DisplayCheck : IDisposable
 {
-    private Socket? _held;
+    private XServerLink? _held;
 
-    internal DisplayCheck(bool available, string? reason, Socket? held = null)
+    internal DisplayCheck(bool available, string? reason, XServerLink? held = null)
     {
         Available = available;
         Reason = reason;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net.Sockets;
 
 namespace Emberdeck.Raylib;
 
@@ -92,11 +91,11 @@ public static class DisplayProbe
         while (true)
         {
             var left = patience - Stopwatch.GetElapsedTime(started);
-            var (outcome, socket, reason) = Ask(address, left > MinimumWait ? left : MinimumWait);
+            var (outcome, link, reason) = Ask(address, left > MinimumWait ? left : MinimumWait);
             switch (outcome)
             {
                 case Outcome.Accepted:
-                    return new DisplayCheck(true, null, socket);
+                    return new DisplayCheck(true, null, link);
                 case Outcome.Answered:
                     return DisplayCheck.Answer(true);
                 case Outcome.Unreachable:
@@ -132,111 +131,36 @@ public static class DisplayProbe
     // The connection setup: little-endian byte order, protocol 11.0, no credentials.
     private static readonly byte[] SetupRequest = [(byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0];
 
-    private static (Outcome Outcome, Socket? Socket, string? Reason) Ask((string? SocketPath, string? Host, int Port) address, TimeSpan wait)
+    private static (Outcome Outcome, XServerLink? Link, string? Reason) Ask((string? SocketPath, string? Host, int Port) address, TimeSpan wait)
     {
-        var socket = Connect(address, out var failure);
-        if (socket is null)
+        var link = XServerLink.Open(address, out var failure);
+        if (link is null)
         {
             return (Outcome.Unreachable, null, failure);
         }
 
-        try
+        Span<byte> head = stackalloc byte[8];
+        var closed = true;
+        if (!link.Send(SetupRequest) || !link.Receive(head, wait, out closed))
         {
-            socket.ReceiveTimeout = (int)Math.Min(int.MaxValue, wait.TotalMilliseconds);
-            socket.SendTimeout = socket.ReceiveTimeout;
-            socket.Send(SetupRequest);
-            var head = new byte[8];
-            if (!Receive(socket, head))
-            {
-                socket.Dispose();
-                return (Outcome.Dropped, null, Closed);
-            }
-
-            if (head[0] != 1)
-            {
-                // Refused or asked for credentials: the server is there, and the window library sends what it asks.
-                socket.Dispose();
-                return (Outcome.Answered, null, null);
-            }
-
-            // The server's description follows; it is read so the connection stays a quiet, settled client.
-            var rest = new byte[BitConverter.ToUInt16(head, 6) * 4];
-            if (!Receive(socket, rest))
-            {
-                socket.Dispose();
-                return (Outcome.Dropped, null, "closed the connection while answering (it may be resetting)");
-            }
-
-            return (Outcome.Accepted, socket, null);
-        }
-        catch (SocketException e)
-        {
-            socket.Dispose();
-            return e.SocketErrorCode is SocketError.TimedOut or SocketError.WouldBlock
-                ? (Outcome.Dropped, null, $"did not answer within {wait.TotalSeconds:0} s")
-                : (Outcome.Dropped, null, $"{Closed} ({e.SocketErrorCode})");
-        }
-    }
-
-    private static bool Receive(Socket socket, byte[] into)
-    {
-        for (var read = 0; read < into.Length;)
-        {
-            var got = socket.Receive(into, read, into.Length - read, SocketFlags.None);
-            if (got == 0)
-            {
-                return false;
-            }
-
-            read += got;
+            link.Dispose();
+            return (Outcome.Dropped, null, closed ? Closed : $"did not answer within {wait.TotalSeconds:0} s");
         }
 
-        return true;
-    }
-
-    // A connected socket to the server, or null with why none could be made.
-    private static Socket? Connect((string? SocketPath, string? Host, int Port) address, out string? failure)
-    {
-        failure = null;
-        try
+        if (head[0] != 1)
         {
-            if (address.SocketPath is { } path)
-            {
-                // Linux servers also listen on an abstract socket of the same name, which clients try first.
-                return TryConnect(new UnixDomainSocketEndPoint("\0" + path), ref failure)
-                    ?? TryConnect(new UnixDomainSocketEndPoint(path), ref failure);
-            }
+            // Refused or asked for credentials: the server is there, and the window library sends what it asks.
+            link.Dispose();
+            return (Outcome.Answered, null, null);
+        }
 
-            var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
-            if (tcp.ConnectAsync(address.Host!, address.Port).Wait(TimeSpan.FromSeconds(2)) && tcp.Connected)
-            {
-                return tcp;
-            }
+        // The server's description follows; it is read so the connection stays a quiet, settled client.
+        if (!link.Receive(new byte[BitConverter.ToUInt16(head[6..]) * 4], wait, out _))
+        {
+            link.Dispose();
+            return (Outcome.Dropped, null, Closed);
+        }
 
-            tcp.Dispose();
-            failure = $"no connection to {address.Host}:{address.Port} within 2 s";
-            return null;
-        }
-        catch (Exception e) when (e is SocketException or AggregateException or ArgumentException or PlatformNotSupportedException)
-        {
-            failure = e.GetBaseException().Message;
-            return null;
-        }
-    }
-
-    private static Socket? TryConnect(UnixDomainSocketEndPoint endpoint, ref string? failure)
-    {
-        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-        try
-        {
-            socket.Connect(endpoint);
-            return socket;
-        }
-        catch (SocketException e)
-        {
-            socket.Dispose();
-            failure = e.Message;
-            return null;
-        }
+        return (Outcome.Accepted, link, null);
     }
 }

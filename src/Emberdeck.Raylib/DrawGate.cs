@@ -16,10 +16,64 @@ internal sealed class DrawGate
     /// <summary>True while the calls are written down for the replay.</summary>
     public bool Recording => Recorder is { Active: true };
 
+    /// <summary>Where the calls are written down for the next frame to make again, while set.</summary>
+    public DrawReuse? Reuse { get; set; }
+
+    private void Keep(in KeptCall call)
+    {
+        if (Reuse is { Capturing: true } reuse)
+        {
+            reuse.Add(call);
+        }
+    }
+
+    /// <summary>Makes calls written down in an earlier frame again, counted as they were then.</summary>
+    public void Again(ReadOnlySpan<KeptCall> calls)
+    {
+        foreach (ref readonly var c in calls)
+        {
+            Count(c.Kind);
+            switch (c.Kind)
+            {
+                case KeptCallKind.Rect:
+                    Raylib_cs.Raylib.DrawRectangleRec(c.Source, c.Color);
+                    break;
+                case KeptCallKind.RectPro:
+                    Raylib_cs.Raylib.DrawRectanglePro(c.Source, c.Origin, c.Value, c.Color);
+                    break;
+                case KeptCallKind.Rounded:
+                    Raylib_cs.Raylib.DrawRectangleRounded(c.Source, c.Value, c.Segments, c.Color);
+                    break;
+                case KeptCallKind.Line:
+                    Raylib_cs.Raylib.DrawLineEx(c.Origin, c.To, c.Value, c.Color);
+                    break;
+                case KeptCallKind.TextRun:
+                    break;
+                default:
+                    Raylib_cs.Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, c.Origin, c.Value, c.Color);
+                    break;
+            }
+        }
+    }
+
+    private void Count(KeptCallKind kind)
+    {
+        switch (kind)
+        {
+            case KeptCallKind.Rect or KeptCallKind.RectPro or KeptCallKind.Rounded: Counts.Rects++; break;
+            case KeptCallKind.Line: Counts.Lines++; break;
+            case KeptCallKind.TextRun: Counts.TextRuns++; break;
+            case KeptCallKind.Sprite: Counts.Sprites++; break;
+            case KeptCallKind.Glyph: Counts.Glyphs++; break;
+            default: Counts.OutlineGlyphs++; break;
+        }
+    }
+
     public void Rect(Rectangle r, Color c)
     {
         Counts.Rects++;
         Raylib_cs.Raylib.DrawRectangleRec(r, c);
+        Keep(KeptCall.Rect(r, c));
         if (Recording)
         {
             Recorder!.Rect(r, c);
@@ -30,6 +84,7 @@ internal sealed class DrawGate
     {
         Counts.Rects++;
         Raylib_cs.Raylib.DrawRectanglePro(r, origin, rotation, c);
+        Keep(KeptCall.RectPro(r, origin, rotation, c));
         if (Recording)
         {
             Recorder!.RectPro(r, origin, rotation, c);
@@ -40,6 +95,7 @@ internal sealed class DrawGate
     {
         Counts.Rects++;
         Raylib_cs.Raylib.DrawRectangleRounded(r, roundness, segments, c);
+        Keep(KeptCall.Rounded(r, roundness, segments, c));
         if (Recording)
         {
             Recorder!.Rounded(r, roundness, segments, c);
@@ -50,6 +106,7 @@ internal sealed class DrawGate
     {
         Counts.Lines++;
         Raylib_cs.Raylib.DrawLineEx(from, to, thickness, c);
+        Keep(KeptCall.Line(from, to, thickness, c));
         if (Recording)
         {
             Recorder!.Line(from, to, thickness, c);
@@ -64,6 +121,7 @@ internal sealed class DrawGate
     {
         Counts.Sprites++;
         Raylib_cs.Raylib.DrawTexturePro(texture, source, dest, origin, rotation, c);
+        Keep(KeptCall.Quad(KeptCallKind.Sprite, texture, source, dest, origin, rotation, c));
         if (Recording)
         {
             // The replay loads the picture's own file, so it gets the part of the picture, not of the page.
@@ -81,6 +139,9 @@ internal sealed class DrawGate
     public void Glyphs(GlyphAtlas atlas, FontChain chain, ReadOnlySpan<char> text, Vector2 position, float scale, Color c, int outline)
     {
         Counts.TextRuns++;
+        var keep = Reuse is { Capturing: true } reuse ? reuse : null;
+        keep?.Add(KeptCall.Run());
+        keep?.Drew(atlas);
         var pen = 0f;
         // A run's glyphs are nearly always on one page: its texture is looked up once, not once a glyph.
         var shownPage = -1;
@@ -113,6 +174,8 @@ internal sealed class DrawGate
                 {
                     Counts.Glyphs++;
                 }
+
+                keep?.Add(KeptCall.Quad(outline > 0 ? KeptCallKind.OutlineGlyph : KeptCallKind.Glyph, pageTexture, source, dest, Vector2.Zero, 0f, c));
             }
 
             pen += glyph.Advance;

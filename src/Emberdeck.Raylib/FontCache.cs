@@ -10,7 +10,7 @@ namespace Emberdeck.Raylib;
 /// characters no text showed before are added to the atlases they are drawn from, so a running scene never
 /// rebuilds an atlas. Atlases no scene has needed for a while are released.
 /// </summary>
-public sealed class FontCache : IDisposable
+public sealed partial class FontCache : IDisposable
 {
     /// <summary>Atlases unused for this many frames, and not prepared for the scene, are released.</summary>
     public const int IdleFramesBeforeRelease = 180;
@@ -19,9 +19,9 @@ public sealed class FontCache : IDisposable
     private readonly Dictionary<string, FontFile> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<(FontFile File, int Size), GlyphAtlas> _atlases = [];
     private readonly Dictionary<FontFile, List<int>> _sizes = [];
-    private readonly Dictionary<(FontFile File, int Size), List<RasterGlyph>?> _rasterised = [];
     private readonly List<(FontFile File, int Size)> _released = [];
-    private readonly Dictionary<(FontFile File, int Size), (SortedSet<int> Codepoints, HashSet<int> Outlined, int Outline)> _planned = [];
+    private readonly Dictionary<(FontFile File, int Size), AtlasPlan> _planned = [];
+    private readonly List<AtlasPlan> _plans = [];
     private readonly List<FontFile> _fallbacks = [];
     private readonly Action<string> _log;
     private readonly Func<string, string?> _resolve;
@@ -150,60 +150,8 @@ public sealed class FontCache : IDisposable
         }
     }
 
-    // The atlases a scene needs that do not exist yet are made with all the characters its texts show in
-    // their font, so each is made once with a page sized for them (and their outlines), not grown afterwards.
-    private void CreateSized(IReadOnlyList<TextUse> uses)
-    {
-        _planned.Clear();
-        foreach (var use in uses)
-        {
-            var chain = _roles.GetValueOrDefault(use.Font) ?? Resolve(use.Font) ?? _default;
-            var pixels = Math.Min(use.PixelSize, TextSizeLadder.Largest);
-            if (chain is null || _atlases.ContainsKey((chain.Primary, pixels)))
-            {
-                continue;
-            }
-
-            if (!_planned.TryGetValue((chain.Primary, pixels), out var plan))
-            {
-                plan = (new SortedSet<int>(StartSet(pixels)), [], 0);
-            }
-
-            if (use.OutlinePixels > 0)
-            {
-                plan.Outlined.UnionWith(LargeStart);
-            }
-
-            foreach (var rune in use.Text.EnumerateRunes())
-            {
-                if (chain.Glyph(rune.Value) is var (file, drawn) && file == chain.Primary && drawn != FontChain.Skipped)
-                {
-                    plan.Codepoints.Add(drawn);
-                    if (use.OutlinePixels > 0)
-                    {
-                        plan.Outlined.Add(drawn);
-                    }
-                }
-            }
-
-            _planned[(chain.Primary, pixels)] = plan with { Outline = Math.Max(plan.Outline, use.OutlinePixels) };
-        }
-
-        var jobs = _planned.Select(p => (p.Key.File, p.Key.Size, Codepoints: p.Value.Codepoints.ToArray())).ToList();
-        RasteriseAlongside(jobs);
-        foreach (var (file, pixels, codepoints) in jobs)
-        {
-            var plan = _planned[(file, pixels)];
-            var atlas = Atlas(file, pixels, codepoints, plan.Outline, plan.Outlined);
-            if (plan.Outline > 0)
-            {
-                // All the outlines at once, placed as the page was sized for them.
-                atlas.Ensure(file, [.. plan.Outlined.Order()], plan.Outline);
-            }
-        }
-
-        _planned.Clear();
-    }
+    /// <summary>The atlas was drawn from this frame without being asked for (a text drawn as last frame).</summary>
+    internal void Touch(GlyphAtlas atlas) => atlas.LastUsedFrame = _frame;
 
     /// <summary>Called once a frame: releases the atlases that have not been used for a while.</summary>
     public void EndFrame()
@@ -288,12 +236,12 @@ public sealed class FontCache : IDisposable
     }
 
     /// <summary>The atlas of a file at a size, built when there is none yet (with the characters, else the usual first ones).</summary>
-    private GlyphAtlas Atlas(FontFile file, int pixelSize, int[]? initial = null, int outlineRadius = 0, IReadOnlySet<int>? outlined = null)
+    private GlyphAtlas Atlas(FontFile file, int pixelSize, int[]? initial = null, List<RasterGlyph>? ready = null, int outlineRadius = 0,
+        IReadOnlySet<int>? outlined = null)
     {
         var key = (file, pixelSize);
         if (!_atlases.TryGetValue(key, out var atlas))
         {
-            _rasterised.Remove(key, out var ready);
             atlas = new GlyphAtlas(Pages, pixelSize, file, initial ?? StartSet(pixelSize), ready, outlineRadius, outlined);
             _atlases[key] = atlas;
             Loads++;
@@ -307,30 +255,6 @@ public sealed class FontCache : IDisposable
     }
 
     private static int[] StartSet(int pixelSize) => pixelSize <= LargestSmallSize ? SmallStart : LargeStart;
-
-    // The atlases a scene's texts will make: their characters are rasterised on all cores at once (the
-    // rasteriser needs no window), and the atlases are then built from them in order, as before.
-    private void RasteriseAlongside(List<(FontFile File, int Size, int[] Codepoints)> atlases)
-    {
-        _rasterised.Clear();
-        var jobs = atlases.Where(a => a.File.Rasterizer is not null).ToList();
-        if (jobs.Count < 2)
-        {
-            return;
-        }
-
-        var results = new List<RasterGlyph>?[jobs.Count];
-        Parallel.For(0, jobs.Count, i =>
-        {
-            var (file, size, codepoints) = jobs[i];
-            var into = new List<RasterGlyph>();
-            results[i] = file.Rasterizer!.Rasterize(codepoints, size, into) ? into : null;
-        });
-        for (var i = 0; i < jobs.Count; i++)
-        {
-            _rasterised[(jobs[i].File, jobs[i].Size)] = results[i];
-        }
-    }
 
     private List<int> SizesOf(FontFile file)
     {

@@ -81,8 +81,12 @@ internal sealed class GlyphAtlas : IDisposable
 
     public float Advance(FontFile file, int codepoint) => Glyph(file, codepoint).Advance;
 
-    /// <summary>Adds the characters not in the atlas yet (a scene's texts, before its first frame), grown by a radius for outlines.</summary>
-    public void Ensure(FontFile file, ReadOnlySpan<int> codepoints, int radius = 0)
+    /// <summary>
+    /// Adds the characters not in the atlas yet (a scene's texts, before its first frame), grown by a radius for
+    /// outlines; <paramref name="grown"/>, when given, holds those characters rasterised and grown already (on
+    /// another thread), so nothing is rasterised here.
+    /// </summary>
+    public void Ensure(FontFile file, ReadOnlySpan<int> codepoints, int radius = 0, List<RasterGlyph>? grown = null)
     {
         _missing.Clear();
         foreach (var c in codepoints)
@@ -99,7 +103,7 @@ internal sealed class GlyphAtlas : IDisposable
         }
 
         _radii.Add(radius);
-        Add(file, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_missing), radius);
+        Add(file, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_missing), radius, grown?.FindAll(g => _missing.Contains(g.Codepoint)), grownAlready: grown is not null);
         GlyphsAdded += _missing.Count;
         foreach (var c in _missing)
         {
@@ -146,8 +150,17 @@ internal sealed class GlyphAtlas : IDisposable
 
     private static long Key(FontFile file, int codepoint, int radius) => (long)radius << 40 | (long)file.Id << 32 | (uint)codepoint;
 
+    /// <summary>
+    /// Counts every change of any atlas (made, given glyphs, released): what was drawn from the atlases may be
+    /// drawn again the same way only while it stays the same.
+    /// </summary>
+    internal static int Changes => _changes;
+
+    private static int _changes;
+
     public void Dispose()
     {
+        Interlocked.Increment(ref _changes);
         foreach (var (id, _) in _pageList)
         {
             _pages.Release(id);
@@ -157,8 +170,9 @@ internal sealed class GlyphAtlas : IDisposable
         _glyphs.Clear();
     }
 
-    private bool Add(FontFile file, ReadOnlySpan<int> codepoints, int radius, List<RasterGlyph>? rasterised = null)
+    private bool Add(FontFile file, ReadOnlySpan<int> codepoints, int radius, List<RasterGlyph>? rasterised = null, bool grownAlready = false)
     {
+        Interlocked.Increment(ref _changes);
         _scratch.Clear();
         if (rasterised is not null)
         {
@@ -179,7 +193,7 @@ internal sealed class GlyphAtlas : IDisposable
         _placed.Clear();
         foreach (var raster in _scratch)
         {
-            var glyph = radius > 0 ? Dilate(raster, radius) : raster;
+            var glyph = radius > 0 && !grownAlready ? Dilate(raster, radius) : raster;
             var placed = Place(glyph);
             _glyphs[Key(file, raster.Codepoint, radius)] = placed;
             if (placed.Page >= 0)
@@ -323,11 +337,32 @@ internal sealed class GlyphAtlas : IDisposable
 
     private static int PageSide(List<RasterGlyph> glyphs, int outlineRadius, IReadOnlySet<int>? outlined)
     {
-        var fills = glyphs.Where(g => g.Width > 0 && g.Height > 0).ToList();
+        var fills = new List<RasterGlyph>(glyphs.Count);
+        foreach (var g in glyphs)
+        {
+            if (g.Width > 0 && g.Height > 0)
+            {
+                fills.Add(g);
+            }
+        }
+
         fills.Sort(TallestFirst);
-        var outlines = outlineRadius > 0 ? fills.Where(g => outlined?.Contains(g.Codepoint) != false).ToList() : [];
-        var rects = fills.Select(g => (g.Width + 2 * Padding, g.Height + 2 * Padding))
-            .Concat(outlines.Select(g => (g.Width + 2 * (Padding + outlineRadius), g.Height + 2 * (Padding + outlineRadius)))).ToList();
+        var rects = new List<(int W, int H)>(2 * fills.Count);
+        foreach (var g in fills)
+        {
+            rects.Add((g.Width + 2 * Padding, g.Height + 2 * Padding));
+        }
+
+        if (outlineRadius > 0)
+        {
+            foreach (var g in fills)
+            {
+                if (outlined?.Contains(g.Codepoint) != false)
+                {
+                    rects.Add((g.Width + 2 * (Padding + outlineRadius), g.Height + 2 * (Padding + outlineRadius)));
+                }
+            }
+        }
         long area = 0;
         foreach (var (w, h) in rects)
         {

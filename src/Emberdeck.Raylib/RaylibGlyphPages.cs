@@ -22,7 +22,18 @@ internal sealed unsafe class RaylibGlyphPages : IGlyphPages
         Texture2D texture;
         try
         {
-            new Span<ushort>(clear, side * side).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+            // Eight bytes a step with the game's own loop: the runtime's vectorised fill is compiled on first use.
+            var pattern = BitConverter.IsLittleEndian ? 0x00FF00FF00FF00FFUL : 0xFF00FF00FF00FF00UL;
+            var words = (ulong*)clear;
+            for (nuint i = 0, n = bytes / 8; i < n; i++)
+            {
+                words[i] = pattern;
+            }
+
+            for (var i = bytes / 8 * 8; i < bytes; i += 2)
+            {
+                *(ushort*)(clear + i) = (ushort)pattern;
+            }
             var image = new Image { Data = clear, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }

@@ -102,6 +102,9 @@ public sealed class RaylibHost : IHost, IDisposable
     /// <summary>The last frame's calls to the graphics library, by kind.</summary>
     public DrawCounts DrawCounts => _renderer.Counts;
 
+    /// <summary>Commands of the last frame drawn with the calls they made the frame before.</summary>
+    public int ReusedCommands => _renderer.ReusedCommands;
+
     /// <summary>While set, the frames' drawing calls are written down for the bare replay (tools/FrameBench).</summary>
     public DrawRecorder? Recorder
     {

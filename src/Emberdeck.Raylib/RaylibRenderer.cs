@@ -12,7 +12,7 @@ namespace Emberdeck.Raylib;
 /// pixel size on whole pixels, so it stays crisp at every window size. It is also the measurer the engine
 /// wraps text with, so wrapping matches what is drawn.
 /// </summary>
-public sealed class RaylibRenderer : ITextMeasurer
+public sealed class RaylibRenderer : ITextMeasurer, IDrawTarget
 {
     private readonly Stack<Rectangle> _clips = new();
     private readonly DrawGate _gate = new();
@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : ITextMeasurer
     private readonly DrawBatcher _batcher = new();
     private readonly List<DrawBatcher.Item> _items = [];
     private readonly List<int> _order = [];
+    private readonly DrawReuse _reuse = new();
     // Each sprite command's picture, found once a frame while describing it and used again to draw it.
     private SpriteRegion?[] _regions = [];
     private int _shapesTexture;
@@ -71,44 +72,59 @@ public sealed class RaylibRenderer : ITextMeasurer
         _shapesTexture = (int)Raylib_cs.Raylib.GetShapesTexture().Id;
         var area = Viewport.CanvasInWindow;
         PushWindowClip(new Rectangle(area.X, area.Y, area.Width, area.Height));
-        _items.Clear();
-        for (var i = 0; i < commands.Length; i++)
-        {
-            _items.Add(Describe(commands[i], i));
-        }
-
-        _batcher.Order(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items), _order);
-        foreach (var index in _order)
-        {
-            ref readonly var command = ref commands[index];
-            switch (command.Kind)
-            {
-                case DrawKind.Rect:
-                    DrawRect(command);
-                    break;
-                case DrawKind.Sprite:
-                    DrawSprite(command, _regions[index]);
-                    break;
-                case DrawKind.NineSlice:
-                    DrawNineSlice(command, _regions[index]);
-                    break;
-                case DrawKind.Line:
-                    DrawLine(command);
-                    break;
-                case DrawKind.Text:
-                    _text.Draw(command, index);
-                    break;
-                case DrawKind.PushClip:
-                    PushWindowClip(ToWindow(command.Rect));
-                    break;
-                case DrawKind.PopClip:
-                    PopClip();
-                    break;
-            }
-        }
-
+        // A recording writes down every call with its picture's file and text runs: nothing is made again then.
+        _gate.Reuse = _reuse;
+        _reuse.Frame(commands, ReuseKey(area), enabled: !_gate.Recording, this, _batcher, _items, _order);
+        _gate.Reuse = null;
         _clips.Clear();
         _gate.EndScissor();
+    }
+
+    /// <summary>Commands of the last frame drawn with the calls they made the frame before.</summary>
+    public int ReusedCommands => _reuse.Reused;
+
+    private DrawReuse.Key ReuseKey(RectF area) => new(Viewport.WindowWidth, Viewport.WindowHeight, area, Viewport.Scale, _shapesTexture,
+        Textures.Loads, Textures.Releases, GlyphAtlas.Changes);
+
+    void IDrawTarget.Again(ReadOnlySpan<KeptCall> calls, GlyphAtlas? atlas)
+    {
+        _gate.Again(calls);
+        if (atlas is not null)
+        {
+            Fonts.Touch(atlas);
+        }
+    }
+
+    DrawBatcher.Item IDrawTarget.Describe(in DrawCommand command, int index) => Describe(command, index);
+
+    void IDrawTarget.Draw(in DrawCommand command, int index) => Draw(command, index);
+
+    private void Draw(in DrawCommand command, int index)
+    {
+        switch (command.Kind)
+        {
+            case DrawKind.Rect:
+                DrawRect(command);
+                break;
+            case DrawKind.Sprite:
+                DrawSprite(command, _regions[index]);
+                break;
+            case DrawKind.NineSlice:
+                DrawNineSlice(command, _regions[index]);
+                break;
+            case DrawKind.Line:
+                DrawLine(command);
+                break;
+            case DrawKind.Text:
+                _text.Draw(command, index);
+                break;
+            case DrawKind.PushClip:
+                PushWindowClip(ToWindow(command.Rect));
+                break;
+            case DrawKind.PopClip:
+                PopClip();
+                break;
+        }
     }
 
     /// <inheritdoc/>

@@ -9,7 +9,7 @@ public readonly record struct BenchFrame
     public const string Header =
         "frame,cpu_ms,input_ms,fixed_ms,update_ms,routines_ms,walk_ms,text_layout_ms,submit_ms,flush_ms,present_ms,"
         + "commands,rects,sprites,lines,text_runs,glyphs,outline_glyphs,clips,alloc_bytes,gen0,gen1,gen2,atlas_builds,texture_loads,"
-        + "components_visited,alloc_input,alloc_fixed,alloc_update,alloc_routines,alloc_walk,watcher_drain_ms,jit_methods,jit_ms";
+        + "components_visited,alloc_input,alloc_fixed,alloc_update,alloc_routines,alloc_walk,watcher_drain_ms,jit_methods,jit_ms,reused_commands";
 
     public long Frame { get; init; }
 
@@ -73,6 +73,9 @@ public readonly record struct BenchFrame
     /// <summary>Methods the runtime compiled on the game's thread during the frame (first uses), and the milliseconds it took.</summary>
     public (long Methods, double Ms) Jit { get; init; }
 
+    /// <summary>Commands drawn with the calls they made the frame before (unchanged since).</summary>
+    public int Reused { get; init; }
+
     /// <summary>The row as CSV.</summary>
     public string ToCsv()
     {
@@ -82,6 +85,6 @@ public readonly record struct BenchFrame
             F(SubmitMs), F(FlushMs), F(PresentMs), $"{Commands}", $"{Rects}", $"{Sprites}", $"{Lines}", $"{TextRuns}", $"{Glyphs}",
             $"{OutlineGlyphs}", $"{Clips}", $"{AllocatedBytes}", $"{Gen0}", $"{Gen1}", $"{Gen2}", $"{AtlasBuilds}", $"{TextureLoads}",
             $"{Visited}", $"{PhaseBytes.Input}", $"{PhaseBytes.Fixed}", $"{PhaseBytes.Update}", $"{PhaseBytes.Routines}", $"{PhaseBytes.Walk}", F(WatcherDrainMs),
-            $"{Jit.Methods}", F(Jit.Ms));
+            $"{Jit.Methods}", F(Jit.Ms), $"{Reused}");
     }
 }

@@ -75,7 +75,7 @@ public sealed class Benchmark
         output.WriteLine($"  medians: input {F(Median(f => f.InputMs))}, fixed {F(Median(f => f.FixedMs))}, update {F(Median(f => f.UpdateMs))}, routines {F(Median(f => f.RoutinesMs))}, scene walk {F(Median(f => f.WalkMs))}, text layout {F(Median(f => f.TextMs))}, submission {F(Median(f => f.SubmitMs))}, flush {F(Median(f => f.FlushMs))} ms");
         output.WriteLine($"  p99s:    input {F(P99(f => f.InputMs))}, fixed {F(P99(f => f.FixedMs))}, update {F(P99(f => f.UpdateMs))}, routines {F(P99(f => f.RoutinesMs))}, scene walk {F(P99(f => f.WalkMs))}, text layout {F(P99(f => f.TextMs))}, submission {F(P99(f => f.SubmitMs))}, flush {F(P99(f => f.FlushMs))} ms");
         output.WriteLine($"  mouse button watcher's drain: median {F(Median(f => f.WatcherDrainMs) * 1000)} µs, p99 {F(P99(f => f.WatcherDrainMs) * 1000)} µs, max {F(measured.Select(f => f.WatcherDrainMs).DefaultIfEmpty().Max() * 1000)} µs");
-        output.WriteLine($"  calls per frame (median): {Median(f => f.Commands)} commands, {Median(f => f.Rects)} rects, {Median(f => f.Sprites)} sprite quads, {Median(f => f.Lines)} lines, {Median(f => f.TextRuns)} text runs, {Median(f => f.Glyphs)} glyphs, {Median(f => f.OutlineGlyphs)} outline glyphs, {Median(f => f.Clips)} clips");
+        output.WriteLine($"  calls per frame (median): {Median(f => f.Commands)} commands, {Median(f => f.Rects)} rects, {Median(f => f.Sprites)} sprite quads, {Median(f => f.Lines)} lines, {Median(f => f.TextRuns)} text runs, {Median(f => f.Glyphs)} glyphs, {Median(f => f.OutlineGlyphs)} outline glyphs, {Median(f => f.Clips)} clips; {Median(f => f.Reused)} commands drawn as the frame before");
         output.WriteLine($"methods compiled on the game's thread while measured: {measured.Sum(f => f.Jit.Methods)} in {F(measured.Sum(f => f.Jit.Ms))} ms, in {measured.Count(f => f.Jit.Methods > 0)} frames (the most in one frame {F(measured.Select(f => f.Jit.Ms).DefaultIfEmpty().Max())} ms)");
         output.WriteLine($"atlas builds after the first frame: {late.Sum(f => f.AtlasBuilds)}; texture loads after the first frame: {late.Sum(f => f.TextureLoads)}");
         output.WriteLine($"bytes allocated per measured frame: median {Median(f => f.AllocatedBytes)}, max {measured.Select(f => f.AllocatedBytes).DefaultIfEmpty().Max()}, total {measured.Sum(f => f.AllocatedBytes)}; collections while measured gen0/1/2: {measured.Sum(f => f.Gen0)}/{measured.Sum(f => f.Gen1)}/{measured.Sum(f => f.Gen2)}");
@@ -140,6 +140,7 @@ public sealed class Benchmark
             Glyphs = counts.Glyphs,
             OutlineGlyphs = counts.OutlineGlyphs,
             Clips = counts.Clips,
+            Reused = host.ReusedCommands,
             AllocatedBytes = allocated - _allocated,
             Gen0 = gen0 - _collections[0],
             Gen1 = gen1 - _collections[1],

@@ -124,7 +124,7 @@ public class DisplayProbeTests
         /// <summary>True when the last connection taken was closed by the probe within the time.</summary>
         public bool LastClosed(TimeSpan within)
         {
-            var socket = _last!;
+            var socket = Volatile.Read(ref _last)!;
             socket.ReceiveTimeout = (int)within.TotalMilliseconds;
             try
             {
@@ -155,8 +155,9 @@ public class DisplayProbeTests
                         continue;
                     }
 
+                    // Known before the answer goes, so the test finds it however soon the probe returns.
+                    Volatile.Write(ref _last, client);
                     client.Send(answer);
-                    _last = client;
                 }
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException)

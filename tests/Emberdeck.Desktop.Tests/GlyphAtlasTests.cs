@@ -163,6 +163,32 @@ public class GlyphAtlasTests
         Assert.Equal(added, calls);
     }
 
+    [Fact]
+    public void Atlases_a_scene_makes_together_rasterise_each_font_once_and_grow_their_outlines_from_it()
+    {
+        var pages = new NotedPages();
+        var calls = 0;
+        var cache = new FontCache(pages, file => new CountingRasterizer(new RaylibGlyphRasterizer(file.EnsureRead), () => Interlocked.Increment(ref calls)));
+        cache.Register("text", Font("FiraSans-Regular.ttf"));
+        cache.Register("title", Font("Cinzel-Bold.ttf"));
+        TextUse[] uses = [new("title", 69, 3, "Victory!"), new("text", 24, 2, "Aldric the Bold"), new("text", 18, 0, "Gold: 120")];
+        var registered = calls;
+
+        cache.Prepare(uses);
+
+        // One rasterising an atlas: the outlines are grown from the fills, not rasterised again.
+        Assert.Equal(uses.Length, calls - registered);
+        Assert.Equal(uses.Length, cache.Loads);
+        foreach (var use in uses)
+        {
+            var face = cache.Get(use.Font, use.PixelSize);
+            face.EnsureGlyphs(use.Text, use.OutlinePixels);
+            Assert.True(face.Measure(use.Text) > 0f);
+        }
+
+        Assert.Equal(uses.Length, calls - registered);
+    }
+
     private sealed class CountingRasterizer(IGlyphRasterizer inner, Action called) : IGlyphRasterizer
     {
         public bool Rasterize(ReadOnlySpan<int> codepoints, int pixelSize, List<RasterGlyph> into)

@@ -46,4 +46,26 @@ public struct DrawCommand
     public float OutlineWidth;
     public Color ShadowColor;
     public Vector2 ShadowOffset;
+
+    /// <summary>
+    /// True when the two commands draw exactly the same: every field equal, numbers to the bit and texts, fonts
+    /// and sprite names the very same string objects (an equal text made anew counts as a change).
+    /// </summary>
+    public readonly bool SameAs(in DrawCommand other) =>
+        Kind == other.Kind && Same(Rect, other.Rect) && Color == other.Color
+        && ReferenceEquals(Name, other.Name) && ReferenceEquals(Text, other.Text) && ReferenceEquals(Font, other.Font)
+        && Same(Source, other.Source) && Same(Rotation, other.Rotation)
+        && Same(Borders.Left, other.Borders.Left) && Same(Borders.Top, other.Borders.Top)
+        && Same(Borders.Right, other.Borders.Right) && Same(Borders.Bottom, other.Borders.Bottom)
+        && Same(BorderScale, other.BorderScale) && Same(Radius, other.Radius)
+        && Same(From, other.From) && Same(To, other.To) && Same(Thickness, other.Thickness)
+        && Same(FontSize, other.FontSize) && Align == other.Align && Wrap == other.Wrap && Same(LineSpacing, other.LineSpacing)
+        && OutlineColor == other.OutlineColor && Same(OutlineWidth, other.OutlineWidth)
+        && ShadowColor == other.ShadowColor && Same(ShadowOffset, other.ShadowOffset);
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
+
+    private static bool Same(RectF a, RectF b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Width, b.Width) && Same(a.Height, b.Height);
 }

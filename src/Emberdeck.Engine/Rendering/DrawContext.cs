@@ -54,6 +54,19 @@ public sealed class DrawContext
         return Alpha >= 1f ? c : c with { A = (byte)Math.Clamp(MathF.Round(c.A * Alpha), 0, 255) };
     }
 
+    /// <summary>
+    /// Warns once when a graphic draws a sprite that is unknown, looking it up only when the graphic's sprite is
+    /// another than the one it last noted in <paramref name="noted"/> (a name already looked up warned then).
+    /// </summary>
+    public void NoteSprite(string name, ref string? noted)
+    {
+        if (!ReferenceEquals(name, noted))
+        {
+            TryGetSprite(name, out _);
+            noted = name;
+        }
+    }
+
     /// <summary>The sprite's size, or false (and one warning per name when the host asks for it) when unknown.</summary>
     public bool TryGetSprite(string name, out SpriteInfo sprite)
     {

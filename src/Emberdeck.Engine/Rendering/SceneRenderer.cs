@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Emberdeck.Engine.Core;
 using Emberdeck.Engine.Scenes;
 using Emberdeck.Engine.Ui;
@@ -38,7 +39,7 @@ internal sealed class SceneRenderer
         _targets = scene.Ui.TargetList;
         _targets.Clear();
         var root = scene.Root;
-        var children = root.Children;
+        var children = root.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             WalkWorld(children[i], root.LocalPosition, root.LocalScale, root.Alpha, root.Tint);
@@ -70,8 +71,7 @@ internal sealed class SceneRenderer
         var scale = parentScale * o.LocalScale;
         alpha *= o.Alpha;
         tint = tint == Color.White ? o.Tint : tint.Multiply(o.Tint);
-        var components = o.Components;
-        if (components.Count > 0 && alpha > 0.001f)
+        if ((o.Roles & ComponentRoles.Graphic) != 0 && alpha > 0.001f)
         {
             var centre = _camera.WorldToCanvas(new Vector2(pos.X, pos.Y));
             var w = o.Size.X * scale.X * Camera.CanvasUnitsPerWorldUnit;
@@ -80,11 +80,11 @@ internal sealed class SceneRenderer
             if (rect.Intersects(Viewport.CanvasBounds) || (w == 0 && h == 0))
             {
                 SetContext(rect, new Vector2(scale.X, scale.Y), alpha, tint, o.Rotation, false);
-                DrawGraphics(components, Color.White);
+                DrawGraphics(o.ComponentList, Color.White);
             }
         }
 
-        var children = o.Children;
+        var children = o.ChildList;
         if (children.Count > GridThreshold && o.GetComponent<GridCulling>() is { IsActiveAndEnabled: true } grid && scale.X > 0f && scale.Y > 0f)
         {
             // Only the cells in the camera's window: the view's corners in the object's local units.
@@ -118,12 +118,17 @@ internal sealed class SceneRenderer
             return;
         }
 
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
+        var components = o.ComponentList;
+        var roles = o.Roles;
+        if ((roles & ComponentRoles.Layout) != 0)
         {
-            if (components[i] is ILayoutElement layout && components[i].IsActiveAndEnabled)
+            for (var i = 0; i < components.Count; i++)
             {
-                layout.Arrange();
+                var c = components[i];
+                if ((c.Roles & ComponentRoles.Layout) != 0 && c.IsActiveAndEnabled)
+                {
+                    Unsafe.As<ILayoutElement>(c).Arrange();
+                }
             }
         }
 
@@ -154,28 +159,31 @@ internal sealed class SceneRenderer
         if (components.Count > 0)
         {
             var stateTint = Color.White;
-            for (var i = 0; i < components.Count; i++)
+            if ((roles & (ComponentRoles.PointerTarget | ComponentRoles.Button)) != 0)
             {
-                var c = components[i];
-                if (c is IPointerTarget target && c.IsActiveAndEnabled && target.AcceptsPointer)
+                for (var i = 0; i < components.Count; i++)
                 {
-                    _targets.Add(new PointerHit(o, target, rect, clip));
-                }
+                    var c = components[i];
+                    if ((c.Roles & ComponentRoles.PointerTarget) != 0 && c.IsActiveAndEnabled && Unsafe.As<IPointerTarget>(c).AcceptsPointer)
+                    {
+                        _targets.Add(new PointerHit(o, Unsafe.As<IPointerTarget>(c), rect, clip));
+                    }
 
-                if (c is Button b && b.IsActiveAndEnabled)
-                {
-                    stateTint = b.StateTint;
+                    if ((c.Roles & ComponentRoles.Button) != 0 && c.IsActiveAndEnabled)
+                    {
+                        stateTint = Unsafe.As<Button>(c).StateTint;
+                    }
                 }
             }
 
-            if (alpha > 0.001f && rect.Intersects(clip))
+            if ((roles & ComponentRoles.Graphic) != 0 && alpha > 0.001f && rect.Intersects(clip))
             {
                 SetContext(rect, scale, alpha, tint, o.Rotation, true);
                 DrawGraphics(components, stateTint);
             }
         }
 
-        var children = o.Children;
+        var children = o.ChildList;
         if (children.Count == 0)
         {
             return;
@@ -222,7 +230,7 @@ internal sealed class SceneRenderer
         _context.IsUi = ui;
     }
 
-    private void DrawGraphics(IReadOnlyList<Component> components, Color stateTint)
+    private void DrawGraphics(List<Component> components, Color stateTint)
     {
         if (stateTint != Color.White)
         {
@@ -231,9 +239,10 @@ internal sealed class SceneRenderer
 
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { Enabled: true, IsDestroyed: false } g)
+            var c = components[i];
+            if ((c.Roles & ComponentRoles.Graphic) != 0 && c.Enabled && !c.IsDestroyed)
             {
-                g.Draw(_context);
+                Unsafe.As<Graphic>(c).Draw(_context);
             }
         }
     }

@@ -17,6 +17,9 @@ public sealed class SpriteRenderer : Graphic
         set => Object.Size = value;
     }
 
+    // The sprite last checked for the missing-sprite warning.
+    private string? _noted;
+
     public override void Draw(DrawContext context)
     {
         var color = context.Apply(Tint);
@@ -31,7 +34,7 @@ public sealed class SpriteRenderer : Graphic
             return;
         }
 
-        context.TryGetSprite(Sprite, out _);
+        context.NoteSprite(Sprite, ref _noted);
         context.List.AddSprite(Sprite, context.Rect, color, default, context.Rotation);
     }
 }

@@ -56,6 +56,9 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>What the scene walk does with the component, set when it is attached.</summary>
+    internal ComponentRoles Roles { get; set; }
+
     internal int UpdateIndex { get; set; } = -1;
 
     internal int FixedIndex { get; set; } = -1;

@@ -53,6 +53,15 @@ public sealed partial class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components and the children as lists, for the scene walk (no interface calls); never changed through these.</summary>
+    internal List<Component> ComponentList => _components;
+
+    /// <inheritdoc cref="ComponentList"/>
+    internal List<SceneObject> ChildList => _children;
+
+    /// <summary>Every role of the object's components.</summary>
+    internal ComponentRoles Roles { get; private set; }
+
     public Scene Scene { get; }
 
     /// <summary>The object's own shown/hidden flag.</summary>
@@ -380,6 +389,7 @@ public sealed partial class SceneObject
     {
         component.MarkDestroyed();
         _components.Remove(component);
+        Roles = ComponentRolesOf.All(_components);
         Scene.Unlist(component);
     }
 
@@ -407,7 +417,9 @@ public sealed partial class SceneObject
         }
 
         component.Object = this;
+        component.Roles = ComponentRolesOf.Of(component);
         _components.Add(component);
+        Roles |= component.Roles;
         if (component is Canvas)
         {
             IsCanvasRoot = true;

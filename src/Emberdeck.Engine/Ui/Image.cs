@@ -38,6 +38,9 @@ public class Image : Graphic
     /// </summary>
     public bool SnapToPixels { get; set; }
 
+    // The sprite last checked for the missing-sprite warning.
+    private string? _noted;
+
     public override void Draw(DrawContext context)
     {
         var color = context.Apply(Tint);
@@ -61,7 +64,18 @@ public class Image : Graphic
             return;
         }
 
-        var known = context.TryGetSprite(Sprite, out var info);
+        // The picture's size matters to a kept aspect or a partial fill; otherwise it is only checked for the warning.
+        var info = default(SpriteInfo);
+        var known = false;
+        if (PreserveAspect || fill < 1f)
+        {
+            known = context.TryGetSprite(Sprite, out info);
+        }
+        else
+        {
+            context.NoteSprite(Sprite, ref _noted);
+        }
+
         if (!Borders.IsZero)
         {
             context.List.AddNineSlice(Sprite, rect, Borders, color, BorderScale * context.Scale.Y);

@@ -16,6 +16,9 @@ public class Panel : Graphic
 
     public float CornerRadius { get; set; }
 
+    // The sprite last checked for the missing-sprite warning.
+    private string? _noted;
+
     public override void Draw(DrawContext context)
     {
         var color = context.Apply(Tint);
@@ -30,7 +33,7 @@ public class Panel : Graphic
             return;
         }
 
-        context.TryGetSprite(Sprite, out _);
+        context.NoteSprite(Sprite, ref _noted);
         context.List.AddNineSlice(Sprite, context.Rect, Borders, color, BorderScale * context.Scale.Y);
     }
 }
