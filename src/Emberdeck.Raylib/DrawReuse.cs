@@ -24,15 +24,15 @@ internal sealed class DrawReuse
     private bool _enabled;
     private Key _key;
 
-    // Where each command's calls are in the buffer of its frame, and the glyph atlas a text was drawn from.
+    // Where each command's calls are in the buffer, and the glyph atlas a text was drawn from. A command drawn as
+    // last frame keeps its calls where they are; a command drawn afresh adds its calls at the end, and what it
+    // made before is left as garbage until the buffer is packed.
     private int[] _start = [];
     private int[] _length = [];
     private GlyphAtlas?[] _atlas = [];
-    private int[] _lastStart = [];
-    private int[] _lastLength = [];
-    private GlyphAtlas?[] _lastAtlas = [];
     private List<KeptCall> _calls = new(1024);
-    private List<KeptCall> _lastCalls = new(1024);
+    private List<KeptCall> _packed = new(1024);
+    private int _garbage;
     private int _open = -1;
 
     /// <summary>What every kept call depends on besides its command.</summary>
@@ -68,20 +68,14 @@ internal sealed class DrawReuse
 
         foreach (var index in drawOrder)
         {
-            Open(index);
             if (_same[index])
             {
-                var calls = LastCalls(index);
-                var atlas = _lastAtlas[index];
-                target.Again(calls, atlas);
-                _calls.AddRange(calls);
-                _atlas[index] = atlas;
-            }
-            else
-            {
-                target.Draw(commands[index], index);
+                target.Again(CollectionsMarshal.AsSpan(_calls).Slice(_start[index], _length[index]), _atlas[index]);
+                continue;
             }
 
+            Open(index);
+            target.Draw(commands[index], index);
             Close();
         }
 
@@ -94,30 +88,44 @@ internal sealed class DrawReuse
         Grow(commands.Length);
         _enabled = enabled;
         _key = key;
-        _calls.Clear();
         Reused = 0;
         var reuse = enabled && _hasLast && key == _lastKey;
+        if (!reuse)
+        {
+            _calls.Clear();
+            _garbage = 0;
+        }
+
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             var same = reuse && i < _lastCount && c.Kind is not (DrawKind.PushClip or DrawKind.PopClip) && c.SameAs(_last[i]);
             _same[i] = same;
-            _start[i] = 0;
-            _length[i] = 0;
-            _atlas[i] = null;
             if (same)
             {
                 Reused++;
+                continue;
             }
+
+            if (reuse && i < _lastCount)
+            {
+                _garbage += _length[i];
+            }
+
+            _start[i] = 0;
+            _length[i] = 0;
+            _atlas[i] = null;
+        }
+
+        for (var i = commands.Length; reuse && i < _lastCount; i++)
+        {
+            _garbage += _length[i];
         }
     }
 
     /// <summary>Last frame's drawing order when every command is described as it was then, else null.</summary>
     private List<int>? LastOrder(ReadOnlySpan<DrawBatcher.Item> items) =>
         _enabled && _hasLast && _key == _lastKey && items.Length == _lastCount && items.SequenceEqual(_lastItems.AsSpan(0, _lastCount)) ? _lastOrder : null;
-
-    /// <summary>The calls the command made last frame.</summary>
-    private ReadOnlySpan<KeptCall> LastCalls(int index) => CollectionsMarshal.AsSpan(_lastCalls).Slice(_lastStart[index], _lastLength[index]);
 
     /// <summary>The calls that follow are the command's, until <see cref="Close"/>.</summary>
     private void Open(int index)
@@ -165,12 +173,29 @@ internal sealed class DrawReuse
             _lastOrder.AddRange(order);
         }
 
-        (_start, _lastStart) = (_lastStart, _start);
-        (_length, _lastLength) = (_lastLength, _length);
-        (_atlas, _lastAtlas) = (_lastAtlas, _atlas);
-        (_calls, _lastCalls) = (_lastCalls, _calls);
         _lastKey = _key;
         _hasLast = _enabled;
+        if (_garbage > Math.Max(1024, _calls.Count - _garbage))
+        {
+            Pack(commands.Length);
+        }
+    }
+
+    // Copies the calls of the commands of the frame together, dropping what earlier frames left behind.
+    private void Pack(int count)
+    {
+        _packed.Clear();
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        for (var i = 0; i < count; i++)
+        {
+            var start = _packed.Count;
+            _packed.AddRange(calls.Slice(_start[i], _length[i]));
+            _start[i] = start;
+        }
+
+        (_calls, _packed) = (_packed, _calls);
+        _packed.Clear();
+        _garbage = 0;
     }
 
     private void Grow(int count)
@@ -187,8 +212,5 @@ internal sealed class DrawReuse
         Array.Resize(ref _start, size);
         Array.Resize(ref _length, size);
         Array.Resize(ref _atlas, size);
-        Array.Resize(ref _lastStart, size);
-        Array.Resize(ref _lastLength, size);
-        Array.Resize(ref _lastAtlas, size);
     }
 }

@@ -185,6 +185,20 @@ public class DrawReuseTests
     }
 
     [Fact]
+    public void Thousands_of_frames_with_a_changing_number_keep_every_other_command_drawn_as_it_was()
+    {
+        var frames = new Frames();
+        var board = Board();
+        var numbers = Enumerable.Range(0, 50).Select(n => $"{n}/16 and a much longer line of text than the others").ToArray();
+        for (var frame = 0; frame < 2000; frame++)
+        {
+            board[3].Text = numbers[frame % numbers.Length];
+            board[1].Text = frame % 700 < 350 ? Name : Hp;
+            Assert.Equal(Afresh(board), frames.Draw(board, Window));
+        }
+    }
+
+    [Fact]
     public void A_recorded_frame_is_drawn_afresh_and_leaves_nothing_for_the_next()
     {
         var frames = new Frames();

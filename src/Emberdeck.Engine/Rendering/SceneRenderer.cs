@@ -40,6 +40,8 @@ internal sealed class SceneRenderer
         _targets.Clear();
         var root = scene.Root;
         var children = root.ChildList;
+        // Under an opaque cover over the whole canvas the world is still walked (for its canvases) but not drawn.
+        _drawWorld = !WorldCovered(scene);
         for (var i = 0; i < children.Count; i++)
         {
             WalkWorld(children[i], root.LocalPosition, root.LocalScale, root.Alpha, root.Tint);
@@ -71,7 +73,7 @@ internal sealed class SceneRenderer
         var scale = parentScale * o.LocalScale;
         alpha *= o.Alpha;
         tint = tint == Color.White ? o.Tint : tint.Multiply(o.Tint);
-        if ((o.Roles & ComponentRoles.Graphic) != 0 && alpha > 0.001f)
+        if (_drawWorld && (o.Roles & ComponentRoles.Graphic) != 0 && alpha > 0.001f)
         {
             var centre = _camera.WorldToCanvas(new Vector2(pos.X, pos.Y));
             var w = o.Size.X * scale.X * Camera.CanvasUnitsPerWorldUnit;
@@ -106,6 +108,21 @@ internal sealed class SceneRenderer
         {
             WalkWorld(children[i], pos, scale, alpha, tint);
         }
+    }
+
+    private bool _drawWorld = true;
+
+    private static bool WorldCovered(Scene scene)
+    {
+        foreach (var cover in scene.Covers)
+        {
+            if (cover.CoversCanvas())
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Objects with fewer children are walked whole: looking for a grid would cost more than it saves.

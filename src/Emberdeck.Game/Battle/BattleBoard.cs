@@ -80,6 +80,8 @@ public sealed class BattleBoard
 
         var background = UiKit.AddImage(root, "BoardBackground", "bg/battle", Vector2.Zero, new Vector2(1920f, 1080f));
         background.Object.AddComponent<InputBlocker>();
+        // The board's backdrop is opaque over the whole screen: a stage's map under it is not drawn while it shows.
+        background.Object.AddComponent<OpaqueCover>();
         board.Background = background.Object;
         UiKit.AddImage(root, "BoardVignette", "ui/vignette", Vector2.Zero, new Vector2(1920f, 1080f));
         BoardBuilder.BuildTotals(root, rig.Battle);
