@@ -59,7 +59,7 @@ public struct DrawCommand
         && Same(Borders.Right, other.Borders.Right) && Same(Borders.Bottom, other.Borders.Bottom)
         && Same(BorderScale, other.BorderScale) && Same(Radius, other.Radius)
         && Same(From, other.From) && Same(To, other.To) && Same(Thickness, other.Thickness)
-        && Same(FontSize, other.FontSize) && Align == other.Align && Wrap == other.Wrap && Same(LineSpacing, other.LineSpacing)
+        && Same(FontSize, other.FontSize) && Align == other.Align && Wrap == other.Wrap && SnapToPixels == other.SnapToPixels && Same(LineSpacing, other.LineSpacing)
         && OutlineColor == other.OutlineColor && Same(OutlineWidth, other.OutlineWidth)
         && ShadowColor == other.ShadowColor && Same(ShadowOffset, other.ShadowOffset);
 
