@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -68,13 +69,88 @@ public static class CodeWarmUp
         try
         {
             using var file = File.OpenRead(assembly.Location);
-            using var reader = new System.Reflection.PortableExecutable.PEReader(file);
-            return reader.PEHeaders.CorHeader is { } header && (header.Flags & System.Reflection.PortableExecutable.CorFlags.ILLibrary) != 0;
+            return ManagedFlags(file) is not { } flags || (flags & ILLibrary) != 0;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return true;
         }
+    }
+
+    // The runtime header's flag of an image compiled ahead of time.
+    private const uint ILLibrary = 0x4;
+
+    /// <summary>
+    /// The flags of a managed image's runtime header, read straight from its file headers (the metadata reader
+    /// would load two assemblies and their code into every run for this one number); null when the file is not
+    /// a managed image or its headers do not hold together.
+    /// </summary>
+    internal static uint? ManagedFlags(Stream file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        Span<byte> head = stackalloc byte[4096];
+        var length = Fill(file, 0, head);
+        if (length < 0x40 || head[0] != 'M' || head[1] != 'Z')
+        {
+            return null;
+        }
+
+        var pe = BinaryPrimitives.ReadInt32LittleEndian(head[0x3C..]);
+        if (pe < 0x40 || pe > length - 24 || BinaryPrimitives.ReadUInt32LittleEndian(head[pe..]) != 0x00004550)
+        {
+            return null;
+        }
+
+        int sections = BinaryPrimitives.ReadUInt16LittleEndian(head[(pe + 6)..]);
+        int optionalSize = BinaryPrimitives.ReadUInt16LittleEndian(head[(pe + 20)..]);
+        var optional = pe + 24;
+        if (optional + optionalSize > length || optionalSize < 2)
+        {
+            return null;
+        }
+
+        // The runtime header is the fifteenth data directory; PE32 and PE32+ place the directories differently.
+        var directories = BinaryPrimitives.ReadUInt16LittleEndian(head[optional..]) switch
+        {
+            0x10B => optional + 96,
+            0x20B => optional + 112,
+            _ => -1,
+        };
+        var runtimeDirectory = directories + 14 * 8;
+        if (directories < 0 || runtimeDirectory + 8 > optional + optionalSize)
+        {
+            return null;
+        }
+
+        var rva = BinaryPrimitives.ReadUInt32LittleEndian(head[runtimeDirectory..]);
+        var table = optional + optionalSize;
+        for (var i = 0; i < sections && table + (i + 1) * 40 <= length; i++)
+        {
+            var section = head[(table + i * 40)..];
+            var address = BinaryPrimitives.ReadUInt32LittleEndian(section[12..]);
+            var size = Math.Max(BinaryPrimitives.ReadUInt32LittleEndian(section[8..]), BinaryPrimitives.ReadUInt32LittleEndian(section[16..]));
+            if (rva >= address && rva - address < size)
+            {
+                Span<byte> header = stackalloc byte[20];
+                var at = (long)BinaryPrimitives.ReadUInt32LittleEndian(section[20..]) + (rva - address);
+                return Fill(file, at, header) == header.Length ? BinaryPrimitives.ReadUInt32LittleEndian(header[16..]) : null;
+            }
+        }
+
+        return null;
+    }
+
+    // Reads as much of the span as the file holds from the offset on; the bytes read.
+    private static int Fill(Stream file, long offset, Span<byte> buffer)
+    {
+        file.Position = offset;
+        var total = 0;
+        while (total < buffer.Length && file.Read(buffer[total..]) is var read and > 0)
+        {
+            total += read;
+        }
+
+        return total;
     }
 
     /// <summary>Compiles the methods of one assembly that can be compiled on their own; returns how many were.</summary>

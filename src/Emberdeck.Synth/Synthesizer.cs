@@ -99,6 +99,7 @@ public static class Synthesizer
             var music = _next - _effects.Length;
             if (music >= book.Music.Count)
             {
+                ReleaseScratch();
                 return false;
             }
 
@@ -116,8 +117,10 @@ public static class Synthesizer
 
         public void Reset() => throw new NotSupportedException();
 
-        public void Dispose()
-        {
-        }
+        public void Dispose() => ReleaseScratch();
+
+        // The bag keeps each worker thread's buffers in a slot of that thread, which outlives the bag until its
+        // finaliser has run and another collection has come; emptied, the buffers go with the next collection.
+        private void ReleaseScratch() => _scratch.Clear();
     }
 }

@@ -45,6 +45,47 @@ public class CodeWarmUpTests
         Assert.True(CodeWarmUp.CarriesCompiledCode(typeof(object).Assembly));
         Assert.False(CodeWarmUp.CarriesCompiledCode(typeof(WarmUpFixture).Assembly));
     }
+
+    [Fact]
+    public void The_runtime_header_is_read_from_the_file_headers_as_the_metadata_reader_reads_it()
+    {
+        foreach (var assembly in new[] { typeof(object).Assembly, typeof(WarmUpFixture).Assembly, typeof(CodeWarmUp).Assembly })
+        {
+            using var file = File.OpenRead(assembly.Location);
+            using var reader = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(assembly.Location));
+            Assert.Equal((uint)reader.PEHeaders.CorHeader!.Flags, CodeWarmUp.ManagedFlags(file));
+        }
+    }
+
+    // Text, a header cut short at each of its parts, and an image whose header points past its end.
+    [Theory]
+    [InlineData("text", 0)]
+    [InlineData("cut", 2)]
+    [InlineData("cut", 0x40)]
+    [InlineData("cut", 0x90)]
+    [InlineData("cut", 0x130)]
+    [InlineData("cut", 0x200)]
+    [InlineData("wild", 0)]
+    public void A_file_that_is_not_a_whole_managed_image_has_no_runtime_flags_and_does_not_throw(string kind, int keep)
+    {
+        var image = File.ReadAllBytes(typeof(WarmUpFixture).Assembly.Location);
+        var bytes = kind switch
+        {
+            "text" => System.Text.Encoding.UTF8.GetBytes("MZ is not enough: this is a note, not a program."),
+            "cut" => image[..keep],
+            _ => WildHeader(image),
+        };
+
+        using var file = new MemoryStream(bytes);
+        Assert.Null(CodeWarmUp.ManagedFlags(file));
+    }
+
+    private static byte[] WildHeader(byte[] image)
+    {
+        var copy = (byte[])image.Clone();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(copy.AsSpan(0x3C), int.MaxValue - 8);
+        return copy;
+    }
 }
 
 /// <summary>Code that has not run before the warm-up: a virtual override, an interface's method, an iterator and an open generic.</summary>
