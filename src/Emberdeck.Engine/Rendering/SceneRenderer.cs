@@ -40,11 +40,16 @@ internal sealed class SceneRenderer
         _targets.Clear();
         var root = scene.Root;
         var children = root.ChildList;
-        // Under an opaque cover over the whole canvas the world is still walked (for its canvases) but not drawn.
+        // Under an opaque cover over the whole canvas the world is not drawn; only what holds canvases is walked.
         _drawWorld = !WorldCovered(scene);
         for (var i = 0; i < children.Count; i++)
         {
-            WalkWorld(children[i], root.LocalPosition, root.LocalScale, root.Alpha, root.Tint);
+            var child = children[i];
+            // A part of the world that holds no canvas has nothing to give a covered frame.
+            if (_drawWorld || child.IsCanvasRoot || child.CanvasesBelow > 0)
+            {
+                WalkWorld(child, root.LocalPosition, root.LocalScale, root.Alpha, root.Tint);
+            }
         }
 
         SortCanvases();

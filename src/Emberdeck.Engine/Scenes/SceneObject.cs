@@ -258,6 +258,7 @@ public sealed partial class SceneObject
             }
         }
 
+        CountCanvasesAbove(-CanvasesHeld);
         if (Parent is not null)
         {
             Parent._children.Remove(this);
@@ -265,6 +266,7 @@ public sealed partial class SceneObject
         }
 
         Parent = newParent;
+        CountCanvasesAbove(CanvasesHeld);
         newParent._children.Add(this);
         newParent.ChildrenVersion++;
         SetUiFlag(newParent.IsUi || IsCanvasRoot);
@@ -380,6 +382,7 @@ public sealed partial class SceneObject
         DestroyComponents(this);
         if (Parent is not null)
         {
+            CountCanvasesAbove(-CanvasesHeld);
             Parent._children.Remove(this);
             Parent.ChildrenVersion++;
         }
@@ -422,6 +425,7 @@ public sealed partial class SceneObject
         Roles |= component.Roles;
         if (component is Canvas)
         {
+            CountCanvasesAbove(IsCanvasRoot ? 0 : 1);
             IsCanvasRoot = true;
             SetUiFlag(true);
             Pivot = Vector2.Zero;

@@ -7,7 +7,7 @@ namespace Emberdeck.Engine.Ui;
 /// <summary>
 /// Marks a UI object whose <see cref="Image"/> is opaque in every pixel of its picture (a full-screen backdrop).
 /// While it is drawn untinted, unfaded and unclipped over the whole canvas, nothing of the world beneath can be
-/// seen, so the frame does not draw the world (it is still walked, for the canvases it holds and its culling).
+/// seen, so the frame neither walks nor draws the world (only the parts of it that hold canvases are walked).
 /// Any fade, tint, move, clip or hiding of the cover shows the world again in that same frame.
 /// </summary>
 public sealed class OpaqueCover : Component

@@ -106,4 +106,45 @@ public class OpaqueCoverTests
         host.StepFrames();
         Assert.Contains("tiles/floor", Sprites(host));
     }
+
+    public static TheoryData<string> Holders() => ["made there", "moved there", "moved out again", "its holder destroyed"];
+
+    [Theory]
+    [MemberData(nameof(Holders))]
+    public void A_canvas_held_inside_the_world_still_draws_over_a_cover_that_hides_the_rest(string how)
+    {
+        var (host, _, _, _, _) = Build();
+        using var _ = host;
+        var scene = host.Scene!;
+        var holder = scene.CreateObject("Holder");
+        holder.AddChild("Cell").AddComponent<SpriteRenderer>().Sprite = "tiles/floor";
+        var hud = how == "made there" ? holder.AddChild("Hud") : scene.CreateObject("Hud");
+        hud.AddComponent<Canvas>().SortOrder = 200;
+        var badge = hud.AddChild("Badge");
+        badge.LocalPosition = new Vector3(100f, 100f, 0f);
+        badge.Size = new Vector2(50f, 50f);
+        badge.AddComponent<Image>().Sprite = "tiles/floor";
+        if (how != "made there")
+        {
+            hud.SetParent(holder);
+        }
+
+        if (how == "moved out again")
+        {
+            hud.SetParent(scene.Root);
+        }
+
+        if (how == "its holder destroyed")
+        {
+            holder.Destroy();
+            host.StepFrames();
+        }
+
+        host.StepFrames();
+
+        var drawn = host.DrawList.Commands.ToArray();
+        var shown = how == "its holder destroyed" ? 0 : 1;
+        Assert.Equal(shown, drawn.Count(c => c.Name == "tiles/floor" && c.Rect == new RectF(75f, 75f, 50f, 50f)));
+        Assert.Equal(["bg/battle"], drawn.Where(c => c.Rect.Width != 50f).Select(c => c.Name));
+    }
 }
