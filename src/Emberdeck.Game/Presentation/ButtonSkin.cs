@@ -57,7 +57,28 @@ public sealed class ButtonSkin : Component, Engine.Rendering.IPictureSource
         Sleep(LifecyclePhase.Update);
     }
 
-    protected override void OnEnable() => Refresh();
+    // A skin made hidden (the buttons of a closed panel) leaves the frame's list until it first shows, so the
+    // frames do not pass over it to find it hidden; its one update then runs in its first shown frame, as any skin's.
+    private bool _waitsToShow;
+
+    protected override void Awake()
+    {
+        if (!Object.ActiveInHierarchy)
+        {
+            _waitsToShow = true;
+            Sleep(LifecyclePhase.Update);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Refresh();
+        if (_waitsToShow)
+        {
+            _waitsToShow = false;
+            Wake();
+        }
+    }
 
     protected override void OnDestroy() => Listen(null);
 

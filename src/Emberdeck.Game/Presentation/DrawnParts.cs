@@ -9,7 +9,7 @@ namespace Emberdeck.Game.Presentation;
 /// The parts of one object (pictures and texts on objects of their own) kept below a hidden holder, so the
 /// scene walk passes over them, and drawn by their owner in one go: in the walk's order, each at the
 /// rectangle the walk would give it, at the owner's scale, alpha and tint. What they drew is kept and added
-/// again while neither the owner's rectangle, scale, alpha or tint nor the parts changed (the owner calls
+/// again while neither the owner's rectangle, pivot, scale, alpha or tint nor the parts changed (the owner calls
 /// <see cref="Invalidate"/> after changing a part). A grid of a hundred compact cards then costs the walk a
 /// hundred objects instead of a thousand. The parts stay real components, hidden, so the pictures and text
 /// sizes a scene collects before its first frame still include theirs. The holder's children are read once,
@@ -28,6 +28,7 @@ public sealed class DrawnParts
     private Vector2 _scale;
     private float _alpha;
     private Color _tint;
+    private Vector2 _pivot;
 
     /// <summary>Parts below <paramref name="holder"/>, which stays hidden.</summary>
     public DrawnParts(SceneObject holder)
@@ -43,7 +44,7 @@ public sealed class DrawnParts
     public void Draw(DrawContext context, Vector2 ownerPivot)
     {
         var list = context.List;
-        if (_drawnCount >= 0 && _rect == context.Rect && _scale == context.Scale && _alpha == context.Alpha && _tint == context.Tint)
+        if (_drawnCount >= 0 && _rect == context.Rect && _scale == context.Scale && _alpha == context.Alpha && _tint == context.Tint && _pivot == ownerPivot)
         {
             for (var i = 0; i < _drawnCount; i++)
             {
@@ -101,7 +102,7 @@ public sealed class DrawnParts
 
         added.CopyTo(_drawn);
         _drawnCount = added.Length;
-        (_rect, _scale, _alpha, _tint) = (context.Rect, context.Scale, context.Alpha, context.Tint);
+        (_rect, _scale, _alpha, _tint, _pivot) = (context.Rect, context.Scale, context.Alpha, context.Tint, ownerPivot);
     }
 
     private void Collect(SceneObject o, int parent)

@@ -26,6 +26,20 @@ public sealed class PanelKeys : Component
     /// <summary>What Enter does (confirm the panel), or null.</summary>
     public Action? onEnter;
 
+    // A hidden panel's keys answer nothing: they leave the frame's list while hidden and come back, in their
+    // place, when the panel shows.
+    protected override void Awake()
+    {
+        if (!Object.ActiveInHierarchy)
+        {
+            Sleep(LifecyclePhase.Update);
+        }
+    }
+
+    protected override void OnEnable() => Wake();
+
+    protected override void OnDisable() => Sleep(LifecyclePhase.Update);
+
     protected override void Update()
     {
         if (!ReferenceEquals(_scene, Scene))

@@ -93,6 +93,33 @@ public class ButtonSkinTests
         Assert.Equal("ui/button", button.GetComponent<Image>()!.Sprite);
     }
 
+    [Fact]
+    public void A_skin_built_hidden_sleeps_until_it_shows_and_then_looks_and_follows_its_button_as_any_other()
+    {
+        Button button = null!;
+        using var host = PresentationScene.Start((_, canvas) =>
+        {
+            var panel = UiKit.AddGroup(canvas, "Panel", Centre, new Vector2(600f, 400f));
+            button = UiKit.AddButton(panel, "Go", "Go", Vector2.Zero, new Vector2(300f, 90f));
+            button.Interactable = false;
+            panel.SetActive(false);
+        });
+        var skin = button.Object.GetComponent<ButtonSkin>()!;
+        host.StepFrames(3);
+        Assert.True(skin.IsAsleep);
+
+        button.Object.Parent!.SetActive(true);
+        Assert.False(skin.IsAsleep);
+        host.StepFrames(1);
+        Assert.Equal("ui/button-disabled", Drawn(host));
+        Assert.True(skin.IsAsleep);
+
+        button.Interactable = true;
+        host.MovePointer(Centre);
+        host.StepFrames(1);
+        Assert.Equal("ui/button-hover", Drawn(host));
+    }
+
     // The picture the button's own image drew in the last frame.
     private static string? Drawn(HeadlessHost host)
     {

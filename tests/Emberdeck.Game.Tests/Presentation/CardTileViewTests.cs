@@ -68,6 +68,7 @@ public sealed class CardTileViewTests
         { ["card", "moved"] },
         { ["card", "copies 4", "faded"] },
         { ["card", "copies 4", "scaled"] },
+        { ["card", "pivot"] },
     };
 
     [Theory]
@@ -166,6 +167,13 @@ public sealed class CardTileViewTests
                 break;
             case "faded":
                 tile.Object.Alpha = 0.85f;
+                break;
+            case "pivot":
+                // The same rectangle, another pivot: the parts move with the tile's centre.
+                var o = tile.Object;
+                var shift = (new Vector2(0.2f, 0.8f) - o.Pivot) * o.Size * new Vector2(o.LocalScale.X, o.LocalScale.Y);
+                o.Pivot = new Vector2(0.2f, 0.8f);
+                o.LocalPosition += new Vector3(shift, 0f);
                 break;
             case "scaled":
                 tile.Object.LocalScale = new Vector3(0.66f, 0.66f, 1f);
