@@ -1,26 +1,43 @@
+using System.Diagnostics;
 using System.Globalization;
-using System.Net.Sockets;
 
 namespace Emberdeck.Raylib;
 
 /// <summary>
 /// Tells, before a window is asked for, whether there is a display to open it on. On Linux and the BSDs
 /// the window library talks to an X server (directly or through XWayland), named by DISPLAY. The server is
-/// also tried, because the native library crashes instead of failing when it cannot reach it; it is tried
-/// with a plain socket, since an Xlib connection made before the window library's own upsets its OpenGL
-/// set-up.
+/// also tried, because the native library crashes instead of failing when it cannot connect (see
+/// <see cref="WindowLibrary"/>); it is tried with a plain socket speaking the X protocol's connection setup,
+/// since an Xlib connection made before the window library's own upsets its OpenGL set-up.
 /// </summary>
 public static class DisplayProbe
 {
     /// <summary>The message a player sees when no window can be opened.</summary>
     public const string NoDisplayMessage = "No display found: set DISPLAY or run with --headless";
 
+    /// <summary>How long an X server that drops the probe's connections (one in its reset) is asked again.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
     /// <summary>True when a window can be asked for on this machine.</summary>
     public static bool HasDisplay()
     {
+        using var check = Check();
+        return check.Available;
+    }
+
+    /// <summary>
+    /// Whether a window can be asked for on this machine, with the probe's connection to the X server held
+    /// until the answer is disposed: dispose it once the window is open.
+    /// </summary>
+    public static DisplayCheck Check()
+    {
         var usesX = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
-        return HasDisplay(Environment.GetEnvironmentVariable, usesX)
-            && (!usesX || CanReachXServer(Environment.GetEnvironmentVariable("DISPLAY")!));
+        if (!HasDisplay(Environment.GetEnvironmentVariable, usesX))
+        {
+            return DisplayCheck.Answer(false);
+        }
+
+        return usesX ? Check(Environment.GetEnvironmentVariable("DISPLAY")!, Patience) : DisplayCheck.Answer(true);
     }
 
     /// <summary>The variable check alone, with the environment and the platform given, so it can be tested anywhere.</summary>
@@ -55,54 +72,95 @@ public static class DisplayProbe
         return host is "" or "unix" ? ($"/tmp/.X11-unix/X{n}", null, 0) : (null, host, 6000 + n);
     }
 
-    private static bool CanReachXServer(string display)
+    /// <summary>
+    /// Tries the X server the display name points at: the window library's own connection is made only once the
+    /// server has taken one. The connection setup is sent without credentials; a server that asks for them is
+    /// there (the window library sends them). A server that drops the connection before answering is in its
+    /// reset (an X server resets when its last client leaves, and drops whoever connects meanwhile), so it is
+    /// asked again for up to <paramref name="patience"/>. The connection a server took is held open in the
+    /// answer until the window is open.
+    /// </summary>
+    internal static DisplayCheck Check(string display, TimeSpan patience)
     {
         if (Address(display) is not { } address)
         {
-            return false;
+            return DisplayCheck.Answer(false, $"the display name \"{display}\" cannot be read");
         }
 
-        if (address.SocketPath is { } local && OperatingSystem.IsLinux())
+        var started = Stopwatch.GetTimestamp();
+        while (true)
         {
-            // Linux servers also listen on an abstract socket of the same name.
-            return UnixSocketNative.TryConnect(local, abstractName: true) || UnixSocketNative.TryConnect(local, abstractName: false);
-        }
-
-        return CanReachThroughSockets(address);
-    }
-
-    // Elsewhere, and for a server on another machine, through the runtime's sockets.
-    private static bool CanReachThroughSockets((string? SocketPath, string? Host, int Port) address)
-    {
-        try
-        {
-            if (address.SocketPath is { } path)
+            var left = patience - Stopwatch.GetElapsedTime(started);
+            var (outcome, link, reason) = Ask(address, left > MinimumWait ? left : MinimumWait);
+            switch (outcome)
             {
-                // Linux servers also listen on an abstract socket of the same name.
-                return TryConnect(new UnixDomainSocketEndPoint("\0" + path), ProtocolType.Unspecified)
-                    || TryConnect(new UnixDomainSocketEndPoint(path), ProtocolType.Unspecified);
-            }
+                case Outcome.Accepted:
+                    return new DisplayCheck(true, null, link);
+                case Outcome.Answered:
+                    return DisplayCheck.Answer(true);
+                case Outcome.Unreachable:
+                    return DisplayCheck.Answer(false, $"nothing answers on display \"{display}\" ({reason})");
+                default:
+                    if (Stopwatch.GetElapsedTime(started) + Pause >= patience)
+                    {
+                        return DisplayCheck.Answer(false, $"the X server on display \"{display}\" {reason}");
+                    }
 
-            using var tcp = new TcpClient();
-            return tcp.ConnectAsync(address.Host!, address.Port).Wait(TimeSpan.FromSeconds(2)) && tcp.Connected;
-        }
-        catch (Exception e) when (e is SocketException or AggregateException or ArgumentException or PlatformNotSupportedException)
-        {
-            return false;
+                    Thread.Sleep(Pause);
+                    break;
+            }
         }
     }
 
-    private static bool TryConnect(UnixDomainSocketEndPoint endpoint, ProtocolType protocol)
+    private enum Outcome
     {
-        try
+        Accepted,
+        Answered,
+        Unreachable,
+        Dropped,
+    }
+
+    // A reply is waited for at least this long, however little of the patience is left.
+    private static readonly TimeSpan MinimumWait = TimeSpan.FromSeconds(1);
+
+    // Between two tries of a server in its reset.
+    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(100);
+
+    private const string Closed = "closed the connection before answering (it may be resetting)";
+
+    // The connection setup: little-endian byte order, protocol 11.0, no credentials.
+    private static readonly byte[] SetupRequest = [(byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+
+    private static (Outcome Outcome, XServerLink? Link, string? Reason) Ask((string? SocketPath, string? Host, int Port) address, TimeSpan wait)
+    {
+        var link = XServerLink.Open(address, out var failure);
+        if (link is null)
         {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, protocol);
-            socket.Connect(endpoint);
-            return true;
+            return (Outcome.Unreachable, null, failure);
         }
-        catch (SocketException)
+
+        Span<byte> head = stackalloc byte[8];
+        var closed = true;
+        if (!link.Send(SetupRequest) || !link.Receive(head, wait, out closed))
         {
-            return false;
+            link.Dispose();
+            return (Outcome.Dropped, null, closed ? Closed : $"did not answer within {wait.TotalSeconds:0} s");
         }
+
+        if (head[0] != 1)
+        {
+            // Refused or asked for credentials: the server is there, and the window library sends what it asks.
+            link.Dispose();
+            return (Outcome.Answered, null, null);
+        }
+
+        // The server's description follows; it is read so the connection stays a quiet, settled client.
+        if (!link.Receive(new byte[BitConverter.ToUInt16(head[6..]) * 4], wait, out _))
+        {
+            link.Dispose();
+            return (Outcome.Dropped, null, Closed);
+        }
+
+        return (Outcome.Accepted, link, null);
     }
 }

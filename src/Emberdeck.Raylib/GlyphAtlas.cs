@@ -264,11 +264,7 @@ internal sealed class GlyphAtlas : IDisposable
             }
 
             var width = right - first.X;
-            var pixels = new byte[width * height * 2];
-            for (var i = 0; i < pixels.Length; i += 2)
-            {
-                pixels[i] = 255;
-            }
+            var pixels = Strip(width * height * 2);
 
             for (var i = start; i < end; i++)
             {
@@ -287,6 +283,25 @@ internal sealed class GlyphAtlas : IDisposable
             _pages.Upload(_pageList[first.Page].Id, first.X, first.Y, width, height, pixels);
             start = end;
         }
+    }
+
+    // The strips are made in one buffer of the thread that uploads them, grown to the largest strip: a scene's
+    // atlases otherwise left a strip's worth of garbage for every shelf (megabytes before the first frame,
+    // with nothing collected until the scene settles, larger strips straight into the large-object heap).
+    [ThreadStatic]
+    private static byte[]? t_strip;
+
+    // A strip of white pixels with no coverage yet, in the pages' two-byte format (gray, alpha).
+    private static Span<byte> Strip(int bytes)
+    {
+        if (t_strip is null || t_strip.Length < bytes)
+        {
+            t_strip = new byte[Math.Max(bytes, 2 * (t_strip?.Length ?? 0))];
+        }
+
+        var strip = t_strip.AsSpan(0, bytes);
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(strip).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        return strip;
     }
 
     /// <summary>The glyph grown by a radius: each pixel takes the most coverage within a disc around it.</summary>

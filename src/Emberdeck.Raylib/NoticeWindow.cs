@@ -16,16 +16,17 @@ public static class NoticeWindow
     /// <summary>Shows the message when a display is there; false (nothing shown) otherwise.</summary>
     public static bool Show(string title, string message, TimeSpan? closeAfter = null)
     {
-        if (!DisplayProbe.HasDisplay())
+        using var display = DisplayProbe.Check();
+        if (!display.Available)
         {
             return false;
         }
 
         try
         {
-            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
-            Raylib_cs.Raylib.InitWindow(Width, Height, title);
+            WindowLibrary.InitWindow(Width, Height, title, _ => { });
+            display.Dispose();
             if (!Raylib_cs.Raylib.IsWindowReady())
             {
                 return false;

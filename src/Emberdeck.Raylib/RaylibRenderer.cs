@@ -189,6 +189,11 @@ public sealed class RaylibRenderer : ITextMeasurer, IDrawTarget
         var path = _gate.Recording ? Textures.PathOf(c.Name) : null;
 
         var target = ToWindow(c.Rect);
+        if (c.SnapToPixels && c.Rotation == 0f)
+        {
+            target = PixelSnap.Rule(target);
+        }
+
         var area = region.Area;
         var source = c.Source.IsEmpty ? area : new Rectangle(area.X + c.Source.X, area.Y + c.Source.Y, c.Source.Width, c.Source.Height);
         var origin = new Vector2(area.X, area.Y);

@@ -61,14 +61,16 @@ public sealed class RaylibWindow : IDisposable
     /// begun on another core as early as the caller could (each costs tens of milliseconds of first-time code).
     /// </summary>
     public static RaylibWindow? Open(string dataDirectory, bool? fullscreen, Action<string> log, out string? failure,
-        Task<bool> display, Task<WindowSettings> remembered)
+        Task<DisplayCheck> display, Task<WindowSettings> remembered)
     {
         ArgumentNullException.ThrowIfNull(display);
         ArgumentNullException.ThrowIfNull(remembered);
         failure = null;
-        if (!display.GetAwaiter().GetResult())
+        // The probe's connection to the X server is held until the window library has its own (see DisplayCheck).
+        using var check = display.GetAwaiter().GetResult();
+        if (!check.Available)
         {
-            failure = DisplayProbe.NoDisplayMessage;
+            failure = check.Reason is { } reason ? $"{DisplayProbe.NoDisplayMessage} ({reason})" : DisplayProbe.NoDisplayMessage;
             return null;
         }
 
@@ -82,7 +84,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Emberdeck.Engine.Hosting.StartupTrace.Mark("window asked for (display tried, size read)");
-        window.Screenshots.OpenWindowInFolder(() => Raylib_cs.Raylib.InitWindow(settings.Width, settings.Height, Title));
+        window.Screenshots.OpenWindowInFolder(() => WindowLibrary.InitWindow(settings.Width, settings.Height, Title, log));
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             failure = $"{DisplayProbe.NoDisplayMessage} (the window could not be created on display \"{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}\")";
@@ -94,8 +96,8 @@ public sealed class RaylibWindow : IDisposable
         return window;
     }
 
-    /// <summary>Begins trying the display on another core (see <see cref="DisplayProbe.HasDisplay()"/>).</summary>
-    public static Task<bool> ProbeDisplay() => Task.Run(DisplayProbe.HasDisplay);
+    /// <summary>Begins trying the display on another core (see <see cref="DisplayProbe.Check()"/>).</summary>
+    public static Task<DisplayCheck> ProbeDisplay() => Task.Run(DisplayProbe.Check);
 
     /// <summary>Begins reading the remembered size, place and mode on another core.</summary>
     public static Task<WindowSettings> ReadSettings(string dataDirectory) => Task.Run(() => WindowSettings.Load(dataDirectory));

@@ -15,9 +15,11 @@ public static class MusicRenderer
     /// <summary>
     /// Renders the loop on every core; each worker takes its voice scratch from <paramref name="scratch"/> and puts
     /// it back when done, so the loops of one book share a few buffers instead of each leaving its own behind;
-    /// <paramref name="cores"/> bounds the workers.
+    /// <paramref name="cores"/> bounds the workers. A new scratch holds at least <paramref name="scratchSamples"/>
+    /// (the longest voice of the book, so that no later loop makes its workers' buffers again).
     /// </summary>
-    internal static RenderedSound Render(MusicRecipe recipe, int sampleRate, ConcurrentBag<float[]> scratch, ParallelOptions cores)
+    internal static RenderedSound Render(MusicRecipe recipe, int sampleRate, ConcurrentBag<float[]> scratch, ParallelOptions cores,
+        int scratchSamples = 0)
     {
         var song = Prepare(recipe, sampleRate);
         // The costliest voices go first, so no core is left finishing a long pad chord while the others idle.
@@ -28,7 +30,7 @@ public static class MusicRenderer
             .ToList();
         Parallel.ForEach(Partitioner.Create(voices, loadBalance: true), cores,
             () => scratch.TryTake(out var buffer) ? buffer : null,
-            (voice, _, buffer) => RenderAndMix(voice.Key, voice.Select(n => (song, n)), sampleRate, buffer),
+            (voice, _, buffer) => RenderAndMix(voice.Key, voice.Select(n => (song, n)), sampleRate, buffer, scratchSamples),
             buffer =>
             {
                 if (buffer is not null)
@@ -50,6 +52,21 @@ public static class MusicRenderer
     internal static VoiceKey Key(MusicRecipe recipe, NoteEvent note, int sampleRate) =>
         new(recipe.Instruments[note.Instrument], note.Midi, (int)Math.Round(note.Length * sampleRate));
 
+    /// <summary>The samples of the recipe's longest voice, its release and echo included.</summary>
+    internal static int LongestVoice(MusicRecipe recipe, int sampleRate)
+    {
+        var longest = 0;
+        foreach (var key in MusicScore.Notes(recipe).Select(n => Key(recipe, n, sampleRate)).Distinct())
+        {
+            longest = Math.Max(longest, VoiceSamples(key, sampleRate));
+        }
+
+        return longest;
+    }
+
+    private static int VoiceSamples(VoiceKey key, int sampleRate) =>
+        Math.Max(1, (int)Math.Ceiling(VoiceSeconds(key.Instrument, key.HoldSamples / (double)sampleRate) * sampleRate));
+
     /// <summary>A rough measure of the work of rendering a voice, to schedule the costliest first.</summary>
     internal static double Cost(VoiceKey voice, int sampleRate) =>
         voice.Instrument.Layers.Sum(l => LayerRenderer.Cost(l, voice.HoldSamples / (double)sampleRate));
@@ -60,13 +77,13 @@ public static class MusicRenderer
     /// did not fit): reusing it keeps a render from leaving a heap of large buffers behind.
     /// </summary>
     internal static float[] RenderAndMix(VoiceKey key, IEnumerable<(SongBuffer Song, NoteEvent Note)> notes, int sampleRate,
-        float[]? scratch)
+        float[]? scratch, int scratchSamples = 0)
     {
         var hold = key.HoldSamples / (double)sampleRate;
-        var length = Math.Max(1, (int)Math.Ceiling(VoiceSeconds(key.Instrument, hold) * sampleRate));
+        var length = VoiceSamples(key, sampleRate);
         if (scratch is null || scratch.Length < length)
         {
-            scratch = new float[Math.Max(length, sampleRate * 4)];
+            scratch = new float[Math.Max(length, Math.Max(scratchSamples, sampleRate * 4))];
         }
 
         var voice = scratch;

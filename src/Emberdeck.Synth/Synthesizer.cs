@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Emberdeck.Synth;
 
@@ -59,6 +60,8 @@ public static class Synthesizer
         // The voice scratch of one loop's workers is handed on to the next loop's.
         private readonly ConcurrentBag<float[]> _scratch = [];
         private RenderedSound?[]? _effects;
+        // A frugal render's workers make their scratch once, for the longest voice of the book.
+        private int? _scratchSamples;
         private int _next;
         private bool _started;
 
@@ -105,13 +108,17 @@ public static class Synthesizer
 
             if (frugal)
             {
-                // The sounds handed out so far (and the effects' trimmed-off tails) are garbage now: collected,
-                // the next loop's buffer takes their place instead of new memory.
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+                // The sounds handed out so far (and the effects' trimmed-off tails) are garbage now: collected and
+                // compacted, the next loop's buffer takes their place instead of new memory. Loops differ in length,
+                // and a longer one does not fit where a shorter one was: without compacting, each loop longer than
+                // the last added its whole size to the render's memory.
+                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+                _scratchSamples ??= book.Music.Max(m => MusicRenderer.LongestVoice(m, sampleRate));
             }
 
             _next++;
-            Current = MusicRenderer.Render(book.Music[music], sampleRate, _scratch, _cores);
+            Current = MusicRenderer.Render(book.Music[music], sampleRate, _scratch, _cores, _scratchSamples ?? 0);
             return true;
         }
 

@@ -101,7 +101,7 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options, string dataDir, Log log, CrashReport crash, (Task<bool>? Display, Task<WindowSettings>? Settings) window)
+    private static int Run(CommandLine options, string dataDir, Log log, CrashReport crash, (Task<DisplayCheck>? Display, Task<WindowSettings>? Settings) window)
     {
         // The asset index is read, the sounds render (or load from the cache), and every data file is read
         // and checked, on other cores while the window opens; a broken entry still stops start-up before the
@@ -194,7 +194,7 @@ public static class Program
     }
 
     private static int RunWindow(CommandLine options, SceneRegistry registry, Task<IAssets> loading, string dataDir, Log log, Task content, CrashReport crash,
-        (Task<bool> Display, Task<WindowSettings> Settings, Task<FontCache> Fonts) early, TaskCompletionSource firstFrame)
+        (Task<DisplayCheck> Display, Task<WindowSettings> Settings, Task<FontCache> Fonts) early, TaskCompletionSource firstFrame)
     {
         var window = RaylibWindow.Open(
             dataDir,

@@ -167,6 +167,28 @@ public class GlyphAtlasTests
         }
     }
 
+    [Fact]
+    public void A_small_atlas_made_after_a_large_one_uploads_the_same_pixels_as_one_made_first()
+    {
+        TextUse[] small = [new("text", 13, 0, "Gold: 120"), new("bold", 16, 1, "Level 7")];
+        List<(int, int, int, int, int, long)> First()
+        {
+            var (cache, pages) = TextCache();
+            cache.Prepare(small);
+            return pages.Uploads;
+        }
+
+        // Made first on a thread of its own, then on this one after large outlined titles left their strips.
+        List<(int, int, int, int, int, long)>? fresh = null;
+        var thread = new Thread(() => fresh = First());
+        thread.Start();
+        thread.Join();
+        var (large, _) = TextCache();
+        large.Prepare([new("title", 89, 4, "The Catacombs"), new("title", 69, 3, "Victory!")]);
+
+        Assert.Equal(fresh, First());
+    }
+
     [Theory]
     [InlineData("Victory!", 3)]
     [InlineData("Defeat", 0)]

@@ -41,6 +41,7 @@ public sealed class GameProcess : IDisposable
 
         start.Environment["DISPLAY"] = Display;
         start.Environment.Remove("EMBERDECK_DATA_DIR");
+        CrashEvidence.Ask(start.Environment);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
             // An empty value removes the variable.
@@ -111,7 +112,7 @@ public sealed class GameProcess : IDisposable
 
             if (_process.HasExited)
             {
-                throw new InvalidOperationException($"The game exited ({_process.ExitCode}) while waiting for {what}:\n{Output}");
+                throw new InvalidOperationException($"The game exited ({_process.ExitCode}){CrashEvidence.Describe(_process.ExitCode, _process.Id)} while waiting for {what}:\n{Output}");
             }
 
             Thread.Sleep(50);

@@ -23,6 +23,7 @@ public static class GameRun
         }
 
         start.Environment.Remove("EMBERDECK_DATA_DIR");
+        CrashEvidence.Ask(start.Environment);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)
@@ -45,6 +46,7 @@ public static class GameRun
         }
 
         process.WaitForExit();
-        return new Result(process.ExitCode, output.Result, error.Result);
+        // A run ended by a signal says where its crash report went, whatever the test then asserts.
+        return new Result(process.ExitCode, output.Result, error.Result + CrashEvidence.Describe(process.ExitCode, process.Id));
     }
 }

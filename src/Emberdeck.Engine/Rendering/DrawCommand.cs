@@ -36,6 +36,11 @@ public struct DrawCommand
     public float FontSize;
     public TextAlign Align;
     public bool Wrap;
+    /// <summary>
+    /// A sprite placed on whole window pixels with its middle row on a pixel's centre, so a rule across it
+    /// thinner than a pixel (a divider scaled down) keeps its full strength on one row at any window size.
+    /// </summary>
+    public bool SnapToPixels;
     public float LineSpacing;
     public Color OutlineColor;
     public float OutlineWidth;
@@ -54,7 +59,7 @@ public struct DrawCommand
         && Same(Borders.Right, other.Borders.Right) && Same(Borders.Bottom, other.Borders.Bottom)
         && Same(BorderScale, other.BorderScale) && Same(Radius, other.Radius)
         && Same(From, other.From) && Same(To, other.To) && Same(Thickness, other.Thickness)
-        && Same(FontSize, other.FontSize) && Align == other.Align && Wrap == other.Wrap && Same(LineSpacing, other.LineSpacing)
+        && Same(FontSize, other.FontSize) && Align == other.Align && Wrap == other.Wrap && SnapToPixels == other.SnapToPixels && Same(LineSpacing, other.LineSpacing)
         && OutlineColor == other.OutlineColor && Same(OutlineWidth, other.OutlineWidth)
         && ShadowColor == other.ShadowColor && Same(ShadowOffset, other.ShadowOffset);
 

@@ -27,8 +27,8 @@ public sealed class DrawList
 
     public void Add(in DrawCommand command) => _commands.Add(command);
 
-    public void AddSprite(string name, RectF dest, Color tint, RectF source = default, float rotation = 0f) =>
-        _commands.Add(new DrawCommand { Kind = DrawKind.Sprite, Name = name, Rect = dest, Color = tint, Source = source, Rotation = rotation });
+    public void AddSprite(string name, RectF dest, Color tint, RectF source = default, float rotation = 0f, bool snapToPixels = false) =>
+        _commands.Add(new DrawCommand { Kind = DrawKind.Sprite, Name = name, Rect = dest, Color = tint, Source = source, Rotation = rotation, SnapToPixels = snapToPixels });
 
     public void AddNineSlice(string name, RectF dest, SliceBorders borders, Color tint, float borderScale = 1f) =>
         _commands.Add(new DrawCommand { Kind = DrawKind.NineSlice, Name = name, Rect = dest, Borders = borders, Color = tint, BorderScale = borderScale });

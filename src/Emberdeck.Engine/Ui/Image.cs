@@ -31,6 +31,13 @@ public class Image : Graphic
     /// <summary>Corner radius for a sprite-less rectangle.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>
+    /// Draws the sprite on whole window pixels, its middle row on a pixel's centre: a thin rule through the
+    /// middle of the picture (a divider) would otherwise fall between pixel rows at some window sizes and fade
+    /// away under the filtering. For unrotated, unsliced sprites.
+    /// </summary>
+    public bool SnapToPixels { get; set; }
+
     // The sprite last checked for the missing-sprite warning.
     private string? _noted;
 
@@ -98,6 +105,6 @@ public class Image : Graphic
             }
         }
 
-        context.List.AddSprite(Sprite, rect, color, source, context.Rotation);
+        context.List.AddSprite(Sprite, rect, color, source, context.Rotation, SnapToPixels);
     }
 }

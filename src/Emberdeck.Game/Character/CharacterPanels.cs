@@ -207,6 +207,6 @@ public static class CharacterPanels
     {
         var label = UiKit.AddLabel(parent, name, text, centre, new Vector2(440f, 56f), 40f, "title", color: UiKit.TitleColor);
         label.Wrap = false;
-        UiKit.AddImage(parent, name + "Line", "ui/divider", centre + new Vector2(0f, 38f), new Vector2(420f, 18f));
+        UiKit.AddDivider(parent, name + "Line", centre + new Vector2(0f, 38f), new Vector2(420f, 18f));
     }
 }

@@ -60,7 +60,11 @@ public sealed class CatacombRoad : Component
         var left = -last * spacing / 2f;
         foreach (var stop in stops)
         {
-            stop.entry.LocalPosition = new Vector3(left + stop.column * spacing, -RowSpacing * 1.25f + stop.row * RowSpacing, 0f);
+            // A plaque wider than the others (for a long name) stays centred in its column, but never reaches further
+            // left than the others can: there it grows to the right.
+            var x = left + stop.column * spacing;
+            var past = -Width / 2f - entrySize.X / 2f - (x - stop.entry.Size.X / 2f);
+            stop.entry.LocalPosition = new Vector3(x + MathF.Max(0f, past), -RowSpacing * 1.25f + stop.row * RowSpacing, 0f);
         }
 
         foreach (var stop in stops)

@@ -133,22 +133,23 @@ public static class CatacombScene
     {
         var centre = Vector2.Zero;
         var name = stage.stage == StagesPart.TutorialStage ? "StageEntryTutorial" : "StageEntry" + stage.stage.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var entry = UiKit.AddGroup(road, name, centre, EntrySize);
+        var (size, nameSize) = Plaque(road.Scene!, stage);
+        var entry = UiKit.AddGroup(road, name, centre, size);
         if (Road.TryGetValue(stage.stage, out var spot) && spot.From is not null)
         {
             Connector(entry);
         }
 
-        var frame = UiKit.AddPanel(entry, name + "Frame", Vector2.Zero, EntrySize, "ui/panel").Object;
+        var frame = UiKit.AddPanel(entry, name + "Frame", Vector2.Zero, size, "ui/panel").Object;
         var button = frame.AddComponent<Button>();
         button.Label = stage.displayName;
         button.HoverTint = new Color(255, 214, 170);
         button.PressedTint = new Color(220, 170, 130);
-        var title = UiKit.AddLabel(frame, name + "Name", stage.displayName, new Vector2(0f, -26f), new Vector2(EntrySize.X - 16f, 44f), stage.displayName.Length > 13 ? 21f : 28f, "title", color: UiKit.TitleColor);
+        var title = UiKit.AddLabel(frame, name + "Name", stage.displayName, new Vector2(0f, -26f), new Vector2(size.X - 16f, 44f), nameSize, "title", color: UiKit.TitleColor);
         title.Wrap = false;
-        UiKit.AddLabel(frame, name + "Title", stage.title, new Vector2(0f, 22f), new Vector2(EntrySize.X - 20f, 60f), 22f);
+        UiKit.AddLabel(frame, name + "Title", stage.title, new Vector2(0f, 22f), new Vector2(size.X - 20f, 60f), 22f);
         // A stage the road goes on from: finished once.
-        var finished = UiKit.AddImage(entry, name + "Finished", "ui/badge-dark", new Vector2(-EntrySize.X / 2f + 8f, -EntrySize.Y / 2f + 8f), new Vector2(52f, 52f));
+        var finished = UiKit.AddImage(entry, name + "Finished", "ui/badge-dark", new Vector2(-size.X / 2f + 8f, -size.Y / 2f + 8f), new Vector2(52f, 52f));
         UiKit.AddImage(finished.Object, name + "FinishedIcon", "symbols/confirm", Vector2.Zero, new Vector2(32f, 32f), new Color(124, 240, 90));
         finished.Object.SetActive(false);
         var slot = entry.AddComponent<StageSlot>();
@@ -158,7 +159,7 @@ public static class CatacombScene
         if (BranchEnds.TryGetValue(stage.stage, out var marker))
         {
             slot.endMarker = marker;
-            var badge = UiKit.AddImage(entry, name + "End", "ui/badge-dark", new Vector2(EntrySize.X / 2f - 8f, -EntrySize.Y / 2f + 8f), new Vector2(62f, 62f));
+            var badge = UiKit.AddImage(entry, name + "End", "ui/badge-dark", new Vector2(size.X / 2f - 8f, -size.Y / 2f + 8f), new Vector2(62f, 62f));
             UiKit.AddImage(badge.Object, name + "EndIcon", "symbols/achievements", Vector2.Zero, new Vector2(40f, 40f));
             UiKit.AddLabel(badge.Object, name + "EndText", "Conquered", new Vector2(-EntrySize.X / 2f + 8f, EntrySize.Y - 2f), new Vector2(EntrySize.X + 40f, 30f), 20f, color: UiKit.TitleColor);
             slot.endBadge = badge.Object;
@@ -166,6 +167,38 @@ public static class CatacombScene
         }
 
         return slot;
+    }
+
+    /// <summary>The size stage names are set at on their plaques, and the smaller one for a name that cannot have a wider plaque.</summary>
+    public const float NameSize = 28f, SmallNameSize = 21f;
+
+    // The widest a plaque grows for its name, and the room its name keeps from the frame's edges.
+    private const float WidestPlaque = 320f, NameMargin = 40f;
+
+    // A plaque and its name's size: a name too long for the plaque at the usual size widens its plaque where no
+    // other entry stands in the next columns of its row (the tutorial's "The Woodland Trail" at the road's start),
+    // and is set smaller only where the plaque cannot widen.
+    private static (Vector2 Size, float NameSize) Plaque(Scene scene, StageDefinition stage)
+    {
+        var needed = scene.Text.MeasureWidth(stage.displayName, "title", NameSize) + NameMargin;
+        if (needed <= EntrySize.X)
+        {
+            return (EntrySize, NameSize);
+        }
+
+        return needed <= WidestPlaque && HasRoomBeside(stage.stage) ? (EntrySize with { X = needed }, NameSize) : (EntrySize, SmallNameSize);
+    }
+
+    // No entry in the column on either side whose plaque reaches into this one's row.
+    private static bool HasRoomBeside(int stage)
+    {
+        if (!Road.TryGetValue(stage, out var spot))
+        {
+            return false;
+        }
+
+        var reach = EntrySize.Y / CatacombRoad.RowSpacing;
+        return !Road.Any(other => other.Key != stage && MathF.Abs(other.Value.Column - spot.Column) is > 0f and <= 1f && MathF.Abs(other.Value.Row - spot.Row) < reach);
     }
 
     // The entry's stretch of road to the stage it branches from; the road's layout places and sizes it.

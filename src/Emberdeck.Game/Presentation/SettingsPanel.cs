@@ -160,7 +160,7 @@ public sealed class SettingsPanel : Component
     private static float Section(SceneObject window, string name, string title, float column, float y)
     {
         UiKit.AddLabel(window, name, title, new Vector2(column + ColumnWidth / 2f, y), new Vector2(ColumnWidth, 52f), 36f, "title", TextAlign.Left, UiKit.TitleColor);
-        UiKit.AddImage(window, name + "Rule", "ui/divider", new Vector2(column + ColumnWidth / 2f, y + 34f), new Vector2(ColumnWidth, 14f));
+        UiKit.AddDivider(window, name + "Rule", new Vector2(column + ColumnWidth / 2f, y + 34f), new Vector2(ColumnWidth, 14f));
         return y;
     }
 

@@ -86,6 +86,14 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>A divider picture (a thin rule with an ornament), drawn on whole pixels so its line never fades.</summary>
+    public static Image AddDivider(SceneObject parent, string name, Vector2 center, Vector2 size)
+    {
+        var divider = AddImage(parent, name, "ui/divider", center, size);
+        divider.SnapToPixels = true;
+        return divider;
+    }
+
     /// <summary>A nine-slice panel ("ui/panel", "ui/panel-parchment", "ui/dialog", ...).</summary>
     public static Panel AddPanel(SceneObject parent, string name, Vector2 center, Vector2 size, string sprite = "ui/panel")
     {

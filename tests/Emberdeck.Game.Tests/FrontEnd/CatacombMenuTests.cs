@@ -27,6 +27,23 @@ public class CatacombMenuTests
         }
     }
 
+    [Fact]
+    public void Every_stage_name_fits_its_plaque_and_the_tutorials_long_name_is_set_at_the_usual_size()
+    {
+        using var menu = new CatacombHarness(Hero("0|1|2|9|3|4|5|end2|6|7|11|8|10|12|13|14"));
+
+        foreach (var entry in menu.Entries.Children)
+        {
+            var name = entry.FindDescendant(entry.Name + "Name")!.GetComponent<Label>()!;
+            var frame = entry.FindDescendant(entry.Name + "Frame")!;
+            Assert.True(name.Measure(0f).X <= frame.Size.X - 16f, $"\"{name.Text}\" ({name.Measure(0f).X:0} wide) overflows its {frame.Size.X:0} plaque");
+        }
+
+        var tutorial = menu.Entries.Children[0];
+        Assert.Equal("The Woodland Trail", tutorial.GetComponentInChildren<Button>(includeInactive: true)!.Label);
+        Assert.Equal(CatacombScene.NameSize, tutorial.FindDescendant(tutorial.Name + "Name")!.GetComponent<Label>()!.FontSize);
+    }
+
     [Theory]
     [InlineData("0", new[] { 0 })]
     [InlineData("0|1|2|9", new[] { 0, 1, 2, 9 })]

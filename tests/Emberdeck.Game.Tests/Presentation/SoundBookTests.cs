@@ -58,6 +58,27 @@ public sealed class SoundBookTests
     }
 
     [Fact]
+    public void A_frugal_render_gives_the_sounds_of_a_whole_render_in_the_same_order()
+    {
+        // One loop at a time, with collections between loops and the workers' buffers made for the longest voice;
+        // the voices of a loop are mixed in whichever order the cores finish them, so samples agree to rounding.
+        var frugal = Synthesizer.RenderEach(Book.Value, frugal: true).Select(s => (s.Name, s.IsMusic, s.Samples)).ToList();
+
+        Assert.Equal(Rendered.Value.Select(s => (s.Name, s.IsMusic)), frugal.Select(f => (f.Name, f.IsMusic)));
+        Assert.All(Rendered.Value.Zip(frugal), pair =>
+        {
+            Assert.Equal(pair.First.Samples.Length, pair.Second.Samples.Length);
+            var worst = 0f;
+            for (var i = 0; i < pair.First.Samples.Length; i++)
+            {
+                worst = MathF.Max(worst, MathF.Abs(pair.First.Samples[i] - pair.Second.Samples[i]));
+            }
+
+            Assert.True(worst < 1e-4f, $"{pair.First.Name} differs by {worst}");
+        });
+    }
+
+    [Fact]
     public void Rendering_is_the_same_every_time()
     {
         var effect = Book.Value.Effects.Single(e => e.Name == "Coins");

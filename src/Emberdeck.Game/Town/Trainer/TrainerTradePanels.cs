@@ -68,14 +68,16 @@ public static class TrainerTradePanels
 
     private static PackResultController BuildResult(TownBuild town, TradePackController trade)
     {
-        var modal = town.Kit.Modal(PackResult, "Your new cards", new Vector2(1780f, 800f), TownKit.DetailLayer + 10);
+        // As large as the trainer panel it opens over, so that panel's title and close button are covered, not
+        // shown dimmed beside the pack's own.
+        var modal = town.Kit.Modal(PackResult, "Your new cards", TownKit.PanelSize, TownKit.DetailLayer + 10);
         var sheet = modal.Sheet!;
         var result = modal.Object.AddComponent<PackResultController>();
         result.panel = modal.Object;
         const float width = 320f;
         for (var i = 0; i < 5; i++)
         {
-            var holder = UiKit.AddGroup(sheet, PackResult + $"Card{i + 1}", new Vector2((i - 2) * (width + 26f), -10f), new Vector2(width, width * 1.5f));
+            var holder = UiKit.AddGroup(sheet, PackResult + $"Card{i + 1}", new Vector2((i - 2) * (width + 26f), -50f), new Vector2(width, width * 1.5f));
             var card = holder.AddComponent<PackCardController>();
             card.player = town.Player;
             card.face = CardFaceKit.Add(holder, PackResult + $"Card{i + 1}Face", Vector2.Zero, width);
@@ -83,7 +85,7 @@ public static class TrainerTradePanels
             card.ClearCard();
         }
 
-        UiKit.AddButton(sheet, PackResultDone, "Done", new Vector2(0f, 330f), new Vector2(300f, 76f), result.Closepanel, ButtonStyle.Ember).Shortcut = Key.Enter;
+        UiKit.AddButton(sheet, PackResultDone, "Done", new Vector2(0f, 290f), new Vector2(300f, 76f), result.Closepanel, ButtonStyle.Ember).Shortcut = Key.Enter;
         modal.Object.SetActive(false);
         return result;
     }

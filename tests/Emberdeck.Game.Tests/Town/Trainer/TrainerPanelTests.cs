@@ -1,4 +1,5 @@
 using Emberdeck.Engine.Input;
+using Emberdeck.Engine.Rendering;
 using Emberdeck.Engine.Ui;
 using Emberdeck.Game.Content;
 using Emberdeck.Game.Town.Trainer;
@@ -156,20 +157,44 @@ public class TrainerPanelTests
         Assert.Equal([(strike, 2), (guard, 3)], h.Vault.Pairs());
     }
 
-    [Fact]
-    public void The_result_shows_value_boxes_by_card_type()
+    // Opens a free pack of Strike, Guard, First Aid, Shove and Deep Breath, one from each list.
+    private static TradePackController OpenFreePack(CardsHarness h)
     {
         var picks = new[] { "Strike", "Guard", "First Aid", "Shove", "Deep Breath" }.Select(Card).ToArray();
         var pack = Pack(0, 0, [picks[0]], [picks[1]], [picks[2]], [picks[3]], [picks[4]]);
-        using var h = Opened();
         h.Random.Enqueue(0, 0, 0, 0, 0);
         var trade = h.Host.FindComponentIncludingHidden<TradePackController>()!;
         trade.OpenPanel(pack);
         h.Click(PackBuy);
+        return trade;
+    }
+
+    [Fact]
+    public void The_result_shows_value_boxes_by_card_type()
+    {
+        using var h = Opened();
+        var trade = OpenFreePack(h);
 
         var kinds = trade.packCardPanels.Select(p => string.Join("+", p.shownLines.Select(l => l.Label))).ToArray();
         Assert.Equal(["Damage", "Block", "Heal", "Damage+Block", ""], kinds);
         h.Click(PackResultDone);
         Assert.False(h.IsShown(PackResult));
+    }
+
+    [Fact]
+    public void The_opened_pack_covers_the_trainer_panel_whole_so_one_title_and_one_close_button_are_in_sight()
+    {
+        using var h = Opened();
+        OpenFreePack(h);
+        h.Host.StepFrames(1);
+
+        RectF Rect(string name) => h.Host.Find(name)!.CanvasRect;
+        var (sheet, trainer) = (Rect(PackResult + "Sheet"), Rect("TrainerPanelSheet"));
+        Assert.True(sheet.X <= trainer.X && sheet.Y <= trainer.Y && trainer.Right <= sheet.Right && trainer.Bottom <= sheet.Bottom,
+            $"the trainer panel at {trainer} shows beside the opened pack at {sheet}");
+        // Its title plate and close button stand exactly behind the pack's own.
+        Assert.Equal(Rect(PackResult + "SheetTitle"), Rect("TrainerPanelSheetTitle"));
+        Assert.Equal(Rect(PackResult + "CloseButton"), Rect("TrainerPanelCloseButton"));
+        Assert.True(h.IsShown(PackResult + "CloseButton"));
     }
 }
