@@ -37,6 +37,12 @@ public sealed class CardHoverController : Component
     /// <summary>The value lines the face shows for a card (the town's formulas), or null for none.</summary>
     public Func<Card, IReadOnlyList<CardValueLine>>? lines;
 
+    /// <summary>
+    /// The panel that holds every compact card this hover serves, or null: while it is hidden nothing can rest on
+    /// them, so the hover sleeps until the panel shows (see <see cref="Serve"/>).
+    /// </summary>
+    public SceneObject? owner;
+
     /// <summary>The card shown now, or null.</summary>
     public Card? shownCard => box is { ActiveSelf: true } ? face?.GetCard() : null;
 
@@ -55,6 +61,13 @@ public sealed class CardHoverController : Component
         hover.counts.Wrap = false;
         box.SetActive(false);
         return hover;
+    }
+
+    /// <summary>Serves only the compact cards of <paramref name="panel"/>: the hover sleeps while it is hidden and wakes when it shows.</summary>
+    public void Serve(SceneObject panel)
+    {
+        owner = panel;
+        panel.AddComponent<WakeWhenShown>().sleeper = this;
     }
 
     /// <summary>Makes <paramref name="area"/> show the card <paramref name="card"/> names (none for an empty place).</summary>
@@ -81,6 +94,16 @@ public sealed class CardHoverController : Component
     {
         if (box is null || face is null)
         {
+            return;
+        }
+
+        if (owner is { ActiveInHierarchy: false })
+        {
+            // What the search would find under a hidden panel: no card. The panel wakes the hover when it shows.
+            _resting = null;
+            _restSeconds = 0f;
+            box.SetActive(false);
+            Sleep(LifecyclePhase.Update);
             return;
         }
 

@@ -36,6 +36,7 @@ public static class CardsPanelBuilder
         var sheet = panelRoot.GetComponent<TownModal>()?.Sheet ?? panelRoot;
         var detail = CardDetailPanelBuilder.Build(town);
         var hover = CardHoverController.Add(town.Scene, "CardsHover", TownKit.TooltipLayer - 10);
+        hover.Serve(panelRoot);
         hover.lines = card => TownCardFigures.Lines(card, CardView.TownPanel, town.Sheet.GetStatValue("attack"),
             town.Sheet.GetStatValue("defense"), town.Sheet.vitality, town.Player.GetComponent<EquipmentManager>());
 

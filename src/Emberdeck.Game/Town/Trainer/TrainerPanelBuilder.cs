@@ -49,6 +49,7 @@ public static class TrainerPanelBuilder
         var trade = TrainerTradePanels.BuildCardTrade(town);
         var packTrade = TrainerTradePanels.BuildPackTrade(town);
         var hover = CardHoverController.Add(town.Scene, "TrainerHover", TownKit.TooltipLayer - 10);
+        hover.Serve(panelRoot);
         hover.lines = card => TownCardFigures.Lines(card, CardView.TownPanel, town.Sheet.GetStatValue("attack"),
             town.Sheet.GetStatValue("defense"), town.Sheet.vitality, town.Player.GetComponent<EquipmentManager>());
 

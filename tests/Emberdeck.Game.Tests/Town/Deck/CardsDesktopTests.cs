@@ -168,6 +168,34 @@ public class CardsDesktopTests
     }
 
     [Fact]
+    public void The_hover_sleeps_while_its_panel_is_closed_and_serves_the_panel_again_when_it_opens()
+    {
+        using var h = Opened();
+        var cleave = Card("Cleave");
+        h.InDeck(cleave);
+        var hover = h.Get<CardHoverController>("CardsHoverCanvas");
+        h.Host.MovePointer(At(h, CardsPanelBuilder.DeckPlace(0)));
+        h.Host.Advance(CardHoverController.Delay + 0.1f);
+        Assert.Same(cleave, hover.shownCard);
+
+        // Closed under a resting pointer: the enlarged card goes with the panel and the hover costs nothing.
+        h.CardsPanel.Close();
+        h.Host.StepFrames(2);
+        Assert.Null(hover.shownCard);
+        Assert.True(hover.IsAsleep);
+        h.Host.Advance(1f);
+        Assert.True(hover.IsAsleep);
+
+        // Opened again with the pointer still there: the card shows after the usual rest, as the first time.
+        h.CardsPanel.Open();
+        h.Host.StepFrames(1);
+        Assert.False(hover.IsAsleep);
+        Assert.Null(hover.shownCard);
+        h.Host.Advance(CardHoverController.Delay + 0.1f);
+        Assert.Same(cleave, hover.shownCard);
+    }
+
+    [Fact]
     public void Resting_on_a_card_allocates_nothing_per_frame_and_its_counts_still_follow_a_change()
     {
         using var h = Opened();
