@@ -7,8 +7,10 @@ namespace Emberdeck.Raylib;
 /// Tells, before a window is asked for, whether there is a display to open it on. On Linux and the BSDs
 /// the window library talks to an X server (directly or through XWayland), named by DISPLAY. The server is
 /// also tried, because the native library crashes instead of failing when it cannot connect (see
-/// <see cref="WindowLibrary"/>); it is tried with a plain socket speaking the X protocol's connection setup,
-/// since an Xlib connection made before the window library's own upsets its OpenGL set-up.
+/// <see cref="WindowLibrary"/>); it is tried with a plain socket speaking the X protocol's connection setup, and
+/// the connection it took is held until the window is open (see <see cref="DisplayCheck"/>). A check that closed
+/// its connection first (the bare Xlib connection tried once) could be the server's last client leaving: the
+/// server then resets and drops the window library's connection, which left OpenGL unloaded.
 /// </summary>
 public static class DisplayProbe
 {

@@ -76,6 +76,7 @@ public sealed partial class FontCache : IDisposable
         var file = FileFor(path);
         file.PreferredFor = preferredFor;
         _fallbacks.Add(file);
+        GlyphAtlas.Changed();
     }
 
     /// <summary>
@@ -92,6 +93,7 @@ public sealed partial class FontCache : IDisposable
         }
 
         _roles[role] = new FontChain(file, _fallbacks);
+        GlyphAtlas.Changed();
         _default ??= _roles[role];
     }
 

@@ -156,6 +156,9 @@ internal sealed class GlyphAtlas : IDisposable
     /// </summary>
     internal static int Changes => _changes;
 
+    /// <summary>Counts a change that alters what the atlases' texts are drawn with (a font added to the chains).</summary>
+    internal static void Changed() => Interlocked.Increment(ref _changes);
+
     private static int _changes;
 
     public void Dispose()

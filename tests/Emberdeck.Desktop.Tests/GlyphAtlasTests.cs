@@ -49,6 +49,37 @@ public class GlyphAtlasTests
     }
 
     [Theory]
+    [InlineData("a character no text showed yet")]
+    [InlineData("a new size")]
+    [InlineData("an idle atlas released")]
+    [InlineData("a fallback font added")]
+    public void Whatever_changes_how_texts_are_drawn_is_counted_so_no_frame_draws_them_as_before(string change)
+    {
+        var (cache, _) = TextCache();
+        cache.Prepare([new TextUse("text", 24, 0, "Aldric")]);
+        cache.Get("text", 24).Measure("Aldric");
+        var before = GlyphAtlas.Changes;
+
+        switch (change)
+        {
+            case "a character no text showed yet": cache.Get("text", 24).Measure("Шура"); break;
+            case "a new size": cache.Get("text", 61).Measure("Aldric"); break;
+            case "an idle atlas released":
+                cache.Prepare([]);
+                for (var frame = 0; frame <= FontCache.IdleFramesBeforeRelease + 60; frame++)
+                {
+                    cache.EndFrame();
+                }
+
+                Assert.Equal(0, cache.LoadedCount);
+                break;
+            case "a fallback font added": cache.AddFallback(Font("DejaVuSans.ttf")); break;
+        }
+
+        Assert.True(GlyphAtlas.Changes > before);
+    }
+
+    [Theory]
     [InlineData("김민준")]
     [InlineData("美咲")]
     [InlineData("Шура")]

@@ -14,6 +14,7 @@ namespace Emberdeck.Engine.Rendering;
 internal sealed class SceneRenderer
 {
     private readonly List<SceneObject> _canvases = [];
+    private readonly List<int> _orders = [];
     private readonly DrawContext _context;
     private readonly DrawList _list;
     private List<PointerHit> _targets = [];
@@ -271,19 +272,27 @@ internal sealed class SceneRenderer
 
     private void SortCanvases()
     {
-        // Insertion sort: stable and allocation-free for the handful of canvases a scene has.
+        // Each canvas's order is read once; an insertion sort keeps it stable and allocation-free.
+        _orders.Clear();
+        foreach (var canvas in _canvases)
+        {
+            _orders.Add(canvas.GetComponent<Canvas>()?.SortOrder ?? 0);
+        }
+
         for (var i = 1; i < _canvases.Count; i++)
         {
             var item = _canvases[i];
-            var order = item.GetComponent<Canvas>()?.SortOrder ?? 0;
+            var order = _orders[i];
             var j = i - 1;
-            while (j >= 0 && (_canvases[j].GetComponent<Canvas>()?.SortOrder ?? 0) > order)
+            while (j >= 0 && _orders[j] > order)
             {
                 _canvases[j + 1] = _canvases[j];
+                _orders[j + 1] = _orders[j];
                 j--;
             }
 
             _canvases[j + 1] = item;
+            _orders[j + 1] = order;
         }
     }
 

@@ -41,6 +41,11 @@ public class Image : Graphic
     // The sprite last checked for the missing-sprite warning.
     private string? _noted;
 
+    // The known sprite whose size was last looked up, in which assets, and its size.
+    private string? _sized;
+    private IAssets? _sizedIn;
+    private SpriteInfo _size;
+
     public override void Draw(DrawContext context)
     {
         var color = context.Apply(Tint);
@@ -69,7 +74,15 @@ public class Image : Graphic
         var known = false;
         if (PreserveAspect || fill < 1f)
         {
-            known = context.TryGetSprite(Sprite, out info);
+            // A known picture's size never changes: it is looked up again only when the sprite or the assets do.
+            if (ReferenceEquals(Sprite, _sized) && ReferenceEquals(context.Assets, _sizedIn))
+            {
+                (known, info) = (true, _size);
+            }
+            else if (known = context.TryGetSprite(Sprite, out info))
+            {
+                (_sized, _sizedIn, _size) = (Sprite, context.Assets, info);
+            }
         }
         else
         {

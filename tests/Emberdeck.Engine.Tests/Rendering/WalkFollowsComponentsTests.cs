@@ -133,4 +133,67 @@ public class WalkFollowsComponentsTests
         Assert.Equal(1, Warnings("tiles/missing-floor"));
         loop.Shutdown();
     }
+
+    [Fact]
+    public void A_picture_that_keeps_its_aspect_follows_a_change_of_its_sprite_in_the_next_frame()
+    {
+        var assets = new MemoryAssets();
+        assets.AddSprite("icons/wide", 200, 100);
+        assets.AddSprite("icons/tall", 100, 200);
+        Image image = null!;
+        using var host = new HeadlessHost(new SceneRegistry().Register("A", s =>
+        {
+            var canvas = s.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var box = canvas.AddChild("Icon");
+            box.LocalPosition = new Vector3(Centre, 0f);
+            box.Size = new Vector2(100f, 100f);
+            image = box.AddComponent<Image>();
+            image.Sprite = "icons/wide";
+            image.PreserveAspect = true;
+        }), new HeadlessOptions { Assets = assets });
+        host.LoadScene("A");
+        RectF Drawn()
+        {
+            host.StepFrames();
+            return host.DrawList[0].Rect;
+        }
+
+        Assert.Equal(new RectF(910f, 515f, 100f, 50f), Drawn());
+        image.Sprite = "icons/tall";
+        Assert.Equal(new RectF(935f, 490f, 50f, 100f), Drawn());
+        image.Sprite = "icons/wide";
+        Assert.Equal(new RectF(910f, 515f, 100f, 50f), Drawn());
+    }
+
+    [Theory]
+    [InlineData(new[] { 5, 0, 5, -1 }, "DBAC")]
+    [InlineData(new[] { 0, 0, 0, 0 }, "ABCD")]
+    [InlineData(new[] { 3, 2, 1, 0 }, "DCBA")]
+    public void Canvases_draw_by_their_order_and_equal_orders_in_hierarchy_order(int[] orders, string drawn)
+    {
+        Canvas[] canvases = null!;
+        using var host = new HeadlessHost(new SceneRegistry().Register("A", s =>
+        {
+            canvases = [.. orders.Select((order, i) =>
+            {
+                var name = ((char)('A' + i)).ToString();
+                var canvas = s.CreateObject(name);
+                var c = canvas.AddComponent<Canvas>();
+                c.SortOrder = order;
+                var label = canvas.AddChild(name + "Label");
+                label.LocalPosition = new Vector3(Centre, 0f);
+                label.Size = new Vector2(100f, 40f);
+                label.AddComponent<Label>().Text = name;
+                return c;
+            })];
+        }));
+        host.LoadScene("A");
+        host.StepFrames();
+
+        Assert.Equal(drawn, string.Concat(host.DrawList.Texts()));
+        canvases[0].SortOrder = 100;
+        host.StepFrames();
+        Assert.EndsWith("A", string.Concat(host.DrawList.Texts()));
+    }
 }
