@@ -157,23 +157,20 @@ internal sealed class SceneRenderer
 
         Vector2 pos;
         Vector2 scale;
+        RectF rect;
         if (o.IsCanvasRoot)
         {
             pos = o.AnimationOffset;
             scale = new Vector2(o.LocalScale.X, o.LocalScale.Y);
+            rect = o.PlacedAt(pos, scale);
         }
         else
         {
-            var local = new Vector2(o.LocalPosition.X, o.LocalPosition.Y) + o.AnimationOffset;
-            pos = parentPos + parentScale * local;
-            scale = parentScale * new Vector2(o.LocalScale.X, o.LocalScale.Y);
+            rect = o.PlaceBelow(parentPos, parentScale, out pos, out scale);
         }
 
         alpha *= o.Alpha;
         tint = tint == Color.White ? o.Tint : tint.Multiply(o.Tint);
-        var w = o.Size.X * scale.X;
-        var h = o.Size.Y * scale.Y;
-        var rect = new RectF(pos.X - o.Pivot.X * w, pos.Y - o.Pivot.Y * h, w, h);
         if (cull && IsClippedOut(rect, clip))
         {
             return;

@@ -70,9 +70,7 @@ public sealed class DrawnParts
             var (o, parent) = _parts[i];
             var parentPosition = parent < 0 ? ownerPosition : _positions[parent];
             var parentScale = parent < 0 ? context.Scale : _scales[parent];
-            var local = new Vector2(o.LocalPosition.X, o.LocalPosition.Y) + o.AnimationOffset;
-            var position = parentPosition + parentScale * local;
-            var scale = parentScale * new Vector2(o.LocalScale.X, o.LocalScale.Y);
+            var partRect = o.PlaceBelow(parentPosition, parentScale, out var position, out var scale);
             _positions[i] = position;
             _scales[i] = scale;
             _shown[i] = (parent < 0 || _shown[parent]) && o.ActiveSelf && !o.IsDestroyed;
@@ -81,9 +79,6 @@ public sealed class DrawnParts
                 continue;
             }
 
-            var w = o.Size.X * scale.X;
-            var h = o.Size.Y * scale.Y;
-            var partRect = new RectF(position.X - o.Pivot.X * w, position.Y - o.Pivot.Y * h, w, h);
             var components = o.Components;
             for (var c = 0; c < components.Count; c++)
             {
